@@ -1,0 +1,72 @@
+namespace Torqa.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+public interface ILogSink
+{
+    void Write(LogLine line);
+}
+
+/// <summary>The engine log: information, warning and error lines to every attached sink.</summary>
+public sealed class EngineLog
+{
+    private readonly List<ILogSink> _sinks = new();
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Exception(Exception e, object? context = null) =>
+        Write(LogLevel.Error, context == null ? e.ToString() : $"{context}: {e}");
+
+    public void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text);
+        foreach (var s in _sinks)
+        {
+            try { s.Write(line); } catch { /* a broken sink must not stop the game */ }
+        }
+    }
+}
+
+/// <summary>Keeps every line; tests read them.</summary>
+public sealed class CaptureLogSink : ILogSink
+{
+    private readonly List<LogLine> _lines = new();
+    public IReadOnlyList<LogLine> Lines => _lines;
+    public IEnumerable<LogLine> Errors => _lines.Where(l => l.Level == LogLevel.Error);
+    public void Write(LogLine line) => _lines.Add(line);
+    public void Clear() => _lines.Clear();
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLine line)
+    {
+        var w = line.Level == LogLevel.Info ? Console.Out : Console.Error;
+        w.WriteLine($"[{Prefix(line.Level)}] {line.Text}");
+    }
+
+    internal static string Prefix(LogLevel l) => l switch { LogLevel.Info => "info", LogLevel.Warning => "warn", _ => "error" };
+}
+
+/// <summary>Appends to a file, flushing every line so a killed process keeps its log.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    public void Write(LogLine line) =>
+        _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{ConsoleLogSink.Prefix(line.Level)}] {line.Text}");
+
+    public void Dispose() => _writer.Dispose();
+}

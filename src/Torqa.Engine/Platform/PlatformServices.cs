@@ -1,0 +1,73 @@
+namespace Torqa.Engine.Platform;
+
+/// <summary>What the game needs from the device beyond the engine itself.</summary>
+public sealed class PlatformServices
+{
+    public required IDeviceInfo Device { get; init; }
+    public required IUrlOpener Urls { get; init; }
+
+    /// <summary>Stand-ins that note what was asked of them (tests and headless runs).</summary>
+    public static PlatformServices Recording() => new() { Device = new DesktopDeviceInfo(), Urls = new RecordingUrlOpener() };
+
+    public static PlatformServices Desktop() => new() { Device = new DesktopDeviceInfo(), Urls = new DesktopUrlOpener() };
+}
+
+public interface IDeviceInfo
+{
+    string DeviceId { get; }
+    string Platform { get; }
+    string OsVersion { get; }
+    string DeviceModel { get; }
+    string AppVersion { get; }
+    string Language { get; }
+}
+
+public sealed class DesktopDeviceInfo : IDeviceInfo
+{
+    public string DeviceId => Environment.MachineName;
+    public string Platform => OperatingSystem.IsLinux() ? "Linux" : Environment.OSVersion.Platform.ToString();
+    public string OsVersion => Environment.OSVersion.VersionString;
+    public string DeviceModel => "Desktop";
+    public string AppVersion => typeof(PlatformServices).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    public string Language => System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName is { Length: 2 } l && l != "iv" ? l : "en";
+}
+
+public interface IUrlOpener
+{
+    /// <summary>Opens an https: or mailto: address; anything else is refused and returns false.</summary>
+    bool Open(string url);
+}
+
+public static class UrlPolicy
+{
+    public static bool IsAllowed(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeMailto);
+}
+
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+    public bool Open(string url)
+    {
+        if (!UrlPolicy.IsAllowed(url)) return false;
+        Opened.Add(url);
+        return true;
+    }
+}
+
+public sealed class DesktopUrlOpener : IUrlOpener
+{
+    public bool Open(string url)
+    {
+        if (!UrlPolicy.IsAllowed(url)) return false;
+        try
+        {
+            // The address goes as one argument, never through a shell.
+            var psi = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+            System.Diagnostics.Process.Start(psi);
+            return true;
+        }
+        catch { return false; }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Torqa.Engine.Storage;
+
+/// <summary>An in-memory store for tests.</summary>
+public sealed class MemoryPrefs : IPlayerPrefs
+{
+    private readonly Dictionary<string, int> _ints = new();
+    private readonly Dictionary<string, string> _strings = new();
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public void SetInt(string key, int value) { _strings.Remove(key); _ints[key] = value; }
+    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public void SetString(string key, string value) { _ints.Remove(key); _strings[key] = value; }
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
+    public void DeleteKey(string key) { _ints.Remove(key); _strings.Remove(key); }
+
+    public IReadOnlyList<PrefEntry> All() =>
+        _ints.Select(p => new PrefEntry(p.Key, PrefKind.Int, p.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            .Concat(_strings.Select(p => new PrefEntry(p.Key, PrefKind.String, p.Value)))
+            .OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
+}

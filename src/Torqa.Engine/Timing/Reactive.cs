@@ -1,0 +1,67 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Torqa.Engine.Timing;
+
+/// <summary>Timers and streams on the frame scheduler, and lifetime binding.</summary>
+public static class Reactive
+{
+    /// <summary>Binds a subscription to a component: disposed when the component is destroyed.</summary>
+    public static T AddTo<T>(this T disposable, Component owner) where T : IDisposable
+    {
+        owner.BindLifetime(disposable);
+        return disposable;
+    }
+
+    /// <summary>One-shot timer of <paramref name="seconds"/> game seconds.</summary>
+    public static IObservable<long> Timer(float seconds) =>
+        Observable.Timer(TimeSpan.FromSeconds(seconds), World.Current.Scheduler);
+
+    /// <summary>Repeating timer, first tick after one period.</summary>
+    public static IObservable<long> Interval(float seconds) =>
+        Observable.Interval(TimeSpan.FromSeconds(seconds), World.Current.Scheduler);
+
+    /// <summary>Fires in the Update phase of every frame, with the frame number.</summary>
+    public static IObservable<long> EveryUpdate() => EveryUpdate(World.Current);
+
+    public static IObservable<long> EveryUpdate(World world) => new FrameStream(world);
+
+    private sealed class FrameStream : IObservable<long>
+    {
+        private readonly World _world;
+        public FrameStream(World world) { _world = world; }
+
+        public IDisposable Subscribe(IObserver<long> observer)
+        {
+            var sub = new Subscription(_world, observer);
+            _world.FrameTick += sub.OnTick;
+            return sub;
+        }
+
+        private sealed class Subscription : IDisposable
+        {
+            private readonly World _world;
+            private readonly IObserver<long> _observer;
+            private bool _disposed;
+            public readonly Action<long> OnTick;
+            public Subscription(World world, IObserver<long> observer)
+            {
+                _world = world;
+                _observer = observer;
+                OnTick = f => { if (!_disposed) _observer.OnNext(f); };
+            }
+            public void Dispose()
+            {
+                if (_disposed) return;
+                _disposed = true;
+                _world.FrameTick -= OnTick;
+            }
+        }
+    }
+
+    /// <summary>Subscribe with an action, bound to <paramref name="owner"/>'s lifetime.</summary>
+    public static IDisposable SubscribeFor<T>(this IObservable<T> source, Component owner, Action<T> onNext) =>
+        source.Subscribe(onNext).AddTo(owner);
+
+    public static IDisposable Empty => Disposable.Empty;
+}

@@ -1,0 +1,6 @@
+namespace Torqa.Engine.UI;
+
+// Placeholder; the interface module replaces this.
+public abstract class ImGui
+{
+}
