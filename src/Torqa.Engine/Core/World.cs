@@ -80,6 +80,8 @@ public sealed class World
     public SceneManager Scenes { get; }
     public TemplateLibrary Templates { get; }
     public ParticleSystems Particles { get; }
+    /// <summary>The renderers, lights and effects to draw, kept current as they are enabled and disabled.</summary>
+    public RenderRegistry Renderers { get; } = new();
     /// <summary>The drawn view's shake, which stands in for the phone's vibrator.</summary>
     public ViewShake Vibration { get; }
 
@@ -325,7 +327,11 @@ public sealed class World
     public void RunGui(ImGui gui)
     {
         foreach (var c in _components)
-            if (c.CanRun) SafeCall(c, x => x.OnGUI(gui));
+        {
+            if (!c.CanRun) continue;
+            try { c.OnGUI(gui); }
+            catch (Exception e) { Log.Exception(e, c); }
+        }
     }
 
     internal void SafeCall(Component c, Action<Component> call)
