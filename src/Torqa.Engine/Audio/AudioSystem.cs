@@ -1,10 +1,16 @@
 namespace Torqa.Engine.Audio;
 
-// Placeholder; the audio module replaces this.
-public interface IAudioBackend { }
-public sealed class RecordingAudioBackend : IAudioBackend { }
+/// <summary>The world's audio: the backend every <see cref="AudioSource"/> plays through.</summary>
 public sealed class AudioSystem
 {
-    public AudioSystem(IAudioBackend backend) { Backend = backend; }
+    public AudioSystem(IAudioBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        Backend = backend;
+    }
+
     public IAudioBackend Backend { get; }
+
+    /// <summary>The host calls this once per frame after the world's step.</summary>
+    public void Update() => Backend.Update();
 }

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.Audio;
+using Torqa.Engine.Diagnostics;
+using Torqa.Engine.Input;
+using Torqa.Engine.Platform;
+using Torqa.Engine.Rendering;
+using Torqa.Engine.Storage;
+
+public sealed class GameHostOptions
+{
+    /// <summary>The data folder; null makes a fresh temporary one that the host deletes when disposed.</summary>
+    public string? DataFolder { get; init; }
+    /// <summary>The designer files; null means the assets beside the executable.</summary>
+    public string? AssetsFolder { get; init; }
+    /// <summary>Designer data already read (the level checker reads it once for many runs).</summary>
+    public DesignerData? Data { get; init; }
+    /// <summary>The real SQLite store in the data folder; false keeps values in memory.</summary>
+    public bool SqlitePrefs { get; init; } = true;
+    /// <summary>Also write the log to torqa.log in the data folder.</summary>
+    public bool LogFile { get; init; }
+    /// <summary>Also write the log to the console.</summary>
+    public bool ConsoleLog { get; init; }
+    /// <summary>The wall clock's start; it then steps with game time.</summary>
+    public DateTime ClockStartUtc { get; init; } = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
+    /// <summary>Set the stored current level before the first scene loads.</summary>
+    public int? StartLevel { get; init; }
+    /// <summary>Run something on the fresh world before the game boots (seed stored values, say).</summary>
+    public Action<World>? BeforeBoot { get; init; }
+}
+
+/// <summary>
+/// The game without a window, for tests and tools: the same frame loop in fixed steps of 1/30 s,
+/// a wall clock that moves with game time, input through the real input queue, and recording
+/// stand-ins for sound, vibration and the outside services.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const float Step = 1f / 30f;
+
+    private readonly bool _ownsFolder;
+    private readonly SqlitePrefs? _sqlite;
+    private readonly FileLogSink? _fileLog;
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        options ??= new GameHostOptions();
+        Data = options.Data ?? DesignerData.Load(options.AssetsFolder ?? DataFolders.DefaultAssets());
+        _ownsFolder = options.DataFolder == null;
+        DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "torqa-host-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(DataFolder);
+
+        var log = new EngineLog();
+        log.AddSink(Log);
+        if (options.ConsoleLog) log.AddSink(new ConsoleLogSink());
+        if (options.LogFile) log.AddSink(_fileLog = new FileLogSink(Path.Combine(DataFolder, "torqa.log")));
+
+        Clock = new SteppingClock(options.ClockStartUtc);
+        IPlayerPrefs prefs = options.SqlitePrefs ? (_sqlite = new SqlitePrefs(DataFolder, log)) : new MemoryPrefs();
+        Audio = new RecordingAudioBackend();
+        World = new World(new WorldOptions
+        {
+            DataFolder = DataFolder,
+            Log = log,
+            Clock = Clock,
+            Prefs = prefs,
+            Services = PlatformServices.Recording(),
+            AudioBackend = Audio,
+            AssetsFolder = options.AssetsFolder,
+        });
+        Input = new QueuedInputSource();
+        World.Input.Source = Input;
+        World.Current = World;
+
+        if (options.StartLevel is int level) prefs.SetInt(Constants.PrefKeys.CurrentLevel, level);
+        options.BeforeBoot?.Invoke(World);
+        GameBoot.ResetProcessState();
+        GameBoot.Start(World, Data);
+    }
+
+    public World World { get; }
+    public DesignerData Data { get; }
+    public string DataFolder { get; }
+    public CaptureLogSink Log { get; } = new();
+    public RecordingAudioBackend Audio { get; }
+    public QueuedInputSource Input { get; }
+    public SteppingClock Clock { get; }
+
+    public long Frame => World.Time.FrameCount;
+    public IReadOnlyList<long> Vibrations => World.Vibration.Requests;
+    public IEnumerable<string> Errors => Log.Errors.Select(l => l.Text);
+
+    /// <summary>How many touches the game sees; 2 puts a second finger on the screen.</summary>
+    public int? TouchCount
+    {
+        get => World.Input.ForcedTouchCount;
+        set => World.Input.ForcedTouchCount = value;
+    }
+
+    public void Frames(int count = 1)
+    {
+        for (int i = 0; i < count; i++) World.Step(Step);
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; returns the frames it took, or -1 if it never did.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 30 * 60)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            World.Step(Step);
+        }
+        return condition() ? maxFrames : -1;
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Step));
+
+    public void Press(Vector2 canvasPoint) => Input.Press(canvasPoint);
+    public void MoveTo(Vector2 canvasPoint) => Input.MoveTo(canvasPoint);
+    public void Release(Vector2 canvasPoint) => Input.Release(canvasPoint);
+
+    /// <summary>The canvas point over which a world point is seen by the main camera.</summary>
+    public Vector2 ToCanvas(Vector3 worldPoint)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no camera.");
+        return camera.WorldToScreenPoint(worldPoint);
+    }
+
+    public void PressWorld(Vector3 p) => Press(ToCanvas(p));
+    public void MoveToWorld(Vector3 p) => MoveTo(ToCanvas(p));
+    public void ReleaseWorld(Vector3 p) => Release(ToCanvas(p));
+
+    /// <summary>Presses at the first point, drags through the rest one frame per point, releases at the last.</summary>
+    public void DragWorld(params Vector3[] points)
+    {
+        PressWorld(points[0]);
+        Frames(1);
+        for (int i = 1; i < points.Length; i++) { MoveToWorld(points[i]); Frames(1); }
+        ReleaseWorld(points[^1]);
+        Frames(1);
+    }
+
+    /// <summary>Clicks an interface element by its object's name through the input queue.</summary>
+    public void Click(string elementName)
+    {
+        var element = World.Ui.Find(elementName) ?? throw new InvalidOperationException($"No interface element named '{elementName}'.");
+        var p = World.Ui.CenterOf(element);
+        Input.Press(p).Release(p);
+        Frames(2);
+    }
+
+    public void Dispose()
+    {
+        _sqlite?.Dispose();
+        _fileLog?.Dispose();
+        if (!_ownsFolder) return;
+        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

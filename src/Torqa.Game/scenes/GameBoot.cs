@@ -1,0 +1,38 @@
+using Torqa.Engine;
+
+/// <summary>Puts the game into a fresh world: its templates, its scene, and the first load.</summary>
+public static class GameBoot
+{
+    /// <summary>Registers everything and loads the first scene; the first frame runs at the next step.</summary>
+    public static void Start(World world, DesignerData data)
+    {
+        var previous = World.HasCurrent ? World.Current : null;
+        World.Current = world;
+        try
+        {
+            RegisterTemplates(world, data);
+            world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, data));
+            world.Scenes.LoadScene(GameScene.Name);
+        }
+        finally
+        {
+            if (previous != null) World.Current = previous;
+        }
+    }
+
+    /// <summary>
+    /// The game's process-wide state as a new process has it. Hosts that boot the game more than
+    /// once in one process (tests, the level checker) call this before each boot.
+    /// </summary>
+    public static void ResetProcessState()
+    {
+        Container.ResetForNewProcess();
+        GameManager.ResetForNewProcess();
+        Settings.ResetForNewProcess();
+        Vibration.ResetForNewProcess();
+    }
+
+    private static void RegisterTemplates(World world, DesignerData data)
+    {
+    }
+}

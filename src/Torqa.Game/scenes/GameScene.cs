@@ -1,0 +1,73 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.Rendering;
+using Torqa.Engine.UI;
+
+/// <summary>
+/// The one gameplay scene. Every level change reloads it; the "Managers" object survives the
+/// reloads and destroys the copy that each reload brings.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Build(World world, DesignerData data)
+    {
+        BuildManagers(world);
+        BuildCamera(world);
+        BuildSun(world);
+        BuildTable(world);
+        new SceneObject(world, "Gameplay");
+    }
+
+    private static void BuildManagers(World world)
+    {
+        var managers = new SceneObject(world, "Managers");
+        managers.AddComponent<GameManager>();
+        var loading = managers.AddComponent<LoadingController>();
+        loading.fadeCanvasGroup = BuildCurtain(world, managers);
+    }
+
+    private static CanvasGroup BuildCurtain(World world, SceneObject parent)
+    {
+        var curtain = new SceneObject(world, "Curtain", parent);
+        curtain.AddComponent<Canvas>().SortOrder = 1000;
+        var group = curtain.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        var cover = new SceneObject(world, "Curtain Cover", curtain);
+        UiRect.Of(cover).Stretch();
+        var image = cover.AddComponent<Image>();
+        image.Color = new Color(0.16f, 0.20f, 0.33f);
+        return group;
+    }
+
+    private static void BuildCamera(World world)
+    {
+        var o = new SceneObject(world, "Main Camera") { Tag = "MainCamera" };
+        var camera = o.AddComponent<Camera>();
+        CameraRig.Apply(camera);
+    }
+
+    private static void BuildSun(World world)
+    {
+        var o = new SceneObject(world, "Sun");
+        var light = o.AddComponent<Light>();
+        // Warm, from the upper left of the screen (world -x, -z), falling towards the lower right.
+        light.Direction = Vector3.Normalize(new Vector3(0.55f, -1.0f, 0.45f));
+        light.Color = new Color(1.0f, 0.93f, 0.82f);
+        light.Intensity = 1.0f;
+        light.AmbientSky = new Color(0.58f, 0.66f, 0.82f);
+        light.AmbientGround = new Color(0.55f, 0.45f, 0.36f);
+    }
+
+    /// <summary>The board the level stands on: a soft tiled surface wider than the field.</summary>
+    private static void BuildTable(World world)
+    {
+        var o = new SceneObject(world, "Table");
+        o.Transform.LocalPosition = new Vector3(0, -0.02f, 0);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = TableMesh.Build();
+        r.Material = new Material(Color.White, "Table");
+    }
+}

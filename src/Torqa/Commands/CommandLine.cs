@@ -1,0 +1,42 @@
+using System.CommandLine;
+
+namespace Torqa.App.Commands;
+
+/// <summary>The options and subcommands of the torqa executable.</summary>
+public static class CommandLine
+{
+    public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Data folder (default: $XDG_DATA_HOME/torqa or ~/.local/share/torqa)" };
+    public static readonly Option<string?> Assets = new("--assets") { Description = "Folder of the designer files (default: assets/ beside the executable)" };
+    public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window" };
+    public static readonly Option<int?> Frames = new("--frames") { Description = "Number of frames to run, then exit" };
+    public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the window at --at-frame (default 60), then exit" };
+    public static readonly Option<int> AtFrame = new("--at-frame") { Description = "Frame of the screenshot", DefaultValueFactory = _ => 60 };
+    public static readonly Option<string?> Level = new("--level") { Description = "Start at this level number" };
+    public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the built-in player play, level after level" };
+    public static readonly Option<bool> FrameTimes = new("--frame-times") { Description = "Log drawn-frame times; print median and 99th percentile at exit" };
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Torqa: draw each mechanic's path over its tire to the car.");
+        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes })
+            root.Options.Add(o);
+        root.SetAction(PlayCommand.Run);
+
+        var prefs = new Command("prefs", "Print every stored value as key<TAB>int|string<TAB>value, sorted by key");
+        prefs.Options.Add(DataDir);
+        prefs.SetAction(PrefsCommand.Run);
+        root.Subcommands.Add(prefs);
+
+        var verify = new Command("verify-levels", "Play every level with the built-in player and report the results");
+        verify.Options.Add(Assets);
+        verify.SetAction(VerifyLevelsCommand.Run);
+        root.Subcommands.Add(verify);
+
+        var bench = new Command("bench", "Measure the headless frame loop");
+        bench.Options.Add(Assets);
+        bench.Options.Add(Frames);
+        bench.SetAction(BenchCommand.Run);
+        root.Subcommands.Add(bench);
+        return root;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Torqa.App.Commands;
+
+/// <summary>The game without a window on a real data folder: SQLite, files and the log are real.</summary>
+public static class HeadlessSession
+{
+    public static int Run(SessionOptions session, int frames)
+    {
+        using var host = new GameHost(new GameHostOptions
+        {
+            DataFolder = session.DataFolder,
+            Data = session.Data,
+            LogFile = true,
+            ConsoleLog = true,
+            ClockStartUtc = DateTime.UtcNow,
+            StartLevel = session.StartLevel,
+        });
+        if (session.Autoplay) Autoplayer.Attach(host.World);
+        host.Frames(frames);
+        return ExitCodes.Ok;
+    }
+}

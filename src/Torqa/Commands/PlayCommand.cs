@@ -1,0 +1,48 @@
+using System.CommandLine;
+
+namespace Torqa.App.Commands;
+
+/// <summary>Plays the game: in the window, or headless for a number of frames.</summary>
+public static class PlayCommand
+{
+    public static int Run(ParseResult parse)
+    {
+        var data = DesignerFilesGate.TryLoad(parse.GetValue(CommandLine.Assets), out var code);
+        if (data == null) return code;
+        if (!LevelArgument.TryParse(parse.GetValue(CommandLine.Level), data.Levels.Config.Count, out var level, out var error))
+        {
+            Console.Error.WriteLine($"torqa: {error}");
+            return ExitCodes.BadInput;
+        }
+        var frames = parse.GetValue(CommandLine.Frames);
+        if (frames is < 0)
+        {
+            Console.Error.WriteLine("torqa: --frames expects a number of frames of 0 or more.");
+            return ExitCodes.BadInput;
+        }
+        var session = new SessionOptions
+        {
+            DataFolder = parse.GetValue(CommandLine.DataDir) ?? DataFolders.Default(),
+            Data = data,
+            StartLevel = level,
+            Autoplay = parse.GetValue(CommandLine.Autoplay),
+        };
+
+        if (parse.GetValue(CommandLine.Headless))
+        {
+            if (frames == null)
+            {
+                Console.Error.WriteLine("torqa: --headless needs --frames N.");
+                return ExitCodes.BadInput;
+            }
+            return HeadlessSession.Run(session, frames.Value);
+        }
+        return WindowSession.Run(session, new WindowSessionOptions
+        {
+            Screenshot = parse.GetValue(CommandLine.Screenshot),
+            ScreenshotFrame = parse.GetValue(CommandLine.AtFrame),
+            MaxFrames = frames ?? 0,
+            FrameTimes = parse.GetValue(CommandLine.FrameTimes),
+        });
+    }
+}

@@ -1,0 +1,17 @@
+namespace Torqa.App.Commands;
+
+public sealed class SessionOptions
+{
+    public required string DataFolder { get; init; }
+    public required DesignerData Data { get; init; }
+    public int? StartLevel { get; init; }
+    public bool Autoplay { get; init; }
+}
+
+public sealed class WindowSessionOptions
+{
+    public string? Screenshot { get; init; }
+    public int ScreenshotFrame { get; init; } = 60;
+    public int MaxFrames { get; init; }
+    public bool FrameTimes { get; init; }
+}

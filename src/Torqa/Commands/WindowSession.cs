@@ -1,0 +1,58 @@
+using Torqa.Engine;
+using Torqa.Engine.Diagnostics;
+using Torqa.Engine.Platform;
+using Torqa.Engine.Raylib.Audio;
+using Torqa.Engine.Raylib.Hosting;
+using Torqa.Engine.Storage;
+
+namespace Torqa.App.Commands;
+
+/// <summary>The game in its desktop window with the real store, log, sound and links.</summary>
+public static class WindowSession
+{
+    public static int Run(SessionOptions session, WindowSessionOptions options)
+    {
+        Directory.CreateDirectory(session.DataFolder);
+        var log = new EngineLog();
+        log.AddSink(new ConsoleLogSink());
+        using var file = new FileLogSink(Path.Combine(session.DataFolder, "torqa.log"));
+        log.AddSink(file);
+        using var prefs = new SqlitePrefs(session.DataFolder, log);
+        World? world = null;
+        using var audio = new RaylibAudioBackend(log, () => world?.Time.FrameCount ?? 0);
+        world = new World(new WorldOptions
+        {
+            DataFolder = session.DataFolder,
+            Log = log,
+            Clock = new SystemClock(),
+            Prefs = prefs,
+            Services = PlatformServices.Desktop(),
+            AudioBackend = audio,
+            Headless = false,
+        });
+        if (session.StartLevel is int level) prefs.SetInt(Constants.PrefKeys.CurrentLevel, level);
+
+        using var window = new WindowHost(new WindowOptions
+        {
+            ScreenshotPath = options.Screenshot,
+            ScreenshotFrame = options.ScreenshotFrame,
+            MaxFrames = options.MaxFrames,
+            LogFrameTimes = options.FrameTimes,
+        });
+        try
+        {
+            window.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"torqa: {e.Message}");
+            return ExitCodes.Failed;
+        }
+        World.Current = world;
+        GameBoot.Start(world, session.Data);
+        if (session.Autoplay) Autoplayer.Attach(world);
+        var result = window.Run(world);
+        if (result.ScreenshotPath != null) Console.WriteLine($"screenshot: {result.ScreenshotPath}");
+        return ExitCodes.Ok;
+    }
+}

@@ -1,0 +1,95 @@
+using Torqa.Engine.Storage;
+
+namespace Torqa.Engine.Tests.Storage;
+
+public class SqlitePrefsValueTests
+{
+    public static TheoryData<int> Ints => new() { int.MinValue, int.MinValue + 1, -1, 0, 1, 123_456_789, int.MaxValue - 1, int.MaxValue };
+
+    [Theory]
+    [MemberData(nameof(Ints))]
+    public void Ints_round_trip_through_a_reopened_store(int value)
+    {
+        using var folder = new SqlitePrefsFolder();
+        using (var prefs = folder.Open()) prefs.SetInt("k", value);
+        using var again = folder.Open();
+        Assert.Equal(value, again.GetInt("k", 42));
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), Assert.Single(again.All()).Value);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("plain")]
+    [InlineData("Дата 日本 🚗 é")]
+    [InlineData("it's \"quoted\"; DROP TABLE prefs; --")]
+    [InlineData("nul\0inside")]
+    [InlineData("2026-01-01 12:00:00")]
+    public void Strings_round_trip_through_a_reopened_store(string value)
+    {
+        using var folder = new SqlitePrefsFolder();
+        using (var prefs = folder.Open()) prefs.SetString("k", value);
+        using var again = folder.Open();
+        Assert.Equal(value, again.GetString("k", "default"));
+        Assert.True(again.HasKey("k"));
+    }
+
+    [Fact]
+    public void A_key_holds_one_kind_and_missing_keys_give_the_default()
+    {
+        using var folder = new SqlitePrefsFolder();
+        using var prefs = folder.Open();
+        Assert.Equal(7, prefs.GetInt("missing", 7));
+        Assert.Equal("d", prefs.GetString("missing", "d"));
+        Assert.False(prefs.HasKey("missing"));
+
+        prefs.SetInt("k", 5);
+        prefs.SetString("k", "five");
+        Assert.Equal(-1, prefs.GetInt("k", -1));
+        Assert.Equal("five", prefs.GetString("k"));
+        prefs.SetInt("k", 6);
+        Assert.Equal("none", prefs.GetString("k", "none"));
+        Assert.Equal(6, prefs.GetInt("k"));
+
+        prefs.DeleteKey("k");
+        prefs.DeleteKey("k");
+        Assert.False(prefs.HasKey("k"));
+        Assert.Equal(0, prefs.GetInt("k"));
+        Assert.Empty(prefs.All());
+    }
+
+    [Fact]
+    public void All_is_sorted_by_ordinal_key_with_invariant_text()
+    {
+        using var folder = new SqlitePrefsFolder();
+        using var prefs = folder.Open();
+        // U+FF5E sorts after the emoji's surrogates in UTF-16 but before its bytes in UTF-8.
+        prefs.SetString("\uFF5E", "wide tilde");
+        prefs.SetString("\U0001F600", "smile");
+        prefs.SetInt("b", int.MinValue);
+        prefs.SetInt("B", 3);
+        prefs.SetString("a", "x");
+
+        var all = prefs.All();
+
+        Assert.Equal(new[] { "B", "a", "b", "\U0001F600", "\uFF5E" }, all.Select(e => e.Key));
+        Assert.Equal(new PrefEntry("b", PrefKind.Int, "-2147483648"), all[2]);
+        Assert.Equal(new PrefEntry("a", PrefKind.String, "x"), all[1]);
+    }
+
+    [Fact]
+    public void Every_read_asks_the_database()
+    {
+        using var folder = new SqlitePrefsFolder();
+        using var first = folder.Open();
+        using var second = folder.Open();
+
+        first.SetInt("Coins", 10);
+        Assert.Equal(10, second.GetInt("Coins"));
+        second.SetInt("Coins", 11);
+        second.SetString("Name", "x");
+        Assert.Equal(11, first.GetInt("Coins"));
+        Assert.Equal("x", first.GetString("Name"));
+        second.DeleteKey("Coins");
+        Assert.False(first.HasKey("Coins"));
+    }
+}
