@@ -1,0 +1,4 @@
+using Torqa.Enums;
+
+/// <summary>One reward: an item, and for coins and keys how many.</summary>
+public sealed record ChestData(ItemType ItemType = ItemType.MechanicStandart, int ItemCount = 0);

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+/// <summary>
+/// The motion of a moving obstacle. It starts at its own position, travels through
+/// <see cref="Waypoints"/> in order at <see cref="Speed"/>, then either comes back the same way
+/// (back and forth) or, when <see cref="Closed"/>, returns straight to its start and goes round
+/// again. It may also spin about the vertical axis.
+/// </summary>
+public sealed record ObstacleMotion
+{
+    /// <summary>Points after the start, relative to the gameplay parent like the obstacle's position.</summary>
+    public IReadOnlyList<Vector3> Waypoints { get; init; } = [];
+    /// <summary>Units per second along the waypoints.</summary>
+    public float Speed { get; init; }
+    public bool Closed { get; init; }
+    public float SpinDegreesPerSecond { get; init; }
+}

@@ -1,0 +1,138 @@
+using System.Text.Json.Nodes;
+
+namespace Torqa.Game.Tests.Data;
+
+/// <summary>Each broken input stops the load with one line naming the file, the entry and the field.</summary>
+public class BrokenDesignerDataTests
+{
+    private const string L1 = "levels.json: Config[1] (LevelNumber 1), ";
+
+    private static JsonObject Level(JsonNode root, int index) => root["Config"]![index]!.AsObject();
+    private static JsonObject Mechanic(JsonNode root, int level, int index) => Level(root, level)["Mechanics"]![index]!.AsObject();
+
+    private static readonly Dictionary<string, (Action<DesignerFixture> Break, string Message)> Cases = new()
+    {
+        ["not JSON"] = (f => f.Write("levels.json", "{ \"Config\": [ ] ,}"),
+            "levels.json: line 1, column 18: not valid JSON: "),
+        ["missing file"] = (f => f.Delete("terrains.json"), "terrains.json: not found in "),
+        ["unknown field"] = (f => f.Edit("levels.json", r => { var m = Mechanic(r, 1, 0); m["Colour"] = m["Color"]!.DeepClone(); m.Remove("Color"); }),
+            L1 + "Mechanics[0]: unknown field \"Colour\" (known fields: MechanicPosition, MechanicRotation, TirePosition, TireTarget, Color)"),
+        ["unknown enum value"] = (f => f.Edit("levels.json", r => Mechanic(r, 1, 1)["Color"] = "Purple"),
+            L1 + "Mechanics[1].Color: unknown value \"Purple\" (ColorType is one of Blue, Yellow, Red, Green)"),
+        ["enum name in another case"] = (f => f.Edit("levels.json", r => Level(r, 1)["TerrainType"] = "desert"),
+            L1 + "TerrainType: unknown value \"desert\" (TerrainType is one of Park, Desert, Parking, Swamp, Cartoon, Stadium, Derby)"),
+        ["number for a name"] = (f => f.Edit("levels.json", r => Mechanic(r, 1, 0)["TireTarget"] = 2),
+            L1 + "Mechanics[0].TireTarget: expected a name in quotes, found the number 2 (TirePosition is one of FrontLeft, FrontRight, BackLeft, BackRight)"),
+        ["fraction for a whole number"] = (f => f.Edit("levels.json", r => Level(r, 1)["PiggyCoins"] = 2.5),
+            L1 + "PiggyCoins: expected a whole number, found the number 2.5"),
+        ["text for a number"] = (f => f.Edit("levels.json", r => Level(r, 1)["Coins"]![0]!["CoinPosition"] = new JsonArray(0, "1", 2)),
+            L1 + "Coins[0].CoinPosition[1]: expected a number, found the text \"1\""),
+        ["vector of two"] = (f => f.Edit("levels.json", r => Level(r, 1)["CarPosition"] = new JsonArray(0, 0)),
+            L1 + "CarPosition: expected a vector [x, y, z], found a list of 2"),
+        ["missing field"] = (f => f.Edit("levels.json", r => Level(r, 1).Remove("CarPosition")),
+            "levels.json: Config[1] (LevelNumber 1): missing field \"CarPosition\""),
+        ["broken colour"] = (f => f.Edit("levels.json", r => Level(r, 1)["Obstacles"]![0]!["Color"] = "#80808"),
+            L1 + "Obstacles[0].Color: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found the text \"#80808\""),
+        ["field given twice"] = (f => f.Write("levels.json", DesignerFixture.Levels.Replace("\"LevelNumber\": 1,", "\"LevelNumber\": 1, \"OpenPiggy\": true, \"OpenPiggy\": false,")),
+            "levels.json: Config[1] (LevelNumber 1): field \"OpenPiggy\" is given twice"),
+        ["chest group of two"] = (f => f.Edit("levels.json", r => Level(r, 1)["Chests"]!["secondThreeChests"]!.AsArray().RemoveAt(2)),
+            L1 + "Chests.secondThreeChests: expected 3 rewards, found 2"),
+        ["shared tire target"] = (f => f.Edit("levels.json", r => Mechanic(r, 1, 1)["TireTarget"] = "FrontRight"),
+            L1 + "Mechanics[1].TireTarget: FrontRight is already the target of Mechanics[0]"),
+        ["no mechanics"] = (f => f.Edit("levels.json", r => Level(r, 1)["Mechanics"] = new JsonArray()),
+            L1 + "Mechanics: a level needs at least one mechanic"),
+        ["same level number twice"] = (f => f.Edit("levels.json", r => Level(r, 1)["LevelNumber"] = 0),
+            "levels.json: Config[1] (LevelNumber 0), LevelNumber: 0 is already used by Config[0], which would always be played instead (and 1 more problem)"),
+        ["gap in level numbers"] = (f => f.Edit("levels.json", r => Level(r, 1)["LevelNumber"] = 2),
+            "levels.json: Config[1] (LevelNumber 2), LevelNumber: 2 is outside 0 to 1: the 2 levels must be numbered 0 to 1 (and 1 more problem)"),
+        ["only the tutorial"] = (f => f.Edit("levels.json", r => r["Config"]!.AsArray().RemoveAt(1)),
+            "levels.json: Config: holds 1 levels; the game needs at least level 0 (the tutorial) and level 1"),
+        ["outside the field"] = (f => f.Edit("levels.json", r => Mechanic(r, 1, 0)["TirePosition"] = new JsonArray(7, 0, 1)),
+            L1 + "Mechanics[0].TirePosition: [7, 0, 1] lies outside the field (x from -5.5 to 5.5, z from -8.5 to 8.5)"),
+        ["unknown obstacle tag"] = (f => f.Edit("levels.json", r => Level(r, 1)["Obstacles"]![0]!["Tag"] = "Rock"),
+            L1 + "Obstacles[0].Tag: unknown tag \"Rock\" (one of \"Wall\", \"Obstacle\", \"Moving Obstacle\")"),
+        ["moving obstacle that stands still"] = (f => f.Edit("levels.json", r => Level(r, 1)["Obstacles"]![1]!.AsObject().Remove("Motion")),
+            L1 + "Obstacles[1]: a \"Moving Obstacle\" needs a Motion"),
+        ["key in a level chest"] = (f => f.Edit("levels.json", r => Level(r, 1)["Chests"]!["firstThreeChests"]![2]!["ItemType"] = "Key"),
+            L1 + "Chests.firstThreeChests[2].ItemType: a level chest gives coins or a skin, not keys"),
+        ["colour without an entry"] = (f => f.Edit("colors.json", r => r["Config"]!.AsArray().Remove(DesignerFixture.Entry(r, "Type", "Yellow"))),
+            L1 + "Mechanics[1].Color: Yellow has no entry in colors.json (and 1 more problem)"),
+        ["colour listed twice"] = (f => f.Edit("colors.json", r => DesignerFixture.Entry(r, "Type", "Green")["Type"] = "Red"),
+            "colors.json: Config[3] (Type Red), Type: Red already has an entry at Config[2], which is the one used (and 1 more problem)"),
+        ["opaque ghost wheel"] = (f => f.Edit("colors.json", r => DesignerFixture.Entry(r, "Type", "Red")["TireFadedMaterial"]!["Color"] = "#FF0000"),
+            "colors.json: Config[2] (Type Red), TireFadedMaterial.Color: the ghost wheel's material must be semi-transparent (alpha below FF)"),
+        ["glyph used twice"] = (f => f.Edit("colors.json", r => DesignerFixture.Entry(r, "Type", "Green")["Glyph"] = "Circle"),
+            "colors.json: Config[3] (Type Green), Glyph: Circle is already the glyph of Blue"),
+        ["item missing"] = (f => f.Edit("items.json", r => r["Config"]!.AsArray().Remove(DesignerFixture.Entry(r, "ItemType", "MechanicBio"))),
+            "items.json: Config: no entry for ItemType MechanicBio (and 1 more problem)"),
+        ["skin without a model"] = (f => f.Edit("items.json", r => DesignerFixture.Entry(r, "ItemType", "MechanicZombie").Remove("ItemPrefab")),
+            "items.json: Config[9] (ItemType MechanicZombie), ItemPrefab: missing: a skin needs the template of its model"),
+        ["skin sold for keys"] = (f => f.Edit("items.json", r => DesignerFixture.Entry(r, "ItemType", "MechanicPanda")["PriceType"] = "Keys"),
+            "items.json: Config[2] (ItemType MechanicPanda), PriceType: a skin is sold for Coins or for an Ad, not for Keys"),
+        ["terrain missing"] = (f => f.Edit("terrains.json", r => r["Config"]!.AsArray().Remove(DesignerFixture.Entry(r, "Type", "Derby"))),
+            "terrains.json: Config: no entry for Type Derby"),
+        ["terrain of a level missing"] = (f => f.Edit("terrains.json", r => r["Config"]!.AsArray().Remove(DesignerFixture.Entry(r, "Type", "Desert"))),
+            L1 + "TerrainType: Desert has no entry in terrains.json (and 1 more problem)"),
+        ["shop chest list too short"] = (f => f.Edit("shop-chests.json", r => r["shopChestsConfig_2"]!.AsArray().RemoveAt(0)),
+            "shop-chests.json: shopChestsConfig_2: holds 12 entries; chest_2 needs at least 13"),
+        ["second reward of chest_3"] = (f => f.Edit("shop-chests.json", r => { var e = r["shopChestsConfig_3"]![4]!; e["SecondItemType"] = "Coin"; e["SecondItemCount"] = 10; }),
+            "shop-chests.json: shopChestsConfig_3[4].SecondItemCount: chest_3 gives no second reward"),
+        ["keys as chest_1's second reward"] = (f => f.Edit("shop-chests.json", r => { var e = r["shopChestsConfig_1"]![1]!; e["SecondItemType"] = "Key"; e["SecondItemCount"] = 1; }),
+            "shop-chests.json: shopChestsConfig_1[1].SecondItemType: chest_1 gives only coins as its second reward, found Key"),
+        ["coin reward of nothing"] = (f => f.Edit("shop-chests.json", r => r["shopChestsConfig_2"]![1]!.AsObject().Remove("ItemCount")),
+            "shop-chests.json: shopChestsConfig_2[1].ItemCount: a Coin reward needs a count of at least 1, found 0"),
+    };
+
+    public static TheoryData<string> CaseNames => new(Cases.Keys);
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void BrokenInputStopsTheLoadWithOneLineNamingWhere(string name)
+    {
+        var (breakIt, message) = Cases[name];
+        using var fixture = new DesignerFixture();
+        breakIt(fixture);
+
+        var e = Assert.Throws<DesignerDataException>(fixture.Load);
+
+        Assert.DoesNotContain('\n', e.Message);
+        // The parser's and the file system's own wording follows the message's fixed start.
+        if (name is "missing file" or "not JSON") Assert.StartsWith(message, e.Message);
+        else Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void TheFixtureItselfLoads()
+    {
+        using var fixture = new DesignerFixture();
+        Assert.Equal(2, fixture.Load().Levels.Config.Count);
+    }
+
+    [Fact]
+    public void EveryProblemIsListedForTheLint()
+    {
+        using var fixture = new DesignerFixture();
+        fixture.Edit("levels.json", r => { Mechanic(r, 1, 1)["TireTarget"] = "FrontRight"; Level(r, 0)["PiggyCoins"] = -1; });
+        var data = DesignerData.Load(Path.Combine(ShippedAssets.Folder));
+        var broken = data with { Levels = LoadLevelsOnly(fixture) };
+
+        Assert.Equal(
+            ["levels.json: Config[0] (LevelNumber 0), PiggyCoins: -1 is negative",
+             L1 + "Mechanics[1].TireTarget: FrontRight is already the target of Mechanics[0]"],
+            DesignerDataCheck.FindProblems(broken).Select(p => p.ToString()));
+    }
+
+    [Fact]
+    public void MissingTemplatesAndSpritesAreNamed()
+    {
+        var data = DesignerData.Load(ShippedAssets.Folder);
+
+        var e = Assert.Throws<DesignerDataException>(() =>
+            data.CheckReferences(template => template != "Skin MechanicAlien", sprite => true));
+
+        Assert.Equal("items.json: Config[3] (ItemType MechanicAlien), ItemPrefab: no template named \"Skin MechanicAlien\"", e.Message);
+    }
+
+    private static LevelConfig LoadLevelsOnly(DesignerFixture fixture) =>
+        DesignerDataLoader.ReadText("levels.json", File.ReadAllText(Path.Combine(fixture.Folder, "levels.json")), LevelConfigReader.Read);
+}
