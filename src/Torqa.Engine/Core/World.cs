@@ -265,6 +265,7 @@ public sealed class World
             Tweens.Step();
             Particles.Step(Time.DeltaTime);
             Vibration.Step(Time.UnscaledDeltaTime);
+            Audio.Update();
             FlushDestroyQueue();
             Scenes.ApplyPendingLoad();
         }

@@ -19,6 +19,7 @@ public static class WindowSession
         log.AddSink(file);
         using var prefs = new SqlitePrefs(session.DataFolder, log);
         World? world = null;
+        // The device is opened before the world so that every clip the game makes can play at once.
         using var audio = new RaylibAudioBackend(log, () => world?.Time.FrameCount ?? 0);
         world = new World(new WorldOptions
         {
@@ -41,7 +42,7 @@ public static class WindowSession
         });
         try
         {
-            window.Open();
+            window.Attach(world);
         }
         catch (InvalidOperationException e)
         {

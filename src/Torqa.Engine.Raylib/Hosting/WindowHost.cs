@@ -1,0 +1,170 @@
+using Raylib_cs;
+using Torqa.Engine.Raylib.Capture;
+using Torqa.Engine.Raylib.Input;
+using Torqa.Engine.Raylib.Interface;
+using Torqa.Engine.Raylib.Rendering;
+
+namespace Torqa.Engine.Raylib.Hosting;
+
+/// <summary>
+/// The game in a desktop window: opens it (portrait, resizable, letterboxed canvas), then runs the same
+/// frame loop as the headless host with real time: each frame steps the world by the time that passed
+/// (at most <see cref="WindowOptions.MaxDeltaSeconds"/>) and draws it. Losing and regaining focus pauses
+/// and resumes the game. Raylib allows one window per process.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private FrameRenderer? _renderer;
+    private FontLibrary? _fonts;
+    private RaylibInputSource? _input;
+    private bool _stopRequested;
+
+    public WindowHost(WindowOptions? options = null)
+    {
+        Options = options ?? new WindowOptions();
+    }
+
+    public WindowOptions Options { get; }
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Where the canvas sits in the window this frame.</summary>
+    public Letterbox Letterbox { get; private set; }
+
+    /// <summary>The interface font, which also measures text for layout (valid once open).</summary>
+    public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Open the window first.");
+
+    /// <summary>Frame times of the last run when <see cref="WindowOptions.LogFrameTimes"/> is on.</summary>
+    public FrameTimeLog? FrameTimes { get; private set; }
+
+    /// <summary>Opens the window and loads the renderer; does nothing if it is already open.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window did not open (is there a display? DISPLAY is " +
+                (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
+        IsOpen = true;
+        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        // Escape belongs to the game; only closing the window ends the run.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        // The loop paces itself, so that frame times can be measured without the wait.
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        _fonts = new FontLibrary();
+        _renderer = new FrameRenderer(_fonts);
+        _input = new RaylibInputSource(() => Letterbox);
+        UpdateLetterbox(DisplayCanvas.Width, DisplayCanvas.Height);
+    }
+
+    /// <summary>The mouse and keyboard as the game's input, in canvas pixels (valid once open).</summary>
+    public RaylibInputSource Input => _input ?? throw new InvalidOperationException("Open the window first.");
+
+    /// <summary>
+    /// Opens the window if needed and makes it the world's input and text measurer. Call it before
+    /// building scenes whose layout measures text; <see cref="Run"/> calls it too.
+    /// </summary>
+    public void Attach(World world)
+    {
+        Open();
+        world.Input.Source = Input;
+        world.Ui.TextMeasurer = Fonts;
+    }
+
+    /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    /// <summary>Runs <paramref name="world"/> in the window until it closes, the screenshot is written or the frame limit is reached.</summary>
+    public WindowRunResult Run(World world)
+    {
+        Attach(world);
+        _stopRequested = false;
+        var log = Options.LogFrameTimes ? new FrameTimeLog() : null;
+        FrameTimes = log;
+        var previous = World.HasCurrent ? World.Current : null;
+        World.Current = world;
+
+        bool focused = Raylib_cs.Raylib.IsWindowFocused();
+        long frames = 0;
+        string? shotPath = null;
+        ImageStats? shotStats = null;
+        WindowExitReason reason = WindowExitReason.Closed;
+        double last = Raylib_cs.Raylib.GetTime();
+        try
+        {
+            while (true)
+            {
+                if (Raylib_cs.Raylib.WindowShouldClose()) { reason = WindowExitReason.Closed; break; }
+                double start = Raylib_cs.Raylib.GetTime();
+                int fps = world.Display.TargetFrameRate > 0 ? world.Display.TargetFrameRate : 30;
+                float dt = frames == 0 ? 1f / fps : (float)Math.Clamp(start - last, 0.0, Options.MaxDeltaSeconds);
+                last = start;
+
+                bool nowFocused = Raylib_cs.Raylib.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    world.SetApplicationPaused(!nowFocused);
+                }
+
+                UpdateLetterbox(world.Display.CanvasWidth, world.Display.CanvasHeight);
+                world.Step(dt);
+
+                Raylib_cs.Raylib.BeginDrawing();
+                _renderer!.Draw(world, Letterbox, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+                frames++;
+                bool shoot = Options.ScreenshotPath != null && world.Time.FrameCount >= Options.ScreenshotFrame;
+                if (shoot)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    shotPath = Path.GetFullPath(Options.ScreenshotPath!);
+                    shotStats = ScreenCapture.SaveWindow(shotPath);
+                }
+                Raylib_cs.Raylib.EndDrawing();
+                log?.Record((Raylib_cs.Raylib.GetTime() - start) * 1000.0);
+
+                if (shoot) { reason = WindowExitReason.Screenshot; break; }
+                if (Options.MaxFrames > 0 && frames >= Options.MaxFrames) { reason = WindowExitReason.FrameLimit; break; }
+                if (_stopRequested) { reason = WindowExitReason.Stopped; break; }
+
+                if (!Options.Unpaced)
+                {
+                    double wait = start + 1.0 / fps - Raylib_cs.Raylib.GetTime();
+                    if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
+                }
+            }
+        }
+        finally
+        {
+            if (previous != null) World.Current = previous;
+        }
+
+        FrameTimeSummary? summary = log?.Summarize();
+        if (summary != null) Console.WriteLine(summary.ToString());
+        return new WindowRunResult(frames, reason, shotPath, shotStats, summary);
+    }
+
+    private void UpdateLetterbox(int canvasWidth, int canvasHeight) =>
+        Letterbox = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), canvasWidth, canvasHeight);
+
+    public void Dispose()
+    {
+        if (!IsOpen) return;
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        _renderer = null;
+        _fonts = null;
+        _input = null;
+        Raylib_cs.Raylib.CloseWindow();
+        IsOpen = false;
+    }
+
+    private static class DisplayCanvas
+    {
+        public const int Width = 1080;
+        public const int Height = 1920;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Torqa.Engine.Raylib.Hosting;
+
+/// <summary>How the game window opens and what the run records.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>Client size at start, in window pixels (portrait like a phone).</summary>
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Torqa";
+    /// <summary>Ask for 4x multisampling of the window's picture.</summary>
+    public bool Msaa { get; init; } = true;
+    /// <summary>The longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
+    public float MaxDeltaSeconds { get; init; } = 0.1f;
+    /// <summary>Record update + draw + swap of every frame and print the median and p99 when the run ends.</summary>
+    public bool LogFrameTimes { get; init; }
+    /// <summary>Write the window's picture to this PNG file at <see cref="ScreenshotFrame"/>, then end the run.</summary>
+    public string? ScreenshotPath { get; init; }
+    public long ScreenshotFrame { get; init; } = 60;
+    /// <summary>End the run after this many frames; 0 runs until the window closes.</summary>
+    public long MaxFrames { get; init; }
+    /// <summary>Ignore the frame-rate target and run as fast as possible (benchmarks).</summary>
+    public bool Unpaced { get; init; }
+}

@@ -1,0 +1,69 @@
+using Raylib_cs;
+using Torqa.Engine.Input;
+using Torqa.Engine.Raylib.Hosting;
+
+namespace Torqa.Engine.Raylib.Input;
+
+/// <summary>
+/// The mouse as the finger and the keyboard for text: the pointer in canvas pixels (the window point
+/// taken through the letterbox, origin bottom-left, y up), the left button as the touch, typed
+/// characters and the keys the game reads, including held-down repeats of the editing keys.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly (KeyboardKey From, Key To)[] Keys = BuildKeyMap();
+    private static readonly KeyboardKey[] Repeating =
+        { KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down };
+
+    private readonly Func<Letterbox> _letterbox;
+    private readonly int _canvasHeight;
+
+    /// <param name="letterbox">Where the canvas sits in the window now (the host's current layout).</param>
+    public RaylibInputSource(Func<Letterbox> letterbox, int canvasHeight = 1920)
+    {
+        _letterbox = letterbox;
+        _canvasHeight = canvasHeight;
+    }
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        snapshot.PointerPosition = _letterbox().WindowToCanvas(mouse, _canvasHeight);
+        snapshot.PointerHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
+            snapshot.AddKey(Map((KeyboardKey)key));
+        foreach (var k in Repeating)
+            if (Raylib_cs.Raylib.IsKeyPressedRepeat(k)) snapshot.AddKey(Map(k));
+        for (int cp = Raylib_cs.Raylib.GetCharPressed(); cp != 0; cp = Raylib_cs.Raylib.GetCharPressed())
+        {
+            // Text fields take printable characters of the basic plane; control keys come as keys.
+            if (cp >= 32 && cp != 127 && cp <= 0xFFFF && !char.IsSurrogate((char)cp)) snapshot.AddChar((char)cp);
+        }
+    }
+
+    public static Key Map(KeyboardKey key)
+    {
+        foreach (var (from, to) in Keys) if (from == key) return to;
+        return Key.None;
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var list = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        };
+        for (int i = 0; i <= 9; i++)
+        {
+            list.Add((KeyboardKey.Zero + i, Key.D0 + i));
+            list.Add((KeyboardKey.Kp0 + i, Key.D0 + i));
+        }
+        for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        return list.ToArray();
+    }
+}

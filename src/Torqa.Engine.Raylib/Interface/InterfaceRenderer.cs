@@ -1,0 +1,234 @@
+using System.Numerics;
+using Raylib_cs;
+using Torqa.Engine.Raylib.Rendering;
+using Torqa.Engine.UI;
+using EngineColor = Torqa.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using UiImage = Torqa.Engine.UI.Image;
+
+namespace Torqa.Engine.Raylib.Interface;
+
+/// <summary>
+/// The interface pass: every element of the canvas draw list (rounded panels with soft drop shadows,
+/// sprites, fills, text), then the immediate-mode GUI, all in canvas pixels. The 2D space here has its
+/// origin at the top-left with y down, so canvas rectangles (bottom-left origin, y up) are flipped.
+/// </summary>
+internal sealed class InterfaceRenderer
+{
+    private const int RadialSteps = 64;
+    private static readonly EngineColor ShadowTone = new(0.06f, 0.08f, 0.18f);
+
+    private readonly GpuTextureCache _textures;
+    private readonly FontLibrary _fonts;
+    private readonly RaylibImGui _gui;
+    private float _canvasHeight = 1920f;
+
+    public InterfaceRenderer(GpuTextureCache textures, FontLibrary fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+        _gui = new RaylibImGui(fonts);
+    }
+
+    public void Draw(World world)
+    {
+        _canvasHeight = world.Display.CanvasHeight;
+        Rlgl.DisableBackfaceCulling();
+        var items = world.Ui.DrawList;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Color.A <= 0f && item.GroupAlpha <= 0f) continue;
+            var g = item.Geometry;
+            bool turned = g.RotationDegrees != 0f;
+            if (turned)
+            {
+                Rlgl.PushMatrix();
+                float px = g.Pivot.X, py = _canvasHeight - g.Pivot.Y;
+                Rlgl.Translatef(px, py, 0);
+                Rlgl.Rotatef(-g.RotationDegrees, 0, 0, 1);
+                Rlgl.Translatef(-px, -py, 0);
+            }
+            if (item.Image is { } image) DrawImage(image, item);
+            else if (item.Label is { } label) DrawLabel(label, item);
+            if (turned) Rlgl.PopMatrix();
+        }
+        Rlgl.DrawRenderBatchActive();
+        world.RunGui(_gui);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A canvas rectangle (bottom-left origin, y up) in the y-down 2D space.</summary>
+    private Rectangle Flip(in Rect r) => new(r.X, _canvasHeight - r.Y - r.Height, r.Width, r.Height);
+
+    private void DrawImage(UiImage image, in UiDrawItem item)
+    {
+        var rect = Flip(item.Geometry.Rect);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        float scale = MathF.Abs(item.Geometry.Scale.Y);
+        float radius = MathF.Max(0f, image.CornerRadius * scale);
+        float fill = image.FillAmount;
+        if (fill <= 0f) return;
+
+        var texture = image.Texture;
+        if (texture != null && image.PreserveAspect && texture.Width > 0 && texture.Height > 0)
+            rect = FitAspect(rect, texture.Width / (float)texture.Height);
+
+        if (image.Shadow && item.GroupAlpha > 0f)
+            DrawDropShadow(rect, radius, scale, item.Color.A);
+
+        var color = ColorBytes.ToRl(item.Color);
+        if (texture == null)
+        {
+            if (image.FillMethod == ImageFillMethod.Radial360 && fill < 1f) DrawRadial(Rlgl.GetTextureIdDefault(), rect, fill, color);
+            else DrawRounded(Clip(rect, image.FillMethod, fill), radius, color);
+            return;
+        }
+
+        var gpu = _textures.Get(texture);
+        if (gpu.Id == 0) return;
+        if (image.FillMethod == ImageFillMethod.Radial360 && fill < 1f) { DrawRadial(gpu.Id, rect, fill, color); return; }
+        var dest = Clip(rect, image.FillMethod, fill);
+        var source = new Rectangle(0, 0, gpu.Width, gpu.Height);
+        if (fill < 1f)
+        {
+            if (image.FillMethod == ImageFillMethod.Horizontal) source.Width = gpu.Width * fill;
+            else { source.Y = gpu.Height * (1f - fill); source.Height = gpu.Height * fill; }
+        }
+        Raylib_cs.Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, color);
+    }
+
+    private static Rectangle FitAspect(Rectangle r, float aspect)
+    {
+        float w = r.Width, h = r.Height;
+        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        return new Rectangle(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w, h);
+    }
+
+    /// <summary>The uncovered part of a linear fill: from the left edge, or up from the bottom edge.</summary>
+    private static Rectangle Clip(Rectangle r, ImageFillMethod method, float fill)
+    {
+        if (fill >= 1f) return r;
+        if (method == ImageFillMethod.Vertical)
+        {
+            float h = r.Height * fill;
+            return new Rectangle(r.X, r.Y + r.Height - h, r.Width, h);
+        }
+        return new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
+    }
+
+    private static void DrawRounded(Rectangle r, float radius, RlColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
+        float shortSide = MathF.Min(r.Width, r.Height);
+        if (radius <= 0.5f || shortSide <= 1f) { Raylib_cs.Raylib.DrawRectangleRec(r, color); return; }
+        float roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
+        Raylib_cs.Raylib.DrawRectangleRounded(r, roundness, 10, color);
+    }
+
+    /// <summary>A soft shadow below a panel: a few widening, fading rounded layers, offset downward.</summary>
+    private static void DrawDropShadow(Rectangle r, float radius, float scale, float alpha)
+    {
+        const int layers = 4;
+        float drop = 10f * scale;
+        for (int k = layers - 1; k >= 0; k--)
+        {
+            float grow = (3f + 5f * k) * scale;
+            float a = alpha * (0.16f - 0.03f * k);
+            if (a <= 0) continue;
+            var layer = new Rectangle(r.X - grow * 0.5f, r.Y - grow * 0.5f + drop, r.Width + grow, r.Height + grow);
+            DrawRounded(layer, radius + grow * 0.5f, ColorBytes.ToRl(ShadowTone.WithAlpha(a)));
+        }
+    }
+
+    /// <summary>A pie uncovered clockwise from the top, like a clock hand, textured over the whole rectangle.</summary>
+    private static void DrawRadial(uint textureId, Rectangle r, float fill, RlColor color)
+    {
+        var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
+        int steps = Math.Max(1, (int)MathF.Ceiling(RadialSteps * fill));
+        float sweep = fill * MathF.Tau;
+        var prev = Edge(c, hw, hh, 0f);
+        Immediate.Begin(textureId, steps * 4);
+        for (int i = 1; i <= steps; i++)
+        {
+            var next = Edge(c, hw, hh, sweep * i / steps);
+            Immediate.Triangle(
+                new Vector3(c, 0), 0.5f, 0.5f,
+                new Vector3(prev, 0), (prev.X - r.X) / r.Width, (prev.Y - r.Y) / r.Height,
+                new Vector3(next, 0), (next.X - r.X) / r.Width, (next.Y - r.Y) / r.Height, color);
+            prev = next;
+        }
+        Immediate.End();
+    }
+
+    /// <summary>Where a ray from the centre, turned clockwise from straight up by <paramref name="angle"/>, leaves the rectangle.</summary>
+    private static Vector2 Edge(Vector2 c, float hw, float hh, float angle)
+    {
+        float dx = MathF.Sin(angle), dy = -MathF.Cos(angle);
+        float tx = MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue;
+        float ty = MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue;
+        float t = MathF.Min(tx, ty);
+        return new Vector2(c.X + dx * t, c.Y + dy * t);
+    }
+
+    private void DrawLabel(Label label, in UiDrawItem item)
+    {
+        var text = label.Text.AsSpan();
+        if (text.IsEmpty) return;
+        float size = label.FontSize * item.FontScale;
+        if (size <= 0.5f) return;
+        var rect = Flip(item.Geometry.Rect);
+        var face = ColorBytes.ToRl(item.Color);
+        bool bold = label.Bold;
+        float lineHeight = size * 1.15f;
+
+        int lines = 1;
+        foreach (var ch in text) if (ch == '\n') lines++;
+        float blockHeight = lines * lineHeight - (lineHeight - size);
+        float top = label.Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => rect.Y,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => rect.Y + rect.Height - blockHeight,
+            _ => rect.Y + (rect.Height - blockHeight) * 0.5f,
+        };
+        int column = label.Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => 0,
+            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => 2,
+            _ => 1,
+        };
+
+        float outline = label.Outline ? MathF.Max(1f, label.OutlineWidth * item.FontScale) : 0f;
+        var outlineColor = ColorBytes.ToRl(label.OutlineColor, item.GroupAlpha);
+        var shadowColor = ColorBytes.ToRl(label.ShadowColor, item.GroupAlpha);
+        var shadowOffset = new Vector2(size * 0.03f, size * 0.06f);
+
+        int start = 0;
+        float y = top;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            var line = text.Slice(start, i - start);
+            start = i + 1;
+            if (!line.IsEmpty)
+            {
+                float w = _fonts.MeasureWidth(line, size, bold);
+                float x = column switch { 0 => rect.X, 2 => rect.X + rect.Width - w, _ => rect.X + (rect.Width - w) * 0.5f };
+                var pos = new Vector2(x, y);
+                if (label.Shadow) _fonts.Draw(line, pos + shadowOffset, size, bold, shadowColor);
+                if (outline > 0)
+                {
+                    for (int k = 0; k < 8; k++)
+                    {
+                        float a = k * MathF.PI / 4f;
+                        _fonts.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, bold, outlineColor);
+                    }
+                }
+                _fonts.Draw(line, pos, size, bold, face);
+            }
+            y += lineHeight;
+        }
+    }
+}
