@@ -1,0 +1,71 @@
+using System.Numerics;
+using System.Reactive.Linq;
+using Torqa.Engine;
+using Torqa.Engine.Rendering;
+using Torqa.Engine.Timing;
+using Torqa.Engine.Tweens;
+
+/// <summary>
+/// The short-lived speech bubble over a mechanic's head: a random face of the asked kind pops in,
+/// follows the head smoothly and pops out after <see cref="duration"/> seconds. It vanishes at once
+/// when the head moves away from where it was, so a running mechanic drops its bubble.
+/// </summary>
+public sealed class Emoji : Component
+{
+    private const float MoveAwayDistance = 0.1f;
+    private static readonly Vector3 Lean = new(60f, 0f, 0f);
+
+    public Texture[] emojiIdle = [];
+    public Texture[] emojiVictory = [];
+    public Texture[] emojiFail = [];
+    public SpriteRenderer spriteRenderer = null!;
+    public float scale = 0.8f;
+    public float scaleTime = 0.5f;
+    public float duration = 2f;
+    public float height = 2f;
+    public float followSmoothing = 0.2f;
+
+    public Vector3 pos;
+    public MeshRenderer? target;
+    public Vector3 headPosition;
+    public Vector3 currentVelocity;
+
+    public void SetEmoji(EmojiType emojiType, MeshRenderer head)
+    {
+        pos = head.Transform.Position;
+        Transform.LocalScale = Vector3.Zero;
+        Transform.DoScale(scale, scaleTime).SetEase(Ease.OutBack);
+        Transform.LocalEulerAngles += Lean;
+        target = head;
+
+        var faces = emojiType switch
+        {
+            EmojiType.victory => emojiVictory,
+            EmojiType.fail => emojiFail,
+            _ => emojiIdle,
+        };
+        if (faces.Length > 0 && spriteRenderer != null)
+            spriteRenderer.Texture = faces[ActorRandom.For(World).Next(faces.Length)];
+        else
+            World.Log.Warning($"{SceneObject.Name}: no face to show for {emojiType}.");
+
+        currentVelocity = Vector3.Zero;
+        headPosition = head.WorldBounds.Center + new Vector3(0f, height, 0f);
+        Transform.Position = headPosition;
+
+        Observable.Timer(TimeSpan.FromSeconds(duration), World.Scheduler)
+            .Subscribe(_ => Transform.DoScale(0f, scaleTime).SetEase(Ease.OutQuad).OnComplete(SceneObject.Destroy))
+            .AddTo(this);
+        Reactive.EveryUpdate(World).Subscribe(_ => Mover()).AddTo(this);
+    }
+
+    /// <summary>The per-frame follow step.</summary>
+    public void Mover()
+    {
+        if (target == null) return;
+        if (Vector3.Distance(target.Transform.Position, pos) > MoveAwayDistance) SceneObject.Destroy();
+        var goal = target.WorldBounds.Center + new Vector3(0f, height, 0f);
+        headPosition = SmoothDamp.Step(headPosition, goal, ref currentVelocity, followSmoothing, World.Time.DeltaTime);
+        Transform.Position = headPosition;
+    }
+}

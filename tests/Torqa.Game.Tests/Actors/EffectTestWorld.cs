@@ -1,0 +1,64 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.Diagnostics;
+using Torqa.Engine.Rendering;
+using Torqa.Enums;
+
+namespace Torqa.Game.Tests.Actors;
+
+/// <summary>
+/// A bare world for the tire, collectable, bubble and dust tests: in-memory stores, a captured log,
+/// fixed 1/30 s steps and the game's process state reset.
+/// </summary>
+internal sealed class EffectTestWorld
+{
+    public const float Step = 1f / 30f;
+
+    public World World { get; }
+    public CaptureLogSink Log { get; } = new();
+
+    public EffectTestWorld()
+    {
+        GameBoot.ResetProcessState();
+        var log = new EngineLog();
+        log.AddSink(Log);
+        World = new World(new WorldOptions
+        {
+            DataFolder = Path.Combine(Path.GetTempPath(), "torqa-actor-tests"),
+            Log = log,
+            Clock = new SteppingClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), TimeSpan.Zero),
+        });
+        World.Current = World;
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) World.Step(Step);
+    }
+
+    public long Frame => World.Time.FrameCount;
+
+    /// <summary>The four designer colours, each with its own glyph.</summary>
+    public static ColorConfig Colors() => new()
+    {
+        Config =
+        [
+            Entry(ColorType.Blue, "#2448C8FF", GlyphShape.Circle),
+            Entry(ColorType.Yellow, "#FFD23FFF", GlyphShape.Triangle),
+            Entry(ColorType.Red, "#E63B2EFF", GlyphShape.Square),
+            Entry(ColorType.Green, "#3FC65CFF", GlyphShape.Diamond),
+        ],
+    };
+
+    private static ColorData Entry(ColorType type, string hex, GlyphShape glyph) => new()
+    {
+        Type = type,
+        Color32 = Color.Hex(hex),
+        Glyph = glyph,
+        TireMaterial = new Material(Color.Hex(hex), "Tire " + type),
+        TireFadedMaterial = new Material(Color.Hex(hex).WithAlpha(0.5f), "Tire " + type + " Faded"),
+    };
+
+    public static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}
