@@ -1,0 +1,301 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.Animation;
+using Torqa.Engine.Physics;
+using Torqa.Engine.Rendering;
+using Torqa.Engine.Timing;
+using Torqa.Engine.Tweens;
+using Torqa.Enums;
+using Torqa.Gameplay;
+
+/// <summary>
+/// The worker the player steers: pressed and dragged, it gets a path from its path drawer; when every
+/// mechanic has one it runs it, picks up its tire on the way, collects what it touches, falls when it
+/// hits another mechanic or an obstacle, and fits the tire at the end. Coins and keys collected are
+/// banked only when the level is won.
+/// </summary>
+public sealed class Mechanic : Component
+{
+    public const string FixTireFlag = "Fix tire";
+    private const float IdleBubblePeriodSeconds = 8f;
+    private const float IdleBubbleAfterSeconds = 7f;
+    private const float FootstepPeriodSeconds = 0.12f;
+
+    // Designer values.
+    public CapsuleCollider mechanicCollider = null!;
+    public Animator? animator;
+    public string pathCreatorPrefab = "PathCreator";
+    public SceneObject startSpot = null!;
+    public float startSpotOffset = 0.015f;
+    public string emojiPrefab = "Emoji";
+    public Vector3 tireLocalPosAfterPickup = new(0f, 0.156f, 0.168f);
+    public float moveSpeed = 3f;
+
+    // Run-time state.
+    public int Id { get; private set; } = -1;
+    public ColorType ColorType { get; private set; }
+    public Color color32;
+    public bool IsPathCreated { get; private set; }
+    public Tire MyTire { get; private set; } = null!;
+    public PathCreator pathCreator = null!;
+    public Vector3[] path = [];
+    public SceneObject? pickedUpTire;
+    public bool tirePickedUp;
+    public bool startMove;
+    public bool isFall;
+    public bool playFootStepsSounds = true;
+    public int currrentCoins;
+    public int currentKeys;
+    /// <summary>The car slot the accepted path ends on; set by the path drawer.</summary>
+    public Transform? FixTirePlace { get; set; }
+    public DateTime idleTime;
+
+    private PathTween? _run;
+
+    /// <summary>Called once by level loading, right after the mechanic is placed and before its first frame.</summary>
+    public void Init(int id, ColorType color, Color colorValue, Tire tire, CarTire? carTire, string mechanicSkin)
+    {
+        MyTire = tire;
+        Id = id;
+        ColorType = color;
+        color32 = colorValue;
+        var skin = World.Templates.Instantiate(mechanicSkin, SceneObject);
+        skin.GetComponent<MechanicSkin>()?.ChangeColor(color);
+    }
+
+    protected override void Start()
+    {
+        IdleChecker();
+        animator = SceneObject.GetComponentInChildren<Animator>();
+        var pen = World.Templates.Instantiate(pathCreatorPrefab);
+        pathCreator = pen.GetComponent<PathCreator>()
+            ?? throw new InvalidOperationException($"Template '{pathCreatorPrefab}' has no PathCreator.");
+        pathCreator.mechanic = this;
+        SetSpotColor();
+        startSpot.SetActive(true);
+        pathCreator.SetLineEffectColor(color32);
+    }
+
+    protected override void OnPointerDown()
+    {
+        Container.Get<CrossPromotion>()?.SetActive(false);
+        if (startMove) return;
+        Container.Get<UIController>()?.HideLeftPanel();
+        MyTire.SetCircle(true);
+        Vibration.Vibrate(30);
+        LevelCar()?.OnDrawBegin(Id);
+        pathCreator.OnBeginPathDraw();
+        PlaceStartSpot(MyTire.Transform.Position);
+    }
+
+    protected override void OnPointerUp()
+    {
+        if (startMove) return;
+        MyTire.SetCircle(false);
+        LevelCar()?.OnDrawEnd(Id);
+        if (pathCreator.IsPathCorrect)
+        {
+            path = pathCreator.GetDrawPositions();
+            IsPathCreated = true;
+            Container.Get<GameController>()?.OnPathCreated();
+            startSpot.SetActive(false);
+            return;
+        }
+        // A wrong drawing leaves an earlier accepted path in place.
+        pathCreator.ResetLineEffect();
+        pathCreator.OnEndPathDraw();
+        startSpot.SetActive(true);
+        PlaceStartSpot(Transform.Position);
+    }
+
+    protected override void OnDestroy() => Transform.DoKill(complete: false);
+
+    /// <summary>Called by the path drawer when the path reaches this mechanic's tire.</summary>
+    public void SetTire()
+    {
+        var ghost = LevelCar()?.OnTire(Id);
+        if (ghost == null) return;
+        var p = ghost.Position;
+        PlaceStartSpot(new Vector3(p.X, 0f, p.Z));
+    }
+
+    public void StartMove()
+    {
+        Container.Get<UIController>()?.HideBottomPanel();
+        mechanicCollider.Radius *= 0.4f;
+        // The marker stays where it is while the mechanic runs off.
+        startSpot.SetParent(SceneObject.Parent, keepWorld: true);
+        Collision();
+        startMove = true;
+        animator?.SetBool(Constants.Anims.Run, true);
+
+        _run = Transform.DoPath(path, moveSpeed)
+            .SetSpeedBased()
+            .SetEase(Ease.Linear)
+            .SetLookAt(0.01f)
+            .OnUpdate(KeepUpright)
+            .OnComplete(OnRunComplete)
+            .OnKill(OnRunEnded);
+    }
+
+    public void StopMove()
+    {
+        pickedUpTire?.SetActive(false);
+        Transform.DoKill(complete: false);
+    }
+
+    public void PlayDanceAnim()
+    {
+        Emoji(EmojiType.victory);
+        pathCreator.ResetLineEffect();
+        animator?.SetTrigger(Constants.Anims.Dance);
+        var game = Container.Get<GameManager>();
+        if (game == null) return;
+        game.CurrentCoins += currrentCoins;
+        game.CurrentKeys += currentKeys;
+    }
+
+    public void PlayFallAnim()
+    {
+        Vibration.Vibrate(80);
+        pickedUpTire?.SetActive(false);
+        isFall = true;
+        animator?.SetTrigger(Constants.Anims.Fall);
+    }
+
+    /// <summary>Footsteps every 0.12 s while they are allowed; each call starts one more timer.</summary>
+    public void FootStepsSounds() =>
+        Reactive.Interval(FootstepPeriodSeconds).Subscribe(_ =>
+        {
+            if (playFootStepsSounds) Container.Get<AudioController>()?.PlaySound(SoundName.Footstep);
+        }).AddTo(this);
+
+    public void Emoji(EmojiType emojiType)
+    {
+        var bubble = World.Templates.Instantiate(emojiPrefab, SceneObject);
+        bubble.Transform.Position = Transform.Position;
+        bubble.Transform.Rotation = Quaternion.Identity;
+        var head = SceneObject.GetComponentInChildren<MechanicSkin>()?.Headposition();
+        if (head != null) bubble.GetComponent<Emoji>()?.SetEmoji(emojiType, head);
+    }
+
+    /// <summary>An idle bubble every 8 s for as long as the mechanic waits.</summary>
+    public void IdleChecker()
+    {
+        idleTime = World.Clock.UtcNow;
+        Reactive.Interval(IdleBubblePeriodSeconds).Subscribe(_ =>
+        {
+            if (!startMove && (World.Clock.UtcNow - idleTime).TotalSeconds >= IdleBubbleAfterSeconds)
+                Emoji(EmojiType.idle);
+        }).AddTo(this);
+    }
+
+    /// <summary>Contacts count only from the start of the run.</summary>
+    public void Collision() => this.OnTriggerEnterAsObservable().Subscribe(OnContact).AddTo(this);
+
+    public void PickUpTire(SceneObject tire)
+    {
+        pickedUpTire = tire;
+        tire.SetParent(SceneObject, keepWorld: true);
+        tire.Transform.LocalPosition = tireLocalPosAfterPickup;
+        var collider = tire.GetComponent<Collider>();
+        if (collider != null) collider.Enabled = false;
+    }
+
+    public void DeliverTire()
+    {
+        if (FixTirePlace != null) Transform.DoLookAt(FixTirePlace.Position, 0f, verticalAxisOnly: true);
+        animator?.SetBool(FixTireFlag, true);
+        Container.Get<AudioController>()?.PlaySound(SoundName.TireConnect);
+        pickedUpTire?.SetActive(false);
+        mechanicCollider.Enabled = false;
+        Container.Get<GameController>()?.OnTireDelivered?.Invoke(Id);
+    }
+
+    public void SetSpotColor()
+    {
+        startSpot.Transform.Rotation = Quaternion.Identity;
+        foreach (var effect in startSpot.GetComponentsInChildren<ParticleSystem>())
+            effect.StartColor = color32;
+    }
+
+    private void OnContact(Collider other)
+    {
+        var o = other.SceneObject;
+        switch (o.Tag)
+        {
+            case Constants.Tags.Tire:
+            {
+                var tire = o.GetComponent<Tire>();
+                if (tirePickedUp || tire == null || tire.Id != Id) return;
+                Container.Get<AudioController>()?.PlaySound(SoundName.TakeTire);
+                animator?.SetBool(Constants.Anims.RunWithTire, true);
+                PickUpTire(o);
+                tirePickedUp = true;
+                return;
+            }
+            case Constants.Tags.Mechanic:
+                PlayFallAnim();
+                Emoji(EmojiType.fail);
+                o.GetComponent<Mechanic>()?.PlayFallAnim();
+                Container.Get<GameController>()?.OnGameOver?.Invoke(false);
+                return;
+            case Constants.Tags.Obstacle:
+                PlayFallAnim();
+                Emoji(EmojiType.fail);
+                Container.Get<GameController>()?.OnGameOver?.Invoke(false);
+                return;
+            case Constants.Tags.Coin:
+            {
+                Vibration.Vibrate(1);
+                Container.Get<AudioController>()?.PlaySound(SoundName.Coin);
+                int amount = GameController.Boost ? 300 : 100;
+                currrentCoins += amount;
+                Container.Get<UIController>()?.UpdateKeysAndCoins(0, amount);
+                o.GetComponent<Coin>()?.DestroyEffect();
+                return;
+            }
+            case Constants.Tags.Key:
+                Vibration.Vibrate(1);
+                Container.Get<AudioController>()?.PlaySound(SoundName.Key);
+                currentKeys += 1;
+                Container.Get<UIController>()?.UpdateKeysAndCoins(1, 0);
+                o.GetComponent<Key>()?.DestroyEffect();
+                return;
+        }
+    }
+
+    /// <summary>The run turns the mechanic about the vertical axis only.</summary>
+    private void KeepUpright()
+    {
+        var q = Transform.LocalRotation;
+        if (q.Y * q.Y + q.W * q.W < 1e-8f) return;
+        q.X = 0f;
+        q.Z = 0f;
+        Transform.LocalRotation = q;
+    }
+
+    private void OnRunComplete()
+    {
+        DeliverTire();
+        animator?.SetBool(Constants.Anims.Run, false);
+        animator?.SetBool(Constants.Anims.RunWithTire, false);
+    }
+
+    private void OnRunEnded()
+    {
+        _run = null;
+        playFootStepsSounds = false;
+        if (isFall) return;
+        animator?.SetBool(Constants.Anims.Run, false);
+        animator?.SetBool(Constants.Anims.RunWithTire, false);
+    }
+
+    /// <summary>The run in progress, if any (for the body animation and tests).</summary>
+    public PathTween? Run => _run;
+
+    private void PlaceStartSpot(Vector3 point) =>
+        startSpot.Transform.Position = point + new Vector3(0f, startSpotOffset, 0f);
+
+    private static Car? LevelCar() => Container.Get<GameController>()?.Car;
+}

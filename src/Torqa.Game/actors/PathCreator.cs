@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.Physics;
+using Torqa.Engine.Rendering;
+using Torqa.Engine.Timing;
+
+/// <summary>
+/// Records and judges the path the player drags for one mechanic. While recording, every frame casts
+/// a ray from the camera through the finger and looks at everything it passes, nearest first: the
+/// ground extends the path, the mechanic's own tire marks it, the own car slot after the tire finishes
+/// it, and a wall in front or the car's body fails it. Its own object is the pen: it moves to every
+/// recorded point and its effects trace the line.
+/// </summary>
+public sealed class PathCreator : Component
+{
+    public const string WallTag = "Wall";
+    private const int PathCapacity = 2048;
+
+    public ParticleSystem lineEffect = null!;
+    public ParticleSystem lineEffectStartEnd = null!;
+    public ParticleSystem lineEffectFluid = null!;
+    public Mechanic mechanic = null!;
+
+    public Ray ray;
+    /// <summary>What the current ray passes through, nearest first.</summary>
+    public readonly NearestFirstHits hits = new();
+    public bool drawActive;
+    public readonly List<Vector3> drawPositions = new(PathCapacity);
+    public bool tireOnPath;
+    public bool carTireOnPath;
+
+    public bool IsPathCorrect => tireOnPath && carTireOnPath;
+
+    public Vector3[] GetDrawPositions() => drawPositions.ToArray();
+
+    public void OnAwake(Mechanic myMechanic) => mechanic = myMechanic;
+
+    protected override void Start() =>
+        Reactive.EveryUpdate(World).Subscribe(_ => { if (drawActive) Draw(); }).AddTo(this);
+
+    public void OnBeginPathDraw()
+    {
+        ResetLineEffect();
+        lineEffect.Play();
+        lineEffectFluid.EmissionEnabled = true;
+        lineEffectFluid.Play();
+        lineEffectStartEnd.Emit(1);
+        drawActive = true;
+        tireOnPath = false;
+        carTireOnPath = false;
+    }
+
+    public void OnEndPathDraw()
+    {
+        drawActive = false;
+        if (!IsPathCorrect) return;
+        lineEffectFluid.EmissionEnabled = false;
+        this.StartRoutine(DelayEndCast(0.1f));
+    }
+
+    public IEnumerator DelayEndCast(float delay)
+    {
+        yield return new WaitSeconds(delay);
+        lineEffectStartEnd.Emit(1);
+    }
+
+    public void ResetLineEffect()
+    {
+        if (mechanic != null) Transform.Position = mechanic.Transform.Position;
+        lineEffect.Stop(withChildren: true, clear: true);
+        drawPositions.Clear();
+    }
+
+    public void SetLineEffectColor(Color color)
+    {
+        lineEffect.StartColor = color;
+        lineEffectStartEnd.StartColor = color;
+        lineEffectFluid.StartColor = color;
+        // The line itself is the trail of the pen, part of the line effect.
+        foreach (var trail in lineEffect.SceneObject.GetComponentsInChildren<TrailRenderer>(includeInactive: true))
+        {
+            trail.StartColor = color;
+            trail.EndColor = color;
+        }
+    }
+
+    /// <summary>
+    /// Puts the pen on the ground under <paramref name="point"/> and records where it stands. A move of
+    /// zero length ends at once, so the pen is placed directly rather than through a tween.
+    /// </summary>
+    public void MoveEffect(Vector3 point)
+    {
+        Transform.Position = new Vector3(point.X, 0f, point.Z);
+        drawPositions.Add(Transform.Position);
+    }
+
+    /// <summary>One frame of recording.</summary>
+    public void Draw()
+    {
+        var input = World.Input;
+        if (!input.GetMouseButton(0) || input.TouchCount > 1) return;
+        var camera = Camera.Main;
+        if (camera == null) return;
+
+        ray = camera.ScreenPointToRay(input.PointerPosition);
+        hits.Fill(World.Physics.RaycastAll(ray, float.PositiveInfinity, Layers.DefaultRaycastLayers));
+
+        if (hits.Count > 0 && hits[0].SceneObject.CompareTag(WallTag))
+        {
+            Fail();
+            return;
+        }
+
+        for (int i = 0; i < hits.Count; i++)
+        {
+            ref readonly var hit = ref hits[i];
+            var o = hit.SceneObject;
+
+            if (o.CompareTag(Constants.Tags.Tire) && o.GetComponent<Tire>() is { } tire && tire.Id == mechanic.Id)
+            {
+                if (tireOnPath) continue;
+                MarkTire();
+                return;
+            }
+
+            if (tireOnPath && !carTireOnPath && o.CompareTag(Constants.Tags.CarTire)
+                && o.GetComponent<CarTire>() is { } slot && slot.Id == mechanic.Id)
+            {
+                Succeed(slot);
+                return;
+            }
+
+            if (o.CompareTag(Constants.Tags.Car))
+            {
+                Fail();
+                return;
+            }
+
+            if (o.CompareTag(Constants.Tags.Ground)) MoveEffect(hit.Point);
+        }
+    }
+
+    private void MarkTire()
+    {
+        Vibration.Vibrate(30);
+        tireOnPath = true;
+        mechanic.SetTire();
+        mechanic.MyTire.SetCircle(false);
+        Container.Get<AudioController>()?.PlaySound(SoundName.TireMarked);
+    }
+
+    private void Succeed(CarTire slot)
+    {
+        Vibration.Vibrate(30);
+        carTireOnPath = true;
+        var end = slot.SceneObject.Children.Count > 0 ? slot.SceneObject.Children[0].Transform : slot.Transform;
+        MoveEffect(end.Position);
+        mechanic.FixTirePlace = slot.Transform;
+        OnEndPathDraw();
+        Container.Get<AudioController>()?.PlaySound(SoundName.ConnectSuccess);
+    }
+
+    private void Fail()
+    {
+        Vibration.Vibrate(80);
+        OnEndPathDraw();
+        ResetLineEffect();
+        Container.Get<AudioController>()?.PlaySound(SoundName.ConnectFail);
+    }
+}

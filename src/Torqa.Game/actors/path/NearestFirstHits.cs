@@ -1,0 +1,47 @@
+using Torqa.Engine.Physics;
+
+/// <summary>
+/// Ray-cast hits sorted by distance, nearest first, in a buffer that is reused from frame to frame
+/// (it only grows when a ray passes more colliders than ever before).
+/// </summary>
+public sealed class NearestFirstHits
+{
+    private RaycastHit[] _hits;
+
+    public NearestFirstHits(int capacity = 16) { _hits = new RaycastHit[Math.Max(1, capacity)]; }
+
+    public int Count { get; private set; }
+
+    /// <summary>The buffer; entries from <see cref="Count"/> on are stale.</summary>
+    public RaycastHit[] Buffer => _hits;
+
+    public ref readonly RaycastHit this[int index] => ref _hits[index];
+
+    /// <summary>Copies <paramref name="unsorted"/> in and sorts it by ascending distance.</summary>
+    public void Fill(RaycastHit[] unsorted)
+    {
+        int n = unsorted.Length;
+        if (_hits.Length < n) _hits = new RaycastHit[Math.Max(n, _hits.Length * 2)];
+        // Insertion sort: a handful of hits, already close to sorted, and no comparer to allocate.
+        for (int i = 0; i < n; i++)
+        {
+            var hit = unsorted[i];
+            int j = i - 1;
+            while (j >= 0 && _hits[j].Distance > hit.Distance)
+            {
+                _hits[j + 1] = _hits[j];
+                j--;
+            }
+            _hits[j + 1] = hit;
+        }
+        // Stale entries would keep destroyed colliders alive.
+        if (Count > n) Array.Clear(_hits, n, Count - n);
+        Count = n;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_hits, 0, Count);
+        Count = 0;
+    }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.Physics;
+using Torqa.Enums;
+
+namespace Torqa.Game.Tests.Actors;
+
+/// <summary>The mechanic's presses, its accepted path, its run and what it meets on the way.</summary>
+public sealed class MechanicTests : IDisposable
+{
+    private static readonly Vector3 BlueStart = new(-2f, 0f, 6f);
+    private static readonly Vector3 BlueTire = new(-2f, 0f, 1f);
+    private static readonly Vector3 BlueSlot = new(-1.3f, 0f, -4.5f);
+
+    private readonly MechanicField _field = new();
+
+    public void Dispose() => _field.Dispose();
+
+    private Mechanic AddBlue() => _field.AddMechanic(1, ColorType.Blue, BlueStart, BlueTire, BlueSlot);
+
+    private Mechanic AddYellow() =>
+        _field.AddMechanic(2, ColorType.Yellow, new Vector3(2f, 0f, 6f), new Vector3(2f, 0f, 1f), new Vector3(1.3f, 0f, -4.5f));
+
+    private CarTire SlotOf(Mechanic m) => _field.World.FindAll<CarTire>().Single(s => s.Id == m.Id);
+
+    /// <summary>A mechanic standing at <paramref name="at"/>, its tire and slot out of the way, with a straight path.</summary>
+    private Mechanic Runner(int id, Vector3 at, Vector3 to)
+    {
+        var m = _field.AddMechanic(id, ColorType.Red, at, new Vector3(-5f, 0f, -7f + id), new Vector3(-3f, 0f, -8f + id));
+        MechanicField.GivePath(m, to);
+        return m;
+    }
+
+    private void RunToEnd(Mechanic m, int maxFrames = 30 * 20)
+    {
+        for (int i = 0; i < maxFrames && m.Run != null; i++) _field.Frames();
+        Assert.Null(m.Run);
+    }
+
+    [Fact]
+    public void A_press_during_the_run_only_hides_the_cross_promotion_video()
+    {
+        var m = Runner(1, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2f));
+        _field.Frames(2);
+        m.StartMove();
+        _field.Frames(5);
+        int vibrations = _field.Vibrations.Count;
+        Assert.True(_field.PromoVideo.ActiveSelf);
+
+        _field.Press(MechanicField.BodyOf(m));
+        _field.Frames(2);
+        _field.Release(MechanicField.BodyOf(m));
+
+        Assert.False(_field.PromoVideo.ActiveSelf);
+        Assert.Equal(vibrations, _field.Vibrations.Count);
+        Assert.False(m.pathCreator.drawActive);
+        Assert.False(_field.World.Tweens.IsTweening(m.MyTire.SceneObject));
+        Assert.NotNull(m.Run);
+    }
+
+    [Fact]
+    public void An_incorrect_redraw_keeps_the_earlier_accepted_path_which_is_then_run()
+    {
+        var blue = AddBlue();
+        var yellow = AddYellow();
+        _field.Frames(2);
+        _field.DrawCorrectPath(blue, SlotOf(blue));
+        Assert.True(blue.IsPathCreated);
+        Assert.False(blue.startSpot.ActiveSelf);
+        Assert.False(blue.startMove);
+        var accepted = blue.path;
+
+        // Press again: the marker goes to the tire, which pulses; then let go short of it.
+        _field.Press(MechanicField.BodyOf(blue));
+        Assert.Equal(BlueTire + new Vector3(0f, blue.startSpotOffset, 0f), blue.startSpot.Transform.Position);
+        Assert.True(_field.World.Tweens.IsTweening(blue.MyTire.SceneObject));
+        _field.DragTo(MechanicField.BodyOf(blue), new Vector3(-2f, 0f, 4f));
+        _field.Release(new Vector3(-2f, 0f, 4f));
+
+        Assert.True(blue.IsPathCreated);
+        Assert.Same(accepted, blue.path);
+        Assert.Empty(blue.pathCreator.drawPositions);
+        Assert.True(blue.startSpot.ActiveSelf);
+        Assert.Equal(BlueStart + new Vector3(0f, blue.startSpotOffset, 0f), blue.startSpot.Transform.Position);
+
+        // The second accepted path starts every mechanic, and blue runs the path it had.
+        _field.DrawCorrectPath(yellow, SlotOf(yellow));
+        Assert.True(blue.startMove && yellow.startMove);
+        Assert.Equal(accepted, blue.Run!.Points[1..].ToArray());
+    }
+
+    [Fact]
+    public void The_run_picks_up_the_tire_and_fits_it_at_the_end_of_the_path()
+    {
+        var m = AddBlue();
+        _field.Frames(2);
+        _field.DrawCorrectPath(m, SlotOf(m));
+        Assert.True(m.startMove);
+        float length = Vector3.Distance(BlueStart, m.path[0]);
+        for (int i = 1; i < m.path.Length; i++) length += Vector3.Distance(m.path[i - 1], m.path[i]);
+        Assert.InRange(m.mechanicCollider.Radius, 0.139f, 0.141f);
+
+        int frames = 0;
+        bool carried = false;
+        while (m.Run != null && frames < 600)
+        {
+            _field.Frames();
+            frames++;
+            var q = m.Transform.Rotation;
+            Assert.True(MathF.Abs(q.X) < 1e-4f && MathF.Abs(q.Z) < 1e-4f, "the run turns about the vertical axis only");
+            carried |= m.animator!.IsInState(Constants.Anims.RunWithTire);
+        }
+
+        Assert.InRange(frames, length / m.moveSpeed * 30f - 2f, length / m.moveSpeed * 30f + 3f);
+        Assert.True(carried);
+        Assert.True(m.tirePickedUp);
+        Assert.Same(m.SceneObject, m.MyTire.SceneObject.Parent);
+        Assert.Equal(m.tireLocalPosAfterPickup, m.MyTire.Transform.LocalPosition);
+        Assert.False(m.MyTire.GetComponent<Collider>()!.Enabled);
+        Assert.False(m.MyTire.SceneObject.ActiveSelf);
+        Assert.False(m.mechanicCollider.Enabled);
+        Assert.Equal(new[] { 1 }, _field.Deliveries);
+        Assert.Equal(new[] { "TakeTire", "TireConnect" }, _field.Sounds.Where(s => s is "TakeTire" or "TireConnect"));
+        Assert.True(m.animator!.GetBool(Mechanic.FixTireFlag));
+        Assert.False(m.animator.GetBool(Constants.Anims.Run));
+        Assert.False(m.playFootStepsSounds);
+        // Turned to face the slot.
+        var toSlot = SlotOf(m).Transform.Position - m.Transform.Position;
+        var facing = m.Transform.Forward;
+        Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(toSlot.X, toSlot.Z)), Vector2.Normalize(new Vector2(facing.X, facing.Z))) > 0.999f);
+        _field.Frames(2);
+        Assert.True(m.animator.IsInState(Mechanic.FixTireFlag));
+    }
+
+    [Fact]
+    public void Two_mechanics_that_touch_both_fall_each_with_one_bubble_and_the_loss_is_handled_once()
+    {
+        var a = Runner(1, new Vector3(-1f, 0f, 0f), new Vector3(1.5f, 0f, 0f));
+        var b = Runner(2, new Vector3(1f, 0f, 0f), new Vector3(-1.5f, 0f, 0f));
+        _field.Game.OnGameOver += _field.Game.GameOver;
+        _field.Frames(2);
+        a.StartMove();
+        b.StartMove();
+
+        for (int i = 0; i < 30 && _field.Outcomes.Count == 0; i++) _field.Frames();
+
+        Assert.Equal(new[] { false, false }, _field.Outcomes);
+        Assert.True(a.isFall && b.isFall);
+        Assert.Equal(new[] { "fail" }, _field.BubblesOn(a));
+        Assert.Equal(new[] { "fail" }, _field.BubblesOn(b));
+        Assert.Single(_field.Sounds, "Lose");
+        Assert.Null(a.Run);
+        Assert.Null(b.Run);
+        _field.Frames(2);
+        Assert.True(a.animator!.IsInState(Constants.Anims.Fall));
+        Assert.True(b.animator!.IsInState(Constants.Anims.Fall));
+        Assert.True(a.animator.GetBool(Constants.Anims.Run), "a fallen mechanic keeps its run flag");
+    }
+
+    [Theory]
+    [InlineData("Coin", false, 100, 0)]
+    [InlineData("Coin", true, 300, 0)]
+    [InlineData("Key", false, 0, 1)]
+    [InlineData("Key", true, 0, 1)]
+    public void A_pickup_counts_on_the_field_and_is_banked_only_by_the_dance(string tag, bool boost, int coins, int keys)
+    {
+        var m = Runner(1, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2f));
+        var pickup = _field.AddPickup(tag, new Vector3(0f, 0.4f, 0.5f));
+        GameController.Boost = boost;
+        _field.Frames(2);
+        m.StartMove();
+        RunToEnd(m);
+
+        Assert.Equal(coins, m.currrentCoins);
+        Assert.Equal(keys, m.currentKeys);
+        Assert.Contains(tag, _field.Sounds);
+        Assert.Contains(1L, _field.Vibrations);
+        Assert.False(pickup.Find("Model")!.ActiveSelf);
+        Assert.Equal(0, _field.Progress.CurrentCoins);
+        Assert.Equal(0, _field.Progress.CurrentKeys);
+
+        m.PlayDanceAnim();
+        _field.Frames(2);
+
+        Assert.Equal(coins, _field.Progress.CurrentCoins);
+        Assert.Equal(keys, _field.Progress.CurrentKeys);
+        Assert.Contains("victory", _field.BubblesOn(m));
+        Assert.True(m.animator!.IsInState(Constants.Anims.Dance));
+        Assert.Empty(m.pathCreator.drawPositions);
+    }
+
+    [Theory]
+    [InlineData("Tire")]
+    [InlineData("Car")]
+    [InlineData("Moving Obstacle")]
+    [InlineData("Ground")]
+    public void Contacts_with_another_tire_the_car_or_a_moving_obstacle_do_nothing(string tag)
+    {
+        var m = Runner(1, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2f));
+        if (tag == Constants.Tags.Tire) _field.AddTire(2, new Vector3(0f, 0f, 0.5f));
+        else _field.Box(tag, tag, new Vector3(0f, 0.5f, 0.5f), new Vector3(0.5f, 1f, 0.5f)).GetComponent<BoxCollider>()!.IsTrigger = true;
+        _field.Frames(2);
+        m.StartMove();
+        RunToEnd(m);
+
+        Assert.Empty(_field.Outcomes);
+        Assert.False(m.isFall);
+        Assert.False(m.tirePickedUp);
+        Assert.Null(m.pickedUpTire);
+        Assert.Empty(_field.BubblesOn(m));
+        Assert.Equal(new[] { 1 }, _field.Deliveries);
+    }
+
+    [Fact]
+    public void An_obstacle_fells_the_mechanic_and_loses_the_level()
+    {
+        var m = Runner(1, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2f));
+        _field.Box("Rock", Constants.Tags.Obstacle, new Vector3(0f, 0.5f, 0.5f), new Vector3(0.5f, 1f, 0.5f));
+        _field.Frames(2);
+        m.StartMove();
+        for (int i = 0; i < 60 && !m.isFall; i++) _field.Frames();
+
+        Assert.True(m.isFall);
+        Assert.Equal(new[] { false }, _field.Outcomes);
+        Assert.Equal(new[] { "fail" }, _field.BubblesOn(m));
+        Assert.Equal(80, _field.Vibrations[^1]);
+    }
+
+    [Fact]
+    public void A_waiting_mechanic_shows_an_idle_bubble_every_eight_seconds_until_it_runs()
+    {
+        var m = Runner(1, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2f));
+        _field.Frames(1); // first frame: the idle timer starts
+        long first = _field.World.Time.FrameCount;
+
+        _field.Frames(239);
+        Assert.Empty(_field.BubblesOn(m));
+        _field.Frames(1);
+        Assert.Equal(new[] { "idle" }, _field.BubblesOn(m));
+        Assert.Equal(first + 240, _field.World.Time.FrameCount);
+
+        _field.Frames(240);
+        Assert.Equal(new[] { "idle", "idle" }, _field.BubblesOn(m));
+
+        m.StartMove();
+        _field.Frames(480);
+        Assert.Equal(2, _field.BubblesOn(m).Count);
+    }
+
+    [Fact]
+    public void Stopping_the_run_hides_the_carried_tire_and_brings_the_body_back_to_idle()
+    {
+        var m = AddBlue();
+        _field.Frames(2);
+        MechanicField.GivePath(m, BlueTire, BlueSlot);
+        m.StartMove();
+        for (int i = 0; i < 120 && !m.tirePickedUp; i++) _field.Frames();
+        Assert.True(m.tirePickedUp);
+
+        m.StopMove();
+        _field.Frames(8);
+
+        Assert.Null(m.Run);
+        Assert.False(m.MyTire.SceneObject.ActiveSelf);
+        Assert.False(m.playFootStepsSounds);
+        Assert.True(m.animator!.IsInState(Constants.Anims.Idle));
+        Assert.Empty(_field.Deliveries);
+    }
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Enums;
+
+namespace Torqa.Game.Tests.Actors;
+
+/// <summary>Drawing a path with the pointer: what is recorded, what marks, what finishes and what fails.</summary>
+public sealed class PathCreatorTests : IDisposable
+{
+    private readonly MechanicField _field = new();
+    private readonly Mechanic _blue;
+    private readonly CarTire _blueSlot;
+    private readonly Mechanic _yellow;
+    private readonly CarTire _yellowSlot;
+
+    public PathCreatorTests()
+    {
+        _blue = _field.AddMechanic(1, ColorType.Blue, new Vector3(-2f, 0f, 6f), new Vector3(-2f, 0f, 1f), new Vector3(-1.3f, 0f, -4.5f));
+        _blueSlot = SlotOf(1);
+        _yellow = _field.AddMechanic(2, ColorType.Yellow, new Vector3(2f, 0f, 6f), new Vector3(2f, 0f, 1f), new Vector3(1.3f, 0f, -4.5f));
+        _yellowSlot = SlotOf(2);
+        _field.Frames(2);
+    }
+
+    public void Dispose() => _field.Dispose();
+
+    private PathCreator Pen => _blue.pathCreator;
+
+    private CarTire SlotOf(int id) => _field.World.FindAll<CarTire>().Single(s => s.Id == id);
+
+    private void PressBlueAndDragToTire()
+    {
+        var start = MechanicField.BodyOf(_blue);
+        _field.Press(start);
+        _field.DragTo(start, MechanicField.TopOf(_blue.MyTire));
+    }
+
+    [Fact]
+    public void A_correct_drawing_records_ground_points_and_ends_on_the_slot()
+    {
+        _field.DrawCorrectPath(_blue, _blueSlot);
+
+        Assert.True(Pen.IsPathCorrect);
+        Assert.False(Pen.drawActive);
+        var points = _blue.path;
+        Assert.True(points.Length > 10);
+        Assert.All(points, p => Assert.Equal(0f, p.Y));
+        var end = _blueSlot.SceneObject.Children[0].Transform.Position;
+        Assert.Equal(new Vector3(end.X, 0f, end.Z), points[^1]);
+        Assert.Same(_blueSlot.Transform, _blue.FixTirePlace);
+        Assert.Equal(new[] { "TireMarked", "ConnectSuccess" }, _field.Sounds);
+        Assert.Equal(new long[] { 30, 30, 30 }, _field.Vibrations);
+        // The mechanic's own position is not a point; the first point is the ground under the finger.
+        Assert.NotEqual(_blue.Transform.Position, points[0]);
+    }
+
+    [Fact]
+    public void After_success_nothing_more_is_recorded_and_the_end_ring_pops_a_tenth_later()
+    {
+        var start = MechanicField.BodyOf(_blue);
+        _field.Press(start);
+        _field.DragTo(start, MechanicField.TopOf(_blue.MyTire));
+        _field.DragTo(MechanicField.TopOf(_blue.MyTire), MechanicField.TopOf(_blueSlot));
+        int recorded = Pen.drawPositions.Count;
+        int rings = Pen.lineEffectStartEnd.ParticleCount;
+
+        _field.MoveTo(new Vector3(-3f, 0f, 0f));
+        _field.MoveTo(new Vector3(-3.5f, 0f, -1f));
+
+        Assert.Equal(recorded, Pen.drawPositions.Count);
+        Assert.Equal(rings + 1, Pen.lineEffectStartEnd.ParticleCount);
+        Assert.False(Pen.lineEffectFluid.EmissionEnabled);
+    }
+
+    [Fact]
+    public void The_frame_that_marks_the_tire_records_no_point_and_stops_the_pulse()
+    {
+        var start = MechanicField.BodyOf(_blue);
+        _field.Press(start);
+        Assert.True(_field.World.Tweens.IsTweening(_blue.MyTire.SceneObject));
+        _field.DragTo(start, MechanicField.TopOf(_blue.MyTire) + new Vector3(0f, 0f, 1.2f));
+        int before = Pen.drawPositions.Count;
+
+        _field.MoveTo(MechanicField.TopOf(_blue.MyTire));
+
+        Assert.True(Pen.tireOnPath);
+        Assert.Equal(before, Pen.drawPositions.Count);
+        Assert.False(_field.World.Tweens.IsTweening(_blue.MyTire.SceneObject));
+        Assert.Equal(Vector3.One, _blue.MyTire.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_own_tire_after_marking_is_passed_and_the_ground_behind_it_recorded()
+    {
+        PressBlueAndDragToTire();
+        Assert.True(Pen.tireOnPath);
+        int before = Pen.drawPositions.Count;
+
+        _field.MoveTo(MechanicField.TopOf(_blue.MyTire));
+
+        Assert.Equal(before + 1, Pen.drawPositions.Count);
+        var p = Pen.drawPositions[^1];
+        Assert.Equal(0f, p.Y);
+        Assert.InRange(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(-2f, 1f)), 0.01f, 0.6f);
+        Assert.Single(_field.Sounds, "TireMarked");
+    }
+
+    [Fact]
+    public void The_nearest_hit_being_a_wall_fails_at_once_even_after_the_tire()
+    {
+        PressBlueAndDragToTire();
+        Assert.True(Pen.tireOnPath);
+
+        _field.MoveTo(MechanicField.WallPosition + new Vector3(0f, 1f, 0f));
+
+        Assert.False(Pen.drawActive);
+        Assert.Empty(Pen.drawPositions);
+        Assert.Equal(_blue.Transform.Position, Pen.Transform.Position);
+        Assert.Equal(0, Pen.lineEffect.ParticleCount);
+        Assert.False(Pen.lineEffect.IsPlaying);
+        Assert.Equal("ConnectFail", _field.Sounds[^1]);
+        Assert.Equal(80, _field.Vibrations[^1]);
+
+        // The finger stays down: nothing more is recorded until the next press.
+        _field.MoveTo(new Vector3(-2f, 0f, -1f));
+        Assert.Empty(Pen.drawPositions);
+    }
+
+    [Fact]
+    public void The_own_slot_before_the_tire_is_passed_over_and_the_car_body_then_fails()
+    {
+        var start = MechanicField.BodyOf(_blue);
+        _field.Press(start);
+        // Round the own tire, well clear of it.
+        var aside = new Vector3(-3.5f, 0f, 4f);
+        var belowCar = new Vector3(-3.5f, 0f, -4.5f);
+        _field.DragTo(start, aside);
+        _field.DragTo(aside, belowCar);
+        _field.DragTo(belowCar, MechanicField.TopOf(_blueSlot));
+        Assert.True(Pen.drawActive);
+        Assert.False(Pen.tireOnPath);
+        Assert.False(Pen.carTireOnPath);
+        int before = Pen.drawPositions.Count;
+        _field.MoveTo(MechanicField.TopOf(_blueSlot));
+        Assert.Equal(before + 1, Pen.drawPositions.Count); // the ground behind the slot
+
+        _field.MoveTo(MechanicField.CarPosition + new Vector3(0f, 0.8f, 0f));
+
+        Assert.False(Pen.drawActive);
+        Assert.Empty(Pen.drawPositions);
+        Assert.Equal(new[] { "ConnectFail" }, _field.Sounds);
+    }
+
+    [Fact]
+    public void Another_mechanics_tire_and_slot_are_passed_over()
+    {
+        var start = MechanicField.BodyOf(_blue);
+        _field.Press(start);
+        _field.MoveTo(MechanicField.TopOf(_yellow.MyTire));
+        Assert.False(Pen.tireOnPath);
+        int afterTire = Pen.drawPositions.Count;
+        Assert.True(afterTire > 0);
+
+        _field.MoveTo(MechanicField.TopOf(_blue.MyTire));
+        _field.MoveTo(MechanicField.TopOf(_yellowSlot));
+
+        Assert.True(Pen.tireOnPath);
+        Assert.False(Pen.carTireOnPath);
+        Assert.True(Pen.drawActive);
+        Assert.Equal(afterTire + 1, Pen.drawPositions.Count);
+        Assert.Null(_blue.FixTirePlace);
+    }
+
+    [Fact]
+    public void Two_fingers_skip_frames_without_failing()
+    {
+        PressBlueAndDragToTire();
+        int before = Pen.drawPositions.Count;
+        _field.World.Input.ForcedTouchCount = 2;
+
+        _field.MoveTo(new Vector3(-2f, 0f, -1f));
+        _field.MoveTo(MechanicField.WallPosition + new Vector3(0f, 1f, 0f));
+
+        Assert.True(Pen.drawActive);
+        Assert.Equal(before, Pen.drawPositions.Count);
+
+        _field.World.Input.ForcedTouchCount = null;
+        _field.MoveTo(new Vector3(-2f, 0f, -1.5f));
+        Assert.Equal(before + 1, Pen.drawPositions.Count);
+    }
+
+    [Fact]
+    public void Empty_sky_does_nothing()
+    {
+        PressBlueAndDragToTire();
+        int before = Pen.drawPositions.Count;
+        var sky = new Vector2(540f, 1915f);
+        var ray = Camera().ScreenPointToRay(sky);
+        Assert.Empty(_field.World.Physics.RaycastAll(ray));
+
+        _field.MoveToCanvas(sky);
+
+        Assert.True(Pen.drawActive);
+        Assert.True(Pen.tireOnPath);
+        Assert.Equal(before, Pen.drawPositions.Count);
+        Assert.DoesNotContain("ConnectFail", _field.Sounds);
+    }
+
+    [Fact]
+    public void The_pen_traces_the_line_in_the_mechanics_colour()
+    {
+        var blue = Palette.Mechanic((int)ColorType.Blue);
+        Assert.Equal(blue, Pen.lineEffect.StartColor);
+        Assert.Equal(blue, Pen.lineEffectFluid.StartColor);
+        Assert.Equal(blue, Pen.lineEffect.GetComponent<Torqa.Engine.Rendering.TrailRenderer>()!.StartColor);
+
+        PressBlueAndDragToTire();
+        var trail = Pen.lineEffect.GetComponent<Torqa.Engine.Rendering.TrailRenderer>()!;
+        Assert.True(trail.PointCount > 5);
+        Assert.True(Pen.lineEffect.ParticleCount > 5);
+        Assert.True(Pen.lineEffectFluid.ParticleCount > 0);
+
+        _field.Release(MechanicField.TopOf(_blue.MyTire));
+        Assert.Equal(0, trail.PointCount);
+        Assert.Equal(0, Pen.lineEffect.ParticleCount);
+    }
+
+    private static Torqa.Engine.Rendering.Camera Camera() => Torqa.Engine.Rendering.Camera.Main!;
+}
