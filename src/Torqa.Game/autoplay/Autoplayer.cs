@@ -3,8 +3,10 @@ using Torqa.Engine;
 /// <summary>Lets the built-in player play the game through the real input, level after level.</summary>
 public static class Autoplayer
 {
-    public static void Attach(World world)
+    /// <summary>Starts the built-in player on <paramref name="world"/>; it reads the levels from <paramref name="data"/> (default: the shipped designer files).</summary>
+    public static AutoplayBot Attach(World world, DesignerData? data = null)
     {
-        world.Log.Warning("Autoplay is not available yet.");
+        data ??= DesignerData.Load(world.Options.AssetsFolder ?? DataFolders.DefaultAssets());
+        return new AutoplayBot(world, data);
     }
 }

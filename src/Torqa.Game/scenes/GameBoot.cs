@@ -30,9 +30,22 @@ public static class GameBoot
         GameManager.ResetForNewProcess();
         Settings.ResetForNewProcess();
         Vibration.ResetForNewProcess();
+        GameController.ResetForNewProcess();
+        CrossPromotion.ResetForNewProcess();
     }
 
     private static void RegisterTemplates(World world, DesignerData data)
     {
+        CarTemplate.Register(world, data);
+        TerrainTemplate.Register(world, data);
+        TutorialTemplate.Register(world, data);
+        TireTemplate.Register(world, data);
+        MechanicTemplate.Register(world, data);
+        PathCreatorTemplate.Register(world, data);
+        SkinTemplates.Register(world, data);
+        CoinTemplate.Register(world, data);
+        KeyTemplate.Register(world, data);
+        EmojiTemplate.Register(world, data);
+        DustTemplates.Register(world, data);
     }
 }

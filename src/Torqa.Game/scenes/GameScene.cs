@@ -13,17 +13,43 @@ public static class GameScene
 
     public static void Build(World world, DesignerData data)
     {
-        BuildManagers(world);
-        BuildCamera(world);
+        BuildManagers(world, data);
+        var camera = BuildCamera(world);
         BuildSun(world);
         BuildTable(world);
-        new SceneObject(world, "Gameplay");
+        var gameplay = new SceneObject(world, "Gameplay");
+        BuildGameController(world, data, gameplay, camera);
+        CrossPromotionView.Build(world);
+        LevelInterface.Build(world, data);
     }
 
-    private static void BuildManagers(World world)
+    private static void BuildGameController(World world, DesignerData data, SceneObject gameplay, Camera camera)
+    {
+        var o = new SceneObject(world, "GameController");
+        o.AddComponent(new GameController
+        {
+            levelConfig = data.Levels,
+            terrainConfig = data.Terrains,
+            colorConfig = data.Colors,
+            itemConfig = data.Items,
+            shopChestData = data.ShopChests,
+            gameplayObjectsParent = gameplay,
+            mainCamera = camera,
+            mechanicPrefab = MechanicTemplate.Name,
+            tirePrefab = TireTemplate.Name,
+            carPrefab = CarTemplate.Name,
+            coinPrefab = CoinTemplate.Name,
+            keyPrefab = KeyTemplate.Name,
+            tutorialPrefab = TutorialTemplate.Name,
+        });
+    }
+
+    private static void BuildManagers(World world, DesignerData data)
     {
         var managers = new SceneObject(world, "Managers");
         managers.AddComponent<GameManager>();
+        SoundLibrary.Attach(managers, data.Sounds);
+        managers.AddComponent<AdController>();
         var loading = managers.AddComponent<LoadingController>();
         loading.fadeCanvasGroup = BuildCurtain(world, managers);
     }
@@ -42,11 +68,12 @@ public static class GameScene
         return group;
     }
 
-    private static void BuildCamera(World world)
+    private static Camera BuildCamera(World world)
     {
         var o = new SceneObject(world, "Main Camera") { Tag = "MainCamera" };
         var camera = o.AddComponent<Camera>();
         CameraRig.Apply(camera);
+        return camera;
     }
 
     private static void BuildSun(World world)
@@ -67,7 +94,7 @@ public static class GameScene
         var o = new SceneObject(world, "Table");
         o.Transform.LocalPosition = new Vector3(0, -0.02f, 0);
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = TableMesh.Build();
+        r.Mesh = TableMesh.Build(36f, 64f); // deep enough that the zoomed-out view never runs off its far edge
         r.Material = new Material(Color.White, "Table");
     }
 }

@@ -14,7 +14,7 @@ public static class HeadlessSession
             ClockStartUtc = DateTime.UtcNow,
             StartLevel = session.StartLevel,
         });
-        if (session.Autoplay) Autoplayer.Attach(host.World);
+        if (session.Autoplay) Autoplayer.Attach(host.World, session.Data);
         host.Frames(frames);
         return ExitCodes.Ok;
     }

@@ -51,7 +51,7 @@ public static class WindowSession
         }
         World.Current = world;
         GameBoot.Start(world, session.Data);
-        if (session.Autoplay) Autoplayer.Attach(world);
+        if (session.Autoplay) Autoplayer.Attach(world, session.Data);
         var result = window.Run(world);
         if (result.ScreenshotPath != null) Console.WriteLine($"screenshot: {result.ScreenshotPath}");
         return ExitCodes.Ok;

@@ -16,6 +16,7 @@ public class ShippedDesignerFilesTests
         Assert.Equal(17, data.Items.Config.Count);
         Assert.Equal(7, data.Terrains.Config.Count);
         Assert.Single(data.Levels.Find(0)!.Mechanics);
+        Assert.NotNull(data.Sounds.Find(SoundName.Theme));
     }
 
     [Fact]

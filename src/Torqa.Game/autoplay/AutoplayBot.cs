@@ -1,0 +1,205 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.Rendering;
+using Torqa.Engine.Scenes;
+using Torqa.Engine.Timing;
+
+/// <summary>
+/// The built-in player. It looks at the level the way a player does, waits for the view to settle,
+/// works out a solution (<see cref="LevelSolver"/>), and draws it with its finger: a press over each
+/// mechanic, one pointer move per frame through the planned points, a release. Then it watches the
+/// screen: a new level or a restart brings a new scene, a panel that waits for a tap (the shop after
+/// a won level, a reward) gets its button pressed. It never looks inside the mechanics, their path
+/// drawers or the level's controller; only at what is on the screen and at the designer's levels.
+/// </summary>
+public sealed class AutoplayBot : IDisposable
+{
+    public const int FramesBetweenDrawings = 3;
+    /// <summary>Frames the view must stay still (camera zoom done, car landed) before the bot plans.</summary>
+    public const int SettleFrames = 8;
+    /// <summary>Frames to wait for a result after drawing before drawing again.</summary>
+    public const int PatienceFrames = 30 * 25;
+
+    /// <summary>Interface buttons that a waiting panel offers and the bot presses to go on.</summary>
+    public static readonly string[] GoOnButtons = ["shopExitButton", "getRewardButton"];
+
+    private enum State { Settling, Drawing, Watching, Stuck }
+
+    private readonly World _world;
+    private readonly DesignerData _data;
+    private readonly IDisposable _tick;
+    private readonly Queue<(Vector2 At, bool Held)> _script = new();
+    private BotPointer? _finger;
+    private State _state;
+    private int _stillFrames;
+    private int _framesInState;
+    private int _attempts;
+    private (float Focal, Vector3 Car, int Colliders) _lastView;
+
+    internal AutoplayBot(World world, DesignerData data)
+    {
+        _world = world;
+        _data = data;
+        world.Scenes.SceneLoaded += OnSceneLoaded;
+        _tick = Reactive.EveryUpdate(world).Subscribe(_ => Tick());
+        InstallFinger();
+    }
+
+    /// <summary>The last solution drawn, for reports.</summary>
+    public LevelPlan? LastPlan { get; private set; }
+    /// <summary>Why the bot gave up on the current level, if it did.</summary>
+    public string? Problem { get; private set; }
+    /// <summary>Scenes the bot has seen start.</summary>
+    public int ScenesSeen { get; private set; }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        ScenesSeen++;
+        _script.Clear();
+        if (_finger != null) _finger.Held = false;
+        Enter(State.Settling);
+        _attempts = 0;
+        Problem = null;
+    }
+
+    private void Enter(State s)
+    {
+        _state = s;
+        _framesInState = 0;
+        _stillFrames = 0;
+    }
+
+    /// <summary>The window host puts its mouse in place when it starts; the finger goes back on top of it.</summary>
+    private void InstallFinger()
+    {
+        if (_finger != null && _world.Input.Source == _finger) return;
+        _finger = new BotPointer(_world.Input.Source) { Position = _finger?.Position ?? default };
+        _world.Input.Source = _finger;
+    }
+
+    private void Tick()
+    {
+        InstallFinger();
+        _framesInState++;
+        if (_script.Count > 0)
+        {
+            var (at, held) = _script.Dequeue();
+            _finger!.Position = at;
+            _finger.Held = held;
+            return;
+        }
+        if (PressWaitingButton()) return;
+        switch (_state)
+        {
+            case State.Settling:
+                if (ViewIsStill() && _framesInState >= SettleFrames * 2) PlanAndDraw();
+                break;
+            case State.Drawing:
+                Enter(State.Watching);
+                break;
+            case State.Watching:
+                if (_framesInState > PatienceFrames)
+                {
+                    // Nothing came of the drawing (a path was not taken): look again and redraw.
+                    if (++_attempts >= 3) { Problem ??= "the level did not react to the drawings"; Enter(State.Stuck); }
+                    else Enter(State.Settling);
+                }
+                break;
+        }
+    }
+
+    private bool PressWaitingButton()
+    {
+        foreach (var name in GoOnButtons)
+        {
+            var button = _world.Ui.Find(name);
+            if (button == null) continue;
+            var at = _world.Ui.CenterOf(button);
+            _script.Enqueue((at, true));
+            _script.Enqueue((at, false));
+            _script.Enqueue((at, false));
+            return true;
+        }
+        return false;
+    }
+
+    private bool ViewIsStill()
+    {
+        var camera = Camera.Main;
+        if (camera == null) return false;
+        var car = Vector3.Zero;
+        int colliders = 0;
+        foreach (var c in _world.Physics.Colliders)
+        {
+            if (!c.IsLive) continue;
+            colliders++;
+            if (c.SceneObject.Tag == "Car") car = c.Bounds.Center;
+        }
+        var view = (camera.FocalLength, car, colliders);
+        _stillFrames = view == _lastView ? _stillFrames + 1 : 0;
+        _lastView = view;
+        return _stillFrames >= SettleFrames;
+    }
+
+    private void PlanAndDraw()
+    {
+        var level = FindLevel(out var survey, out var why);
+        if (level == null || survey == null)
+        {
+            Problem = $"the scene matches no level of the designer data ({why})";
+            Enter(State.Stuck);
+            return;
+        }
+        var plan = new LevelSolver(survey).Solve(out var problem);
+        if (plan == null)
+        {
+            Problem = $"level {level.LevelNumber}: no solution found ({problem})";
+            _world.Log.Warning($"Autoplay: {Problem}.");
+            Enter(State.Stuck);
+            return;
+        }
+        LastPlan = plan;
+        foreach (var m in plan.Mechanics)
+        {
+            _script.Enqueue((m.Press, true));
+            foreach (var p in m.Drag) _script.Enqueue((p, true));
+            _script.Enqueue((m.Drag[^1], false));
+            for (int i = 0; i < FramesBetweenDrawings; i++) _script.Enqueue((m.Drag[^1], false));
+        }
+        Enter(State.Drawing);
+    }
+
+    /// <summary>The level on screen: the stored current level first, else whichever level the scene matches.</summary>
+    private LevelData? FindLevel(out LevelSurvey? survey, out string problem)
+    {
+        survey = null;
+        problem = "";
+        var levels = _data.Levels.Config;
+        int stored = _world.Find<GameManager>()?.CurrentLevel ?? -1;
+        var first = levels.FirstOrDefault(l => l.LevelNumber == stored);
+        foreach (var level in first != null ? levels.Where(l => l != first).Prepend(first) : levels)
+        {
+            survey = LevelSurvey.Read(_world, level, out var why);
+            if (survey != null && MatchesExactly(survey)) return level;
+            if (level == first) problem = survey == null ? why : "a different number of mechanics";
+        }
+        survey = null;
+        return null;
+    }
+
+    /// <summary>A level matches when its mechanics are all on the field and no other mechanic is.</summary>
+    private bool MatchesExactly(LevelSurvey survey)
+    {
+        int bodies = 0;
+        foreach (var c in _world.Physics.Colliders)
+            if (c.IsLive && c.SceneObject.Tag == "Mechanic" && c is Torqa.Engine.Physics.CapsuleCollider) bodies++;
+        return bodies == survey.Mechanics.Count;
+    }
+
+    public void Dispose()
+    {
+        _tick.Dispose();
+        _world.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (_finger != null && _world.Input.Source == _finger) _world.Input.Source = _finger.Inner;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Torqa.Engine.Physics;
+
+/// <summary>What one frame of drawing does with the finger at a given screen point.</summary>
+public enum DrawOutcome
+{
+    /// <summary>Nothing stops the frame; ground under the finger (if any) extends the path.</summary>
+    Extend,
+    /// <summary>The mechanic's own tire is reached; no point is recorded this frame.</summary>
+    MarkTire,
+    /// <summary>The own wheel slot is reached after the tire: the path is finished.</summary>
+    Finish,
+    /// <summary>A wall in front or the car's body: the drawing is dropped.</summary>
+    Fail,
+}
+
+/// <summary>
+/// Predicts how the game's path drawing judges the finger at a screen point: the same camera ray
+/// through the finger, every collider it passes, nearest first, read by the rules a player learns
+/// (a wall in front or the car fails, the own tire marks, the own slot after the tire finishes,
+/// the ground extends). The solver uses it to choose points the game will record.
+/// </summary>
+public sealed class DrawProbe
+{
+    private readonly LevelSurvey _survey;
+    private static readonly IComparer<RaycastHit> ByDistance = Comparer<RaycastHit>.Create((a, b) => a.Distance.CompareTo(b.Distance));
+    private RaycastHit[] _buffer = new RaycastHit[64];
+
+    public DrawProbe(LevelSurvey survey) { _survey = survey; }
+
+    public Vector2 ToCanvas(Vector3 world) => _survey.Camera.WorldToScreenPoint(world);
+
+    /// <summary>The outcome at <paramref name="canvas"/>; the ground points it records go to <paramref name="recorded"/>.</summary>
+    public DrawOutcome Judge(Vector2 canvas, SurveyedMechanic mechanic, bool tireMarked, List<Vector3>? recorded)
+    {
+        int n = Cast(canvas);
+        if (n > 0 && _buffer[0].SceneObject.Tag == "Wall") return DrawOutcome.Fail;
+        for (int i = 0; i < n; i++)
+        {
+            var o = _buffer[i].SceneObject;
+            switch (o.Tag)
+            {
+                case "Tire" when o == mechanic.Tire:
+                    if (tireMarked) continue;
+                    return DrawOutcome.MarkTire;
+                case "Car Tire" when tireMarked && o == mechanic.Slot:
+                    recorded?.Add(mechanic.SlotEnd);
+                    return DrawOutcome.Finish;
+                case "Car":
+                    return DrawOutcome.Fail;
+                case "Ground":
+                    var p = _buffer[i].Point;
+                    recorded?.Add(new Vector3(p.X, 0f, p.Z));
+                    break;
+            }
+        }
+        return DrawOutcome.Extend;
+    }
+
+    /// <summary>
+    /// Whether a finger here records exactly one ground point for any mechanic: no wall in front, no
+    /// car body on the ray, and one ground hit. Tires and slots on the ray do not count against it.
+    /// </summary>
+    public bool RecordsGround(Vector2 canvas)
+    {
+        int n = Cast(canvas);
+        if (n == 0 || _buffer[0].SceneObject.Tag == "Wall") return false;
+        int grounds = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var tag = _buffer[i].SceneObject.Tag;
+            if (tag == "Car") return false;
+            if (tag == "Ground") grounds++;
+        }
+        return grounds == 1;
+    }
+
+    private int Cast(Vector2 canvas)
+    {
+        var ray = _survey.Camera.ScreenPointToRay(canvas);
+        int n;
+        while (true)
+        {
+            n = _survey.World.Physics.RaycastNonAlloc(ray, _buffer, float.PositiveInfinity, Layers.DefaultRaycastLayers);
+            if (n < _buffer.Length) break;
+            _buffer = new RaycastHit[_buffer.Length * 2];
+        }
+        Array.Sort(_buffer, 0, n, ByDistance);
+        return n;
+    }
+
+    /// <summary>The ground point under <paramref name="canvas"/> that a drawing would record, if the frame records exactly one.</summary>
+    public bool GroundUnder(Vector2 canvas, SurveyedMechanic mechanic, bool tireMarked, out Vector3 point)
+    {
+        var list = new List<Vector3>(2);
+        var outcome = Judge(canvas, mechanic, tireMarked, list);
+        point = list.Count > 0 ? list[0] : default;
+        return outcome == DrawOutcome.Extend && list.Count == 1;
+    }
+}

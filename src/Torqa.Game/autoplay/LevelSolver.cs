@@ -1,0 +1,373 @@
+using System.Numerics;
+using Torqa.Engine.Physics;
+
+/// <summary>
+/// Finds a way to win a level from its surveyed scene: for each mechanic a path from where it
+/// stands over its own tire to its own wheel slot that a finger can draw (never over a wall or
+/// the car body), that keeps clear of obstacles, and that never meets another mechanic at the same
+/// moment. Mechanics are planned one after another, each around the runs already planned; coins and
+/// keys are picked up on the way where the detour is small. The margins leave room for a hand that
+/// is less exact than the built-in player.
+/// </summary>
+public sealed class LevelSolver
+{
+    /// <summary>How far the finger moves between two frames, in world units.</summary>
+    public const float DragStep = 0.3f;
+    /// <summary>Clearance kept to obstacles beyond the runner's own radius.</summary>
+    public const float ObstacleMargin = 0.25f;
+    /// <summary>Clearance kept to walls, the car body and the field's edge.</summary>
+    public const float EdgeMargin = 0.2f;
+    /// <summary>Clearance kept between two runners, and the slack in time it must hold over.</summary>
+    public const float RunnerMargin = 0.3f;
+    public const float RunnerTimeSlack = 0.3f;
+    /// <summary>The smallest slack the whole plan must keep.</summary>
+    public const float RequiredRoom = 0.15f;
+    private const float ApproachRadius = 1.1f;
+    private const float MaxApproachPixels = 160f;
+    private const float CoinDetour = 2.5f;
+    private const float KeyDetour = 4.5f;
+    private const int PickupBudget = 6_000;
+
+    private readonly LevelSurvey _survey;
+    private readonly DrawProbe _probe;
+    private readonly FieldGrid _grid;
+    private readonly GridSearch _search;
+
+    public LevelSolver(LevelSurvey survey)
+    {
+        _survey = survey;
+        _probe = new DrawProbe(survey);
+        _grid = new FieldGrid(survey, _probe, EdgeMargin);
+        _search = new GridSearch(_grid);
+    }
+
+    public FieldGrid Grid => _grid;
+    public DrawProbe Probe => _probe;
+
+    public LevelPlan? Solve(out string problem)
+    {
+        problem = "";
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        var ends = new Dictionary<int, Ends>();
+        foreach (var m in _survey.Mechanics)
+        {
+            var e = FindEnds(m, out problem);
+            if (e == null) return null;
+            ends[m.Id] = e;
+        }
+
+        Console.Error.WriteLine($"ends {sw.ElapsedMilliseconds}"); sw.Restart();
+        string last = "no mechanic order works";
+        foreach (var order in Orders(_survey.Mechanics))
+        {
+            var plans = new List<(SurveyedMechanic M, MechanicPlan P, Vector3[] Via)>();
+            foreach (var m in order)
+            {
+                var p = PlanOne(m, ends[m.Id], plans.Select(x => (x.M, x.P.Run)).ToList(), [], out last);
+                if (p == null) break;
+                plans.Add((m, p, []));
+            }
+            if (plans.Count < order.Count) continue;
+            var check = Check(plans.Select(x => (x.M, x.P)).ToList());
+            if (!check.Ok) { last = check.Problem; continue; }
+            Console.Error.WriteLine($"base {sw.ElapsedMilliseconds}"); sw.Restart();
+            CollectPickups(plans, ends, ref check);
+            Console.Error.WriteLine($"pickups {sw.ElapsedMilliseconds}"); sw.Restart();
+            var byId = plans.OrderBy(x => x.M.Id).ToList();
+            return new LevelPlan
+            {
+                LevelNumber = _survey.Level.LevelNumber,
+                Mechanics = byId.Select(x => x.P).ToList(),
+                Coins = check.Collected.Count(c => !c.IsKey),
+                Keys = check.Collected.Count(c => c.IsKey),
+                Room = check.Room,
+            };
+        }
+        problem = last;
+        return null;
+    }
+
+    private PlanCheck.Result Check(List<(SurveyedMechanic M, MechanicPlan P)> plans) =>
+        PlanCheck.Check(_survey, plans.Select(x => (x.M, x.P.Run)).ToList(), RequiredRoom);
+
+    /// <summary>Greedy detours: each coin or key not yet on a run is tried as a stop on each run in turn.</summary>
+    private void CollectPickups(List<(SurveyedMechanic M, MechanicPlan P, Vector3[] Via)> plans, Dictionary<int, Ends> ends, ref PlanCheck.Result check)
+    {
+        foreach (var pickup in _survey.Pickups.OrderByDescending(p => p.IsKey))
+        {
+            if (check.Collected.Contains(pickup)) continue;
+            var at = pickup.Object.Transform.Position;
+            var best = (index: -1, plan: (MechanicPlan?)null, via: Array.Empty<Vector3>(), length: float.MaxValue, result: check);
+            for (int i = 0; i < plans.Count; i++)
+            {
+                var (m, current, via) = plans[i];
+                float limit = pickup.IsKey ? KeyDetour : CoinDetour;
+                if (current.Run.DistanceTo(Footprint.Flat(at)) > limit * 0.5f + m.RunRadius) continue;
+                var others = plans.Where((_, k) => k != i).Select(x => (x.M, x.P.Run)).ToList();
+                var tryVia = via.Append(new Vector3(at.X, 0f, at.Z)).ToArray();
+                // Alone on the field first: a detour too long without the others is too long with them.
+                var alone = PlanOne(m, ends[m.Id], [], tryVia, out _, PickupBudget);
+                if (alone == null || alone.Run.Length - current.Run.Length > limit || alone.Run.Length - current.Run.Length >= best.length) continue;
+                var p = others.Count == 0 ? alone : PlanOne(m, ends[m.Id], others, tryVia, out _, PickupBudget);
+                if (p == null) continue;
+                float extra = p.Run.Length - current.Run.Length;
+                if (extra > limit || extra >= best.length) continue;
+                var trial = plans.Select((x, k) => (x.M, k == i ? p : x.P)).ToList();
+                var result = Check(trial);
+                if (!result.Ok || result.Collected.Count <= check.Collected.Count) continue;
+                best = (i, p, tryVia, extra, result);
+            }
+            if (best.index < 0) continue;
+            plans[best.index] = (plans[best.index].M, best.plan!, best.via);
+            check = best.result;
+        }
+    }
+
+    private static IEnumerable<List<SurveyedMechanic>> Orders(IReadOnlyList<SurveyedMechanic> mechanics)
+    {
+        var list = mechanics.ToList();
+        return Permutations(list, 0);
+
+        static IEnumerable<List<SurveyedMechanic>> Permutations(List<SurveyedMechanic> items, int k)
+        {
+            if (k == items.Count) { yield return items.ToList(); yield break; }
+            for (int i = k; i < items.Count; i++)
+            {
+                (items[k], items[i]) = (items[i], items[k]);
+                foreach (var p in Permutations(items, k + 1)) yield return p;
+                (items[k], items[i]) = (items[i], items[k]);
+            }
+        }
+    }
+
+    /// <summary>Where a drawing of this mechanic starts and ends on the screen.</summary>
+    private sealed record Ends(Vector2 Press, Vector2 Click, HashSet<int> Approach);
+
+    private Ends? FindEnds(SurveyedMechanic m, out string problem)
+    {
+        problem = "";
+        Vector2? press = null;
+        var body = m.Body.GetComponent<CapsuleCollider>()!.Bounds;
+        foreach (var candidate in new[] { m.Position, new Vector3(m.Position.X, body.Center.Y * 0.5f, m.Position.Z), body.Center })
+        {
+            var canvas = _probe.ToCanvas(candidate);
+            var ray = _survey.Camera.ScreenPointToRay(canvas);
+            if (_survey.World.Physics.Raycast(ray, out var hit, float.PositiveInfinity, Layers.DefaultRaycastLayers)
+                && hit.SceneObject == m.Body && _survey.World.Ui.HitTest(canvas) == null)
+            {
+                press = canvas;
+                break;
+            }
+        }
+        if (press == null) { problem = $"mechanic {m.Id} cannot be pressed: something covers it"; return null; }
+
+        // A point over the own slot where the ray meets the slot before the car body.
+        var slotBounds = m.Slot.GetComponent<Collider>()?.Bounds;
+        if (slotBounds is not { } sb) { problem = $"mechanic {m.Id}: the wheel slot has no collider"; return null; }
+        var endCanvas = _probe.ToCanvas(m.SlotEnd);
+        Vector2? click = null;
+        float bestPixels = float.MaxValue;
+        const int n = 6;
+        for (int ix = 0; ix <= n; ix++)
+            for (int iy = 0; iy <= 2; iy++)
+                for (int iz = 0; iz <= n; iz++)
+                {
+                    var w = sb.Min + (sb.Max - sb.Min) * new Vector3(ix / (float)n, 0.25f + iy * 0.25f, iz / (float)n);
+                    var canvas = _probe.ToCanvas(w);
+                    if (_probe.Judge(canvas, m, tireMarked: true, null) != DrawOutcome.Finish) continue;
+                    float px = Vector2.Distance(canvas, endCanvas);
+                    if (px < bestPixels) { bestPixels = px; click = canvas; }
+                }
+        if (click == null) { problem = $"mechanic {m.Id}: no point over its wheel slot reaches it before the car body"; return null; }
+
+        var approach = new HashSet<int>();
+        var end = Footprint.Flat(m.SlotEnd);
+        int reach = (int)MathF.Ceiling(ApproachRadius / _grid.CellSize);
+        int endCell = _grid.CellOf(end);
+        for (int dr = -reach; dr <= reach; dr++)
+        for (int dc = -reach; dc <= reach; dc++)
+        {
+            int col = endCell % _grid.Columns + dc, row = endCell / _grid.Columns + dr;
+            if (col < 0 || row < 0 || col >= _grid.Columns || row >= _grid.Rows) continue;
+            int i = row * _grid.Columns + col;
+            var c = _grid.Center(i);
+            if (Vector2.Distance(c, end) > ApproachRadius || !Open(m, i)) continue;
+            if (Vector2.Distance(_probe.ToCanvas(new Vector3(c.X, 0, c.Y)), click.Value) > MaxApproachPixels) continue;
+            if (!SegmentClearOfObstacles(m, c, end)) continue;
+            approach.Add(i);
+        }
+        if (approach.Count == 0) { problem = $"mechanic {m.Id}: no drawable ground next to its wheel slot"; return null; }
+        return new Ends(press.Value, click.Value, approach);
+    }
+
+    private bool Open(SurveyedMechanic m, int cell) =>
+        _grid.ObstacleDistance(cell) >= m.RunRadius + ObstacleMargin && _grid.ClearOfEdges(cell);
+
+    private bool SegmentClearOfObstacles(SurveyedMechanic m, Vector2 a, Vector2 b)
+    {
+        float len = Vector2.Distance(a, b);
+        for (float s = 0; s <= len; s += 0.05f)
+        {
+            var p = Vector2.Lerp(a, b, len < 1e-6f ? 0 : s / len);
+            foreach (var o in _survey.Obstacles)
+                if (o.Distance(p) < m.RunRadius + ObstacleMargin * 0.5f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Plans one mechanic around the runs of <paramref name="others"/>, through <paramref name="via"/> before or after the tire.</summary>
+    private MechanicPlan? PlanOne(SurveyedMechanic m, Ends ends, List<(SurveyedMechanic M, Trajectory Run)> others, Vector3[] via, out string problem,
+        int budget = GridSearch.DefaultBudget)
+    {
+        problem = "";
+        bool timed = others.Count > 0;
+        bool OpenAt(int cell, float s)
+        {
+            if (!Open(m, cell)) return false;
+            if (!timed) return true;
+            var p = _grid.Center(cell);
+            foreach (var (o, run) in others)
+            {
+                if (s - RunnerTimeSlack > run.Length) continue;
+                float need = m.RunRadius + o.RunRadius + RunnerMargin;
+                for (float ds = -RunnerTimeSlack; ds <= RunnerTimeSlack + 1e-4f; ds += 0.15f)
+                {
+                    float at = s + ds;
+                    if (at < 0f || at > run.Length) continue;
+                    if (Vector2.Distance(p, run.At(at)) < need) return false;
+                }
+            }
+            return true;
+        }
+        float Price(int cell) => 0.6f * MathF.Max(0f, 0.5f - (_grid.ObstacleDistance(cell) - m.RunRadius - ObstacleMargin)) / 0.5f;
+
+        var start = Footprint.Flat(m.Position);
+        var tire = Footprint.Flat(m.TirePosition);
+        var end = Footprint.Flat(m.SlotEnd);
+        // Stops in order: each via point goes before the tire when it is nearer the start's side, after it otherwise.
+        var stops = new List<(Vector2 At, bool IsTire)>();
+        var before = via.Where(v => Vector2.Distance(Footprint.Flat(v), start) + Vector2.Distance(Footprint.Flat(v), tire)
+                                    - Vector2.Distance(start, tire)
+                                    <= Vector2.Distance(tire, Footprint.Flat(v)) + Vector2.Distance(Footprint.Flat(v), end) - Vector2.Distance(tire, end))
+                        .Select(Footprint.Flat).ToList();
+        var after = via.Select(Footprint.Flat).Where(v => !before.Contains(v)).ToList();
+        foreach (var v in before) stops.Add((v, false));
+        stops.Add((tire, true));
+        foreach (var v in after) stops.Add((v, false));
+
+        var route = new List<Vector2> { start };
+        int cellNow = _grid.CellOf(start);
+        float travelled = 0f;
+        foreach (var (at, isTire) in stops)
+        {
+            int goal = _grid.CellOf(at);
+            var cells = _search.Find(cellNow, travelled, c => c == goal, at, 0f, OpenAt, Price, timed, budget);
+            if (cells == null) { problem = $"mechanic {m.Id}: no way to {(isTire ? "its tire" : "a pickup")}"; return null; }
+            travelled = Append(route, cells, travelled);
+            cellNow = goal;
+        }
+        var last = _search.Find(cellNow, travelled, ends.Approach.Contains, end, ApproachRadius, OpenAt, Price, timed, budget);
+        if (last == null) { problem = $"mechanic {m.Id}: no way from its tire to the car"; return null; }
+        Append(route, last, travelled);
+
+        var smooth = Smooth(m, route, stops.Where(s => s.IsTire).Select(s => s.At).First());
+        foreach (var candidate in new[] { smooth, route })
+        {
+            var plan = Script(m, ends, candidate, out problem);
+            if (plan == null) continue;
+            if (others.Count > 0)
+            {
+                var all = others.Append((m, plan.Run)).ToList();
+                var result = PlanCheck.Check(_survey, all, RequiredRoom);
+                if (!result.Ok) { problem = result.Problem; continue; }
+            }
+            else
+            {
+                var result = PlanCheck.Check(_survey, [(m, plan.Run)], RequiredRoom);
+                if (!result.Ok) { problem = result.Problem; continue; }
+            }
+            return plan;
+        }
+        return null;
+    }
+
+    private float Append(List<Vector2> route, List<int> cells, float travelled)
+    {
+        for (int i = 1; i < cells.Count; i++)
+        {
+            var p = _grid.Center(cells[i]);
+            travelled += Vector2.Distance(route[^1], p);
+            route.Add(p);
+        }
+        return travelled;
+    }
+
+    /// <summary>Straightens the staircase of cells where the straight line stays on open cells, keeping the tire on the route.</summary>
+    private List<Vector2> Smooth(SurveyedMechanic m, List<Vector2> route, Vector2 tire)
+    {
+        int tireIndex = 0;
+        float bestTire = float.MaxValue;
+        for (int i = 0; i < route.Count; i++)
+        {
+            float d = Vector2.Distance(route[i], tire);
+            if (d < bestTire) { bestTire = d; tireIndex = i; }
+        }
+        var result = new List<Vector2> { route[0] };
+        int k = 0;
+        while (k < route.Count - 1)
+        {
+            int limit = k < tireIndex ? tireIndex : route.Count - 1;
+            int next = k + 1;
+            for (int j = limit; j > k + 1; j--)
+                if (LineOpen(m, route[k], route[j])) { next = j; break; }
+            if (next == tireIndex) result.Add(tire); else result.Add(route[next]);
+            k = next;
+        }
+        return result;
+    }
+
+    private bool LineOpen(SurveyedMechanic m, Vector2 a, Vector2 b)
+    {
+        float len = Vector2.Distance(a, b);
+        int steps = Math.Max(1, (int)(len / (_grid.CellSize * 0.5f)));
+        for (int i = 0; i <= steps; i++)
+            if (!Open(m, _grid.CellOf(Vector2.Lerp(a, b, i / (float)steps)))) return false;
+        return true;
+    }
+
+    /// <summary>Turns a route into finger moves and predicts what the game will record from them.</summary>
+    private MechanicPlan? Script(SurveyedMechanic m, Ends ends, List<Vector2> route, out string problem)
+    {
+        problem = "";
+        var tire = Footprint.Flat(m.TirePosition);
+        var drag = new List<Vector2>();
+        for (int i = 1; i < route.Count; i++)
+        {
+            var a = route[i - 1];
+            var b = route[i];
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / DragStep));
+            for (int k = 1; k <= steps; k++) drag.Add(Vector2.Lerp(a, b, k / (float)steps));
+        }
+        var canvas = drag.Select(p => _probe.ToCanvas(new Vector3(p.X, 0f, p.Y))).ToList();
+        canvas.Add(ends.Click);
+
+        var recorded = new List<Vector3>();
+        bool marked = false;
+        if (_probe.Judge(ends.Press, m, false, recorded) is var first && first == DrawOutcome.MarkTire) marked = true;
+        else if (first != DrawOutcome.Extend) { problem = $"mechanic {m.Id}: the press does not start a drawing"; return null; }
+        for (int i = 0; i < canvas.Count; i++)
+        {
+            var outcome = _probe.Judge(canvas[i], m, marked, recorded);
+            if (outcome == DrawOutcome.Fail) { problem = $"mechanic {m.Id}: the drawing would fail at step {i}"; return null; }
+            if (outcome == DrawOutcome.MarkTire) marked = true;
+            if (outcome == DrawOutcome.Finish)
+            {
+                if (i != canvas.Count - 1) canvas.RemoveRange(i + 1, canvas.Count - i - 1);
+                var run = Trajectory.From(recorded.Prepend(m.Position));
+                return new MechanicPlan { Id = m.Id, Press = ends.Press, Drag = canvas, Recorded = recorded, Run = run };
+            }
+        }
+        problem = marked ? $"mechanic {m.Id}: the drawing never reaches the wheel slot" : $"mechanic {m.Id}: the drawing never reaches the tire";
+        return null;
+    }
+}

@@ -1,0 +1,84 @@
+using Torqa.Engine.Timing;
+
+/// <summary>
+/// The run and its outcome: all mechanics start together once each has a path, the level is
+/// decided exactly once, and the win and loss timelines follow.
+/// </summary>
+public sealed partial class GameController
+{
+    public const float WinContinueSeconds = 2.8f;
+    public const float WinCelebrateSeconds = 1f;
+    public const float LossRestartSeconds = 2f;
+    public const int KeysForChests = 3;
+
+    /// <summary>While set, a coin collected on the field is worth 300 instead of 100.</summary>
+    public static bool Boost;
+
+    public void OnPathCreated()
+    {
+        foreach (var m in mechanics)
+            if (!m.IsPathCreated) return;
+        foreach (var m in mechanics) m.StartMove();
+    }
+
+    public void MechanicDance()
+    {
+        foreach (var m in mechanics) m.PlayDanceAnim();
+    }
+
+    // The outcome timers live with this controller: a reload before they fire (a restart from the
+    // interface during the win celebration, say) cancels them, so a level is never skipped twice.
+    public void GameOver(bool success)
+    {
+        if (IsGameOver) return;
+        IsGameOver = true;
+        var ui = Container.Get<UIController>();
+        if (success)
+        {
+            Boost = false;
+            UIController.showSkipLvl = false;
+            ui?.HideRightPanel();
+            Reactive.Timer(WinContinueSeconds).Subscribe(_ => WinContinue()).AddTo(this);
+            Reactive.Timer(WinCelebrateSeconds).Subscribe(_ => WinCelebrate()).AddTo(this);
+        }
+        else
+        {
+            ui?.HideRightPanel();
+            Reactive.Timer(LossRestartSeconds).Subscribe(_ => LossRestart()).AddTo(this);
+            Container.Get<AudioController>()?.PlaySound(SoundName.Lose);
+            foreach (var m in mechanics) m.StopMove();
+        }
+    }
+
+    private void WinCelebrate()
+    {
+        Zoomer(true);
+        Container.Get<UIController>()?.ChangeLevelBoxSize(true);
+        Car.MoveOnGameOver();
+    }
+
+    private void WinContinue()
+    {
+        var game = Container.Get<GameManager>();
+        int levelNumber = currentLevelData.LevelNumber;
+        if (levelNumber != 0 && levelNumber % 3 == 0 && game.CurrentKeys >= KeysForChests)
+        {
+            // The shop's chests page; leaving the shop reloads the scene into the next level.
+            Container.Get<UIController>()?.ShowShopPanel(true);
+            AnalyticsManager.LevelEnded(game.CurrentLevel);
+            game.CurrentLevel = game.CurrentLevel + 1;
+        }
+        else
+        {
+            Container.Get<UIController>()?.Continue();
+        }
+    }
+
+    private void LossRestart()
+    {
+        UIController.showSkipLvl = true;
+        Container.Get<UIController>()?.Restart();
+    }
+
+    internal static void ResetForNewProcess() => Boost = false;
+}

@@ -1,0 +1,22 @@
+using Torqa.Engine.Rendering;
+
+/// <summary>The car's meshes and sprites, made once per process and shared by every car.</summary>
+public static class CarMeshes
+{
+    private static Mesh? _body;
+    private static Mesh? _wheel;
+    private static readonly Mesh?[] _ghosts = new Mesh?[4];
+    private static Texture? _ring;
+
+    public static Mesh Body => _body ??= CarModel.BuildBody();
+    public static Mesh Wheel => _wheel ??= WheelModel.Build();
+
+    /// <summary>The ghost wheel marked with a colour's glyph (0 circle .. 3 diamond).</summary>
+    public static Mesh Ghost(int glyph)
+    {
+        int i = Math.Clamp(glyph, 0, _ghosts.Length - 1);
+        return _ghosts[i] ??= WheelModel.BuildGhost(i);
+    }
+
+    public static Texture Ring => _ring ??= ProceduralTextures.Ring(256, 18f, "car win ring");
+}

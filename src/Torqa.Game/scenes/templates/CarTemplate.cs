@@ -1,0 +1,105 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.Physics;
+using Torqa.Engine.Rendering;
+using Torqa.Enums;
+using Torqa.Gameplay;
+
+/// <summary>
+/// The car: a body tagged "Car" with a box collider, four wheel slots tagged "Car Tire" (each
+/// with its collider, an end point on the ground just outside the wheel, its wheel and a hidden
+/// ghost wheel), landing dust, exhaust smoke, confetti and a ring that bursts out on the win.
+/// </summary>
+public static class CarTemplate
+{
+    public const string Name = "Car";
+    /// <summary>How far outside the wheel's centre, across the car, a drawn path ends.</summary>
+    public const float EndPointOutset = 0.55f;
+    public const float RingStartScale = 0.3f;
+
+    public static void Register(World world, DesignerData data) => world.Templates.Register(Name, Build);
+
+    private static SceneObject Build(World world, SceneObject? parent)
+    {
+        var root = new SceneObject(world, Name, parent) { Tag = Constants.Tags.Car };
+        var car = new Car();
+
+        var body = new SceneObject(world, "Body", root);
+        var bodyRenderer = body.AddComponent<MeshRenderer>();
+        bodyRenderer.Mesh = CarMeshes.Body;
+        bodyRenderer.Material = new Material(Color.White, "Car Body");
+        bodyRenderer.CastShadow = 1.2f;
+        // The body only, without the wheels, so a slot's collider sticks out at the side and a
+        // path drawn along the car reaches it before touching the body.
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0, 0.55f, 0);
+        collider.Size = new Vector3(CarModel.BodyWidth, 1.1f, CarModel.Length);
+
+        foreach (var position in new[] { TirePosition.FrontLeft, TirePosition.FrontRight, TirePosition.BackLeft, TirePosition.BackRight })
+            car.tiresData.Add(BuildSlot(world, root, position));
+
+        car.jumpEffect = CarEffects.LandingDust(world, root);
+        car.smokeEffect = CarEffects.Smoke(world, root);
+        car.confetiEffect = CarEffects.Confetti(world, root);
+        car.circleEffect = BuildRing(world, root);
+
+        root.AddComponent(car);
+        return root;
+    }
+
+    private static CarTireData BuildSlot(World world, SceneObject root, TirePosition position)
+    {
+        var offset = CarModel.SlotOffset((int)position);
+        float side = MathF.Sign(offset.X);
+        var slot = new SceneObject(world, "Slot " + position, root)
+        {
+            Tag = Constants.Tags.CarTire,
+            Layer = Layers.CarTire,
+        };
+        slot.Transform.LocalPosition = offset;
+        var carTire = slot.AddComponent<CarTire>();
+        var box = slot.AddComponent<BoxCollider>();
+        box.Center = new Vector3(side * 0.12f, 0.05f, 0);
+        box.Size = new Vector3(0.5f, 0.8f, 0.8f);
+
+        // The first child: where a path to this slot ends, on the ground beside the wheel.
+        var end = new SceneObject(world, "End Point", slot);
+        end.Transform.LocalPosition = new Vector3(side * EndPointOutset, -offset.Y, 0);
+
+        var wheel = new SceneObject(world, "Wheel", slot);
+        var wheelRenderer = wheel.AddComponent<MeshRenderer>();
+        wheelRenderer.Mesh = CarMeshes.Wheel;
+        wheelRenderer.Material = new Material(Color.White, "Wheel");
+
+        var ghost = new SceneObject(world, "Ghost Wheel", slot);
+        var ghostRenderer = ghost.AddComponent<MeshRenderer>();
+        ghostRenderer.Mesh = CarMeshes.Ghost(0);
+        ghostRenderer.Material = new Material(new Color(1, 1, 1, 0.5f), "Tire Faded");
+        ghost.SetActive(false);
+
+        return new CarTireData
+        {
+            Position = position,
+            TireMesh = wheelRenderer,
+            CarTire = carTire,
+            CarTireFaded = ghost,
+            TireMeshFaded = ghostRenderer,
+            baseScale = ghost.Transform.LocalScale.X,
+        };
+    }
+
+    private static SceneObject BuildRing(World world, SceneObject root)
+    {
+        var ring = new SceneObject(world, "Circle Effect", root);
+        ring.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+        ring.Transform.LocalScale = new Vector3(RingStartScale);
+        var sprite = ring.AddComponent<SpriteRenderer>();
+        sprite.Texture = CarMeshes.Ring;
+        sprite.Orientation = SpriteOrientation.Flat;
+        sprite.Size = new Vector2(3.2f, 3.2f);
+        sprite.Color = new Color(1f, 0.93f, 0.55f, 0.95f);
+        sprite.Emission = 0.4f;
+        ring.SetActive(false);
+        return ring;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.Physics;
+using Torqa.Engine.Rendering;
+
+/// <summary>
+/// One template per terrain of the designer data: the ground tagged "Ground" with a box collider
+/// whose top is y = 0 (the surface path rays land on), border walls tagged "Wall" with matching
+/// colliders, and decorative props on the margin outside the walls, which nothing collides with.
+/// </summary>
+public static class TerrainTemplate
+{
+    public const string WallTag = "Wall";
+    public const float FieldWidth = 10f;
+    public const float FieldDepth = 16f;
+
+    public static void Register(World world, DesignerData data)
+    {
+        var models = new Dictionary<int, TerrainModel>();
+        foreach (var terrain in data.Terrains.Config)
+        {
+            int type = (int)terrain.Type;
+            world.Templates.Register(terrain.Prefab, (w, parent) =>
+            {
+                // Built the first time a level needs it, then shared by every later load.
+                if (!models.TryGetValue(type, out var model))
+                    models[type] = model = TerrainModel.Build(type, FieldWidth, FieldDepth, seed: type);
+                return Build(w, parent, terrain.Prefab, model);
+            });
+        }
+    }
+
+    private static SceneObject Build(World world, SceneObject? parent, string name, TerrainModel model)
+    {
+        var root = new SceneObject(world, name, parent);
+        var material = new Material(Color.White, "Terrain " + model.Style.Name);
+
+        var ground = new SceneObject(world, "Ground", root) { Tag = Constants.Tags.Ground };
+        var groundRenderer = ground.AddComponent<MeshRenderer>();
+        groundRenderer.Mesh = model.Ground;
+        groundRenderer.Material = material;
+        var (min, max) = model.Ground.Bounds;
+        var groundCollider = ground.AddComponent<BoxCollider>();
+        groundCollider.Size = new Vector3(max.X - min.X, TerrainModel.GroundThickness, max.Z - min.Z);
+        groundCollider.Center = new Vector3((min.X + max.X) * 0.5f, -TerrainModel.GroundThickness * 0.5f, (min.Z + max.Z) * 0.5f);
+
+        for (int i = 0; i < model.Walls.Count; i++)
+        {
+            var piece = model.Walls[i];
+            var wall = new SceneObject(world, "Wall " + (i + 1), root) { Tag = WallTag };
+            wall.Transform.LocalPosition = piece.Center;
+            var r = wall.AddComponent<MeshRenderer>();
+            r.Mesh = piece.Mesh;
+            r.Material = material;
+            wall.AddComponent<BoxCollider>().Size = piece.Size;
+        }
+
+        var props = new SceneObject(world, "Props", root);
+        foreach (var prop in model.Props)
+        {
+            var o = new SceneObject(world, prop.Kind, props);
+            o.Transform.LocalPosition = prop.Position;
+            o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, prop.YawDegrees * MathUtil.Deg2Rad);
+            o.Transform.LocalScale = new Vector3(prop.Scale);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = prop.Mesh;
+            r.Material = material;
+            r.CastShadow = 0.45f * prop.Scale;
+        }
+        return root;
+    }
+}

@@ -1,0 +1,13 @@
+using Torqa.Engine;
+
+/// <summary>
+/// The first level's tutorial. Placeholder; the tutorial module replaces this with its hand
+/// marker and texts. For now the template is an empty object, so level 0 loads.
+/// </summary>
+public static class TutorialTemplate
+{
+    public const string Name = "Tutorial";
+
+    public static void Register(World world, DesignerData data) =>
+        world.Templates.Register(Name, (w, parent) => new SceneObject(w, Name, parent));
+}

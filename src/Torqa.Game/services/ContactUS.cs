@@ -1,0 +1,25 @@
+using Torqa.Engine;
+
+/// <summary>The support button: opens an e-mail to the makers with the device's details filled in.</summary>
+public sealed class ContactUS : Component
+{
+    public const string SupportAddress = "support@torqa.games";
+
+    public void SendEmail()
+    {
+        var device = World.Services.Device;
+        string subject = MyEscapeURL("Torqa!");
+        string body = MyEscapeURL("Hello!\r\n" + device.DeviceModel + "\r\n" + device.OsVersion + "\r\n"
+            + string.Format("System language: {0}", LanguageName(device.Language)) + "\r\n" + "Device ID: " + device.DeviceId);
+        World.Services.Urls.Open("mailto:" + SupportAddress + "?subject=" + subject + "&body=" + body);
+    }
+
+    /// <summary>Escapes a text for a mail link; spaces become %20, as mail clients expect.</summary>
+    public string MyEscapeURL(string url) => UrlEscape.Escape(url).Replace("+", "%20");
+
+    private static string LanguageName(string isoCode)
+    {
+        try { return System.Globalization.CultureInfo.GetCultureInfo(isoCode).EnglishName; }
+        catch (System.Globalization.CultureNotFoundException) { return isoCode; }
+    }
+}

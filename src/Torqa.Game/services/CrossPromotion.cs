@@ -1,0 +1,33 @@
+using Torqa.Engine;
+
+/// <summary>
+/// The promotional video of another game, and the link to it. The first one of a process hides its
+/// video at creation; later ones, brought by reloaded scenes, leave it to the interface to hide.
+/// </summary>
+public sealed class CrossPromotion : Component, IController
+{
+    /// <summary>The promoted game's click-tracking link.</summary>
+    public const string PromotedGameLink = "https://app.adjust.com/torqa-promo?campaign=FromTorqa";
+
+    public static bool isCreated;
+
+    public SceneObject? video;
+
+    public Type ControllerType => typeof(CrossPromotion);
+
+    protected override void Awake()
+    {
+        if (isCreated) return;
+        video?.SetActive(false);
+        isCreated = true;
+    }
+
+    /// <summary>Hides the video; every caller passes false.</summary>
+    public void SetActive(bool value) => video?.SetActive(false);
+
+    public void Click() => World.Services.Urls.Open(PromotedGameLink);
+
+    protected override void OnDestroy() => Container.Remove(typeof(CrossPromotion));
+
+    internal static void ResetForNewProcess() => isCreated = false;
+}

@@ -1,0 +1,27 @@
+using Torqa.Engine;
+using Torqa.Engine.Rendering;
+using Torqa.Engine.Timing;
+using Torqa.Engine.UI;
+
+/// <summary>A frame-rate readout near the bottom-right corner, refreshed twice a second.</summary>
+public sealed class FPS : Component
+{
+    public int fps;
+    public GuiStyle style = new() { FontSize = 50, Bold = true, Color = Color.White };
+    public Rect rect;
+    private string _text = "FPS: 0";
+    private int _shown = -1;
+
+    protected override void Start()
+    {
+        rect = new Rect(CanvasSpace.Width - 220, CanvasSpace.Height - 60, 0, 0);
+        Reactive.Interval(0.5f).Subscribe(_ => fps = (int)(1f / World.Time.UnscaledDeltaTime)).AddTo(this);
+    }
+
+    protected override void OnGUI(ImGui gui)
+    {
+        // The text is rebuilt only when the value changes, so the pass allocates nothing per frame.
+        if (_shown != fps) { _shown = fps; _text = "FPS: " + fps; }
+        gui.Label(rect, _text, style);
+    }
+}

@@ -1,0 +1,7 @@
+// stub: owned by the adverts helper
+/// <summary>What a watched rewarded advert earned: the type text the network attaches to the unit, and an amount.</summary>
+public sealed class Reward
+{
+    public string Type { get; init; } = "";
+    public double Amount { get; init; }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.Rendering;
+using Torqa.Engine.UI;
+
+/// <summary>
+/// The shop, hidden until opened: a full-screen panel with its title, its own coin and key
+/// counters, the exit button, the strip of pages (two of skins, the third of chests) with its dots,
+/// the advert-coins button and the buy button; and the stage its camera looks at, where the
+/// preview mechanic stands.
+/// </summary>
+internal static class ShopPanelBuilder
+{
+    public const float StripY = 610f;
+    public const float ClaimY = 130f;
+    public static readonly Vector3 StagePosition = new(0f, -200f, 0f);
+
+    public static void Build(SceneObject root, UIController ui)
+    {
+        var panel = InterfaceKit.Node(root, InterfaceNames.ShopPanel, new Vector2(540, 960), new Vector2(CanvasSpace.Width, CanvasSpace.Height));
+        // The stage shows through the window between the two halves of the backdrop.
+        Backdrop(panel, "Shop Backdrop Top", 1560, 1920);
+        Backdrop(panel, "Shop Backdrop Bottom", 0, 1010);
+        InterfaceKit.Panel(panel, "Stage Frame", new Vector2(540, 1285), new Vector2(1000, 560), new Color(1, 1, 1, 0.08f), radius: 40, shadow: false).RaycastTarget = true;
+        InterfaceKit.Text(panel, "Shop Title", "SHOP", new Vector2(540, 1640), new Vector2(600, 110), 92, InterfaceStyle.Light, outline: true);
+
+        BuildCounters(panel, ui);
+        BuildExit(panel, ui);
+        BuildStrip(panel, ui);
+        BuildButtons(panel, ui);
+        panel.SetActive(false);
+        ui.shopPanel = panel;
+
+        ui.mainCamera = root.World.FindObject("Main Camera") ?? new SceneObject(root.World, "Main Camera");
+        BuildStage(root.World, ui);
+    }
+
+    private static void Backdrop(SceneObject panel, string name, float bottom, float top)
+    {
+        var image = InterfaceKit.Panel(panel, name, new Vector2(540, (bottom + top) / 2f), new Vector2(CanvasSpace.Width, top - bottom),
+            InterfaceStyle.ShopBackdrop, radius: 0, shadow: false);
+        image.RaycastTarget = true;
+    }
+
+    private static void BuildCounters(SceneObject panel, UIController ui)
+    {
+        var y = 1790f;
+        var counters = InterfaceKit.Panel(panel, InterfaceNames.CoinsPanel, new Vector2(470, y), new Vector2(760, 120), InterfaceStyle.Panel);
+        ui.coinsText = InterfaceKit.Counter(counters.SceneObject, InterfaceNames.ShopCoinsText, InterfaceIcons.Coin, new Vector2(150, y), 90, 250, 66);
+        ui.keysText = InterfaceKit.Counter(counters.SceneObject, InterfaceNames.ShopKeysText, InterfaceIcons.Key, new Vector2(520, y), 90, 250, 66);
+        counters.SceneObject.SetActive(false);
+        ui.coinsPanel = counters.SceneObject;
+    }
+
+    private static void BuildExit(SceneObject panel, UIController ui)
+    {
+        var at = new Vector2(975, 1790);
+        var exit = InterfaceKit.Button(panel, InterfaceNames.ShopExitButton, at, new Vector2(120, 120), InterfaceStyle.Exit, ui.ShopExit, ClickKind.Shop, radius: 60);
+        InterfaceKit.Picture(exit.SceneObject, "Exit Icon", InterfaceIcons.Close, at, new Vector2(64));
+        exit.SceneObject.SetActive(false);
+        ui.shopExitButton = exit.SceneObject;
+    }
+
+    private static void BuildStrip(SceneObject panel, UIController ui)
+    {
+        var strip = InterfaceKit.Node(panel, InterfaceNames.ShopSkinsPanel, new Vector2(540, StripY), new Vector2(CanvasSpace.Width, 660));
+        var swiper = strip.AddComponent<PageSwiper>();
+        for (int page = 1; page <= 3; page++)
+        {
+            float x = 540 + (page - 1) * CanvasSpace.Width;
+            var pageObject = InterfaceKit.Panel(strip, InterfaceNames.Page(page), new Vector2(x, StripY), new Vector2(1000, 640), InterfaceStyle.ShopPage, radius: 40, shadow: false).SceneObject;
+            if (page < 3) SkinsPagePlaceholder(pageObject, x, page);
+            else ChestsPagePlaceholder(pageObject, x);
+        }
+        var dots = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            dots[i] = InterfaceKit.Panel(panel, InterfaceNames.PageDot(i + 1), new Vector2(480 + i * 60, 250), new Vector2(30, 30), Color.White, radius: 15, shadow: false);
+            dots[i].RaycastTarget = false;
+        }
+        swiper.page1 = dots[0];
+        swiper.page2 = dots[1];
+        swiper.page3 = dots[2];
+        strip.SetActive(false);
+        ui.shopSkinsPanel = strip;
+        ui.shopPageSwiper = swiper;
+    }
+
+    private static void SkinsPagePlaceholder(SceneObject page, float x, int number)
+    {
+        InterfaceKit.Text(page, "Page Title", number == 1 ? "SKINS" : "MORE SKINS", new Vector2(x, StripY + 270), new Vector2(800, 80), 56, InterfaceStyle.Light);
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+                InterfaceKit.Panel(page, "Cell", new Vector2(x - 300 + col * 300, StripY + 160 - row * 180), new Vector2(250, 160),
+                    new Color(1, 1, 1, 0.18f), radius: 30, shadow: false).RaycastTarget = false;
+    }
+
+    private static void ChestsPagePlaceholder(SceneObject page, float x)
+    {
+        InterfaceKit.Text(page, "Page Title", "CHESTS", new Vector2(x, StripY + 270), new Vector2(800, 80), 56, InterfaceStyle.Light);
+        for (int i = 0; i < 3; i++)
+        {
+            var at = new Vector2(x - 320 + i * 320, StripY - 20);
+            var cell = InterfaceKit.Panel(page, "Chest Cell " + (i + 1), at, new Vector2(280, 380), InterfaceStyle.ShopCell, radius: 36);
+            cell.RaycastTarget = false;
+            InterfaceKit.Picture(cell.SceneObject, "Chest Icon", InterfaceIcons.Chest, at + new Vector2(0, 40), new Vector2(200));
+            InterfaceKit.Picture(cell.SceneObject, "Chest Key Icon", InterfaceIcons.Key, at + new Vector2(-40, -120), new Vector2(64));
+            InterfaceKit.Text(cell.SceneObject, "Chest Price", "3", at + new Vector2(30, -120), new Vector2(80, 70), 60);
+        }
+    }
+
+    private static void BuildButtons(SceneObject panel, UIController ui)
+    {
+        var claimAt = new Vector2(540, ClaimY);
+        var claim = InterfaceKit.Button(panel, InterfaceNames.ShopClaimButton, claimAt, new Vector2(380, 120), InterfaceStyle.Claim, ui.ClaimCoinsInShop, ClickKind.Shop);
+        InterfaceKit.Picture(claim.SceneObject, "Claim Icon", InterfaceIcons.Coin, claimAt + new Vector2(-120, 0), new Vector2(80));
+        InterfaceKit.Text(claim.SceneObject, "Claim Caption", "+" + UIController.ShopRewardCoins, claimAt + new Vector2(40, 0), new Vector2(220, 80), 60, InterfaceStyle.Light, outline: true);
+        ui.shopClaimButton = claim.Transform;
+
+        var buyAt = new Vector2(800, ClaimY);
+        var buy = InterfaceKit.Button(panel, InterfaceNames.ShopItemBuy, buyAt, new Vector2(300, 120), InterfaceStyle.Buy, ui.BuyItem, ClickKind.Buy);
+        InterfaceKit.Text(buy.SceneObject, "Buy Caption", "BUY", buyAt, new Vector2(260, 80), 60, InterfaceStyle.Light, outline: true);
+        buy.SceneObject.SetActive(false);
+        ui.shopItemBuy = buy.SceneObject;
+    }
+
+    /// <summary>The shop's own camera and the small stage below the table where the preview mechanic stands.</summary>
+    private static void BuildStage(World world, UIController ui)
+    {
+        var stage = new SceneObject(world, InterfaceNames.ShopStage);
+        stage.Transform.Position = StagePosition;
+        var plinth = new SceneObject(world, "Shop Plinth", stage);
+        plinth.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
+        var renderer = plinth.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Cylinder(0.8f, 0.2f, 32);
+        renderer.Material = new Material(Color.Hex("#FFE8C2"), "Shop Plinth");
+
+        var mechanic = new SceneObject(world, InterfaceNames.ShopMechanic, stage);
+        ui.shopMechanic = mechanic.Transform;
+
+        var chest = new SceneObject(world, InterfaceNames.ChestPreview, stage);
+        chest.SetActive(false);
+        ui.chestPreview = chest;
+
+        var cameraObject = new SceneObject(world, InterfaceNames.ShopCamera);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.SensorSize = CameraRig.Sensor;
+        camera.FocalLength = 85f;
+        camera.NearClip = 0.5f;
+        camera.FarClip = 60f;
+        camera.Background = InterfaceStyle.ShopBackdrop;
+        cameraObject.Transform.Position = StagePosition + new Vector3(0, 1.4f, 9f);
+        cameraObject.Transform.LookAt(StagePosition + new Vector3(0, -0.2f, 0));
+        cameraObject.SetActive(false);
+        ui.shopCamera = cameraObject;
+    }
+}

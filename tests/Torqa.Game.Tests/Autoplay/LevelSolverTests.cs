@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Torqa.Game.Tests.Autoplay;
+
+public class LevelSolverTests
+{
+    // Two mechanics whose straight lines cross at the same moment: mirror images of each other.
+    private const string MirroredCrossing = """
+        { "TerrainType": "Parking", "CarPosition": [0, 0, -5.5], "Mechanics": [
+          { "MechanicPosition": [-2.5, 0, 5.5], "TirePosition": [2.0, 0, -1.0], "TireTarget": "FrontRight", "Color": "Blue" },
+          { "MechanicPosition": [2.5, 0, 5.5], "TirePosition": [-2.0, 0, -1.0], "TireTarget": "FrontLeft", "Color": "Yellow" } ] }
+        """;
+
+    // The tire stands in a closed ring of walls: no finger can reach it.
+    private const string WalledInTire = """
+        { "TerrainType": "Park", "CarPosition": [0, 0, -5.5], "Mechanics": [
+          { "MechanicPosition": [0, 0, 5.5], "TirePosition": [0, 0, 1.0], "TireTarget": "FrontLeft", "Color": "Red" } ],
+          "Obstacles": [
+            { "Shape": "Box", "Position": [0, 0.5, -0.2], "Size": [3, 1, 0.5], "Color": "#888888", "Tag": "Wall" },
+            { "Shape": "Box", "Position": [0, 0.5, 2.2], "Size": [3, 1, 0.5], "Color": "#888888", "Tag": "Wall" },
+            { "Shape": "Box", "Position": [-1.3, 0.5, 1.0], "Size": [0.5, 1, 2.9], "Color": "#888888", "Tag": "Wall" },
+            { "Shape": "Box", "Position": [1.3, 0.5, 1.0], "Size": [0.5, 1, 2.9], "Color": "#888888", "Tag": "Wall" } ] }
+        """;
+
+    [Fact]
+    public void Crossing_lines_are_planned_apart_in_time_and_the_plan_wins()
+    {
+        var folder = AutoplayFixture.AssetsWith(AutoplayFixture.LevelsWith(MirroredCrossing));
+        try
+        {
+            var data = DesignerData.Load(folder);
+            var level = data.Levels.Config[2];
+            using (var host = AutoplayFixture.Boot(data, 2))
+            {
+                var survey = LevelSurvey.Read(host.World, level, out var why) ?? throw new InvalidOperationException(why);
+                // The naive drawing: straight to the tire, straight to the slot, for both at once.
+                var straight = survey.Mechanics.Select(m => (m, Trajectory.From([m.Position, m.TirePosition, m.SlotEnd]))).ToList();
+                var naive = PlanCheck.Check(survey, straight, 0f);
+                Assert.False(naive.Ok);
+                Assert.Contains("meet", naive.Problem);
+
+                var plan = new LevelSolver(survey).Solve(out var problem);
+                Assert.True(plan != null, problem);
+                var runs = survey.Mechanics.Select(m => (m, plan!.Mechanics.Single(p => p.Id == m.Id).Run)).ToList();
+                var check = PlanCheck.Check(survey, runs, LevelSolver.RequiredRoom);
+                Assert.True(check.Ok, check.Problem);
+                // Every run starts where its mechanic stands and ends on its slot's end point.
+                foreach (var (m, run) in runs)
+                {
+                    Assert.Equal(Footprint.Flat(m.Position), run.Start);
+                    Assert.True(Vector2.Distance(Footprint.Flat(m.SlotEnd), run.End) < 1e-3f);
+                }
+            }
+            var result = LevelVerifier.Verify(data, level);
+            Assert.True(result.Won, result.Problem);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void A_tire_behind_walls_has_no_solution_and_the_level_fails_with_the_reason()
+    {
+        var folder = AutoplayFixture.AssetsWith(AutoplayFixture.LevelsWith(WalledInTire));
+        try
+        {
+            var data = DesignerData.Load(folder);
+            var result = LevelVerifier.Verify(data, data.Levels.Config[2]);
+            Assert.False(result.Won);
+            Assert.Contains("no solution", result.Problem);
+            Assert.Contains("tire", result.Problem);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}

@@ -1,0 +1,118 @@
+using Torqa.Enums;
+
+namespace Torqa.Game.Tests.Core;
+
+public class SaveSystemTests
+{
+    private const string Fresh = "{\"Skins\":[{\"SkinType\":0,\"IsSelected\":true}]}";
+
+    private static string SkinsFile(CoreFixture f) => Path.Combine(f.DataFolder, "PPS.json");
+
+    private static CoreFixture WithFile(string? content)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "torqa-pps-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(folder);
+        if (content != null) File.WriteAllText(Path.Combine(folder, "PPS.json"), content);
+        return new CoreFixture(folder).Load();
+    }
+
+    [Fact]
+    public void FirstStartWritesTheDefaultSkinExactly()
+    {
+        using var f = WithFile(null);
+        Assert.Equal(Fresh, File.ReadAllText(SkinsFile(f)));
+        Assert.Equal(ItemType.MechanicStandart, Container.Get<GameManager>().CurrentSkin);
+        Assert.Contains(f.Log.Lines, l => l.Text == SkinsFile(f));
+        Assert.False(File.Exists(SkinsFile(f) + ".tmp"));
+    }
+
+    [Fact]
+    public void AnEmptyListIsRewrittenWithTheDefaultSkin()
+    {
+        using var f = WithFile("{ \"Skins\" : [ ] }");
+        Assert.Equal(Fresh, File.ReadAllText(SkinsFile(f)));
+    }
+
+    [Fact]
+    public void ObtainingAndWearingASkinWritesTheDocumentedText()
+    {
+        using var f = WithFile(null);
+        var gm = Container.Get<GameManager>();
+        SaveSystem.AddSkin(ItemType.MechanicPanda, ref gm.OpenSkins);
+        SaveSystem.SelectSkin(ItemType.MechanicPanda, ref gm.OpenSkins);
+        Assert.Equal("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":false},{\"SkinType\":2,\"IsSelected\":true}]}", File.ReadAllText(SkinsFile(f)));
+        Assert.Equal(ItemType.MechanicPanda, gm.CurrentSkin);
+
+        // Owning it already: nothing is written.
+        File.Delete(SkinsFile(f));
+        SaveSystem.AddSkin(ItemType.MechanicPanda, ref gm.OpenSkins);
+        Assert.False(File.Exists(SkinsFile(f)));
+
+        // Wearing the worn skin again rewrites the same text.
+        SaveSystem.SelectSkin(ItemType.MechanicPanda, ref gm.OpenSkins);
+        Assert.Equal("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":false},{\"SkinType\":2,\"IsSelected\":true}]}", File.ReadAllText(SkinsFile(f)));
+    }
+
+    [Fact]
+    public void WearingASkinNotOwnedUnselectsAllAndTheNextStartFallsBackToTheDefault()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "torqa-pps-" + Guid.NewGuid().ToString("N")[..8]);
+        using (var f = new CoreFixture(folder).Load())
+        {
+            var gm = Container.Get<GameManager>();
+            SaveSystem.AddSkin(ItemType.MechanicAlien, ref gm.OpenSkins);
+            SaveSystem.SelectSkin(ItemType.MechanicAlien, ref gm.OpenSkins);
+            SaveSystem.SelectSkin(ItemType.MechanicZombie, ref gm.OpenSkins);
+            Assert.Equal(ItemType.MechanicAlien, gm.CurrentSkin);
+            Assert.Equal("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":false},{\"SkinType\":3,\"IsSelected\":false}]}", File.ReadAllText(SkinsFile(f)));
+        }
+        using (var again = new CoreFixture(folder).Load())
+            Assert.Equal(ItemType.MechanicStandart, Container.Get<GameManager>().CurrentSkin);
+        Directory.Delete(folder, true);
+    }
+
+    [Theory]
+    [InlineData("{\"Skins\":[{\"SkinType\":0,\"IsSel", "not valid JSON")]
+    [InlineData("[1,2,3]", "top level")]
+    [InlineData("{\"Skins\":{}}", "not a list")]
+    [InlineData("{\"Skins\":[{\"SkinType\":99,\"IsSelected\":true}]}", "SkinType")]
+    [InlineData("{\"Skins\":[{\"SkinType\":2,\"IsSelected\":\"yes\"}]}", "IsSelected")]
+    [InlineData("\u0000\u0001garbage", "not valid JSON")]
+    public void AnUnusableFileIsKeptAsideAndTheGameStartsWithTheDefaultSkin(string content, string problem)
+    {
+        using var f = WithFile(content);
+        var error = Assert.Single(f.Errors);
+        Assert.Contains(SkinsFile(f), error);
+        Assert.Contains(problem, error);
+        Assert.Equal(content, File.ReadAllText(SkinsFile(f) + ".bad"));
+        Assert.Equal(Fresh, File.ReadAllText(SkinsFile(f)));
+        Assert.Equal(ItemType.MechanicStandart, Container.Get<GameManager>().CurrentSkin);
+        Assert.Single(f.LiveGameManagers());
+    }
+
+    [Fact]
+    public void AFileThatCannotBeWrittenGivesOneErrorLineAndPlayGoesOn()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "torqa-pps-" + Guid.NewGuid().ToString("N")[..8]);
+        // A folder where the new file would be written makes every write fail, even for root.
+        Directory.CreateDirectory(Path.Combine(folder, "PPS.json.tmp"));
+        using var f = new CoreFixture(folder).Load();
+        var error = Assert.Single(f.Errors);
+        Assert.Contains("could not be written", error);
+        Assert.Equal(ItemType.MechanicStandart, Container.Get<GameManager>().CurrentSkin);
+        f.Frames(5);
+        Assert.Single(f.Errors);
+    }
+
+    [Fact]
+    public void ASecondBadFileDoesNotOverwriteTheFirstKeptCopy()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "torqa-pps-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "PPS.json.bad"), "older");
+        File.WriteAllText(Path.Combine(folder, "PPS.json"), "newer");
+        using var f = new CoreFixture(folder).Load();
+        Assert.Equal("older", File.ReadAllText(Path.Combine(folder, "PPS.json.bad")));
+        Assert.Equal("newer", File.ReadAllText(Path.Combine(folder, "PPS.json.bad.1")));
+    }
+}

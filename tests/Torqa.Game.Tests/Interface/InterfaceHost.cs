@@ -1,0 +1,62 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.Audio;
+using Torqa.Engine.UI;
+using Torqa.Game.Tests.Data;
+
+namespace Torqa.Game.Tests.Interface;
+
+/// <summary>The real game, headless, on the shipped designer files, with shortcuts to the level interface.</summary>
+internal sealed class InterfaceHost : IDisposable
+{
+    private static readonly Lazy<DesignerData> Shipped = new(() => DesignerData.Load(ShippedAssets.Folder));
+
+    public InterfaceHost(int level = 1, int coins = 0, int keys = 0, Action<World>? beforeBoot = null)
+    {
+        Host = new GameHost(new GameHostOptions
+        {
+            Data = Shipped.Value,
+            SqlitePrefs = false,
+            StartLevel = level,
+            BeforeBoot = w =>
+            {
+                w.Prefs.SetInt(Constants.PrefKeys.Coins, coins);
+                w.Prefs.SetInt(Constants.PrefKeys.Keys, keys);
+                beforeBoot?.Invoke(w);
+            },
+        });
+        UIController.showSkipLvl = false;
+        GameController.Boost = false;
+    }
+
+    public GameHost Host { get; }
+    public World World => Host.World;
+    public static DesignerData Data => Shipped.Value;
+
+    /// <summary>The interface of the current scene (the registered one).</summary>
+    public UIController Ui => World.Find<UIController>() ?? throw new InvalidOperationException("No interface is loaded.");
+    public GameManager Manager => World.Find<GameManager>()!;
+    public AudioController Audio => World.Find<AudioController>()!;
+
+    public void Frames(int n = 1) => Host.Frames(n);
+    public void Seconds(float s) => Host.Seconds(s);
+    public void Click(string name) => Host.Click(name);
+
+    /// <summary>The active interface object with this name, or null.</summary>
+    public SceneObject? Element(string name) => World.Ui.Find(name);
+
+    public bool IsShown(string name) => Element(name) is { } o && o.ActiveInHierarchy;
+
+    public Vector3 Position(string name) => (World.FindObject(name) ?? throw new InvalidOperationException($"No object '{name}'.")).Transform.Position;
+
+    public IReadOnlyList<PlayedSound> Sounds => Host.Audio.Played;
+
+    public IEnumerable<string> Lines => Host.Log.Lines.Select(l => l.Text);
+
+    public void Dispose()
+    {
+        UIController.showSkipLvl = false;
+        GameController.Boost = false;
+        Host.Dispose();
+    }
+}

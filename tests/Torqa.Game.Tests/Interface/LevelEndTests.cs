@@ -1,0 +1,117 @@
+namespace Torqa.Game.Tests.Interface;
+
+/// <summary>Restart, skip, the loss that offers the skip button, and the typed level jump.</summary>
+public class LevelEndTests
+{
+    [Fact]
+    public void TheRestartButtonReportsBuzzesAndReloadsTheSameLevelOnTheNextFrame()
+    {
+        using var h = new InterfaceHost(level: 7);
+        h.Seconds(1.2f);
+        var before = h.Ui;
+        UIController.showSkipLvl = true;
+
+        h.Click(InterfaceNames.RestartButton);
+        Assert.Same(before, h.Ui);
+        Assert.Contains("Analytics: Level restarted 7", h.Lines);
+        Assert.Contains(20L, h.Host.Vibrations);
+        h.Frames(1);
+
+        Assert.NotSame(before, h.Ui);
+        Assert.Equal(7, h.Manager.CurrentLevel);
+        Assert.True(UIController.showSkipLvl);
+    }
+
+    [Fact]
+    public void AfterALossTheNextStartOffersTheSkipButtonWhichSkipsAndIsNotOfferedAgain()
+    {
+        using var h = new InterfaceHost(level: 7);
+        h.Seconds(1.2f);
+        var restartX = h.Position(InterfaceNames.RestartButton).X;
+
+        h.World.Find<GameController>()!.GameOver(false);
+        h.Seconds(2.1f);
+        Assert.True(UIController.showSkipLvl);
+        Assert.True(h.IsShown(InterfaceNames.SkipButton));
+        var skipX = h.Ui.sideSkipButton.Position.X;
+        Assert.True(skipX > restartX + 400f, "the skip button starts off screen");
+        h.Seconds(1.1f);
+        Assert.Equal(restartX, h.Ui.sideSkipButton.Position.X, 1);
+
+        h.Click(InterfaceNames.SkipButton);
+        h.Frames(1);
+
+        Assert.Contains("Analytics: Skip lvl 7", h.Lines);
+        Assert.Contains("Analytics: Level Ended 7", h.Lines);
+        Assert.Equal(8, h.Manager.CurrentLevel);
+        Assert.False(UIController.showSkipLvl);
+        Assert.False(h.IsShown(InterfaceNames.SkipButton));
+        Assert.Equal("8", h.Ui.lvlText.Text);
+    }
+
+    [Fact]
+    public void ContinueReportsTheLevelAdvancesItAndReloadsWithinTheFrame()
+    {
+        using var h = new InterfaceHost(level: 4);
+        h.Frames(2);
+        var before = h.Ui;
+
+        before.Continue();
+        Assert.Equal(5, h.Manager.CurrentLevel);
+        Assert.Contains("Analytics: Level Ended 4", h.Lines);
+        h.Frames(1);
+        Assert.NotSame(before, h.Ui);
+        Assert.Equal("5", h.Ui.lvlText.Text);
+    }
+
+    [Fact]
+    public void ATypedLevelNumberJumpsToThatLevel()
+    {
+        using var h = new InterfaceHost(level: 2);
+        h.Frames(2);
+
+        h.Click(InterfaceNames.LevelField);
+        h.Host.Input.KeyPress(Torqa.Engine.Input.Key.Backspace).TypeText("12");
+        h.Frames(1);
+        Assert.Equal("12", h.Ui.lvlText.Text);
+        h.Click(InterfaceNames.LevelButton);
+        h.Frames(1);
+
+        Assert.Equal(12, h.Manager.CurrentLevel);
+        Assert.Equal(12, h.World.Find<GameController>()!.currentLevelData.LevelNumber);
+        Assert.Equal("12", h.Ui.lvlText.Text);
+    }
+
+    [Theory]
+    [InlineData("", "Type a level number first")]
+    [InlineData("-", "\"-\" is not a level number")]
+    [InlineData("-3", "Level numbers start at 0")]
+    public void ABadLevelNumberSaysWhyAndChangesNothing(string typed, string message)
+    {
+        using var h = new InterfaceHost(level: 2);
+        h.Frames(2);
+        var before = h.Ui;
+
+        h.Click(InterfaceNames.LevelField);
+        h.Host.Input.KeyPress(Torqa.Engine.Input.Key.Backspace).TypeText(typed);
+        h.Frames(1);
+        h.Click(InterfaceNames.LevelButton);
+
+        Assert.Same(before, h.Ui);
+        Assert.Equal(2, h.Manager.CurrentLevel);
+        Assert.True(h.IsShown(InterfaceNames.LevelMessage));
+        Assert.Equal(message, before.lvlMessage.Text);
+        Assert.Equal(typed, before.lvlText.Text);
+        h.Seconds(2.6f);
+        Assert.False(h.IsShown(InterfaceNames.LevelMessage));
+    }
+
+    [Theory]
+    [InlineData("99999999999", "\"99999999999\" is not a level number")]
+    [InlineData(" 7 ", null)]
+    [InlineData("0", null)]
+    public void LevelTextBeyondWhatTheFieldAcceptsIsCheckedToo(string text, string? problem)
+    {
+        Assert.Equal(problem, UIController.LevelInputProblem(text, out _));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Torqa.Enums;
+
+namespace Torqa.Game.Tests.Level;
+
+public sealed class CarTests
+{
+    [Fact]
+    public void The_car_drops_in_from_20_above_and_lands_after_0_6_s_with_dust()
+    {
+        using var h = new LevelHost(startLevel: 1);
+        h.Frames(2); // built at the first frame, drops from its own first frame
+        var car = h.Car;
+        var authored = h.Game.currentLevelData.CarPosition;
+        Assert.Equal(authored.Y + 20f, car.Transform.Position.Y, 4);
+        Assert.Equal(authored.X, car.Transform.Position.X, 4);
+
+        h.Frames(17);
+        Assert.True(car.Transform.Position.Y > authored.Y + 0.1f);
+        Assert.False(car.jumpEffect!.IsPlaying);
+        h.Frames(1); // 0.6 s of tween steps
+        Assert.Equal(authored.Y, car.Transform.Position.Y, 4);
+        Assert.True(car.jumpEffect.IsPlaying);
+        Assert.Equal(1, h.Played(SoundName.CarSpawn));
+    }
+
+    [Fact]
+    public void With_one_mechanic_its_delivery_alone_wins()
+    {
+        using var h = new LevelHost(startLevel: 1);
+        h.Frames(2);
+        var outcomes = new List<bool>();
+        h.Game.OnGameOver += outcomes.Add;
+
+        h.Game.OnTireDelivered!(1);
+
+        Assert.Equal([true], outcomes);
+        Assert.True(h.Car.IsAllTiredDelivered);
+        Assert.True(h.Slot(TirePosition.FrontRight).TireMesh.Enabled);
+    }
+
+    [Fact]
+    public void Of_two_deliveries_in_one_frame_only_the_second_wins()
+    {
+        using var h = new LevelHost(startLevel: 1, data: LevelHost.WithLevels(2, _ => LevelHost.Plain(2)));
+        h.Frames(2);
+        var outcomes = new List<bool>();
+        h.Game.OnGameOver += outcomes.Add;
+
+        h.Game.OnTireDelivered!(2);
+        Assert.Empty(outcomes);
+        Assert.False(h.Car.IsAllTiredDelivered);
+        h.Game.OnTireDelivered!(1);
+
+        Assert.Equal([true], outcomes);
+    }
+
+    [Fact]
+    public void The_ghost_wheel_shows_while_drawing_pulses_at_the_tire_and_rests_at_its_scale_after()
+    {
+        using var h = new LevelHost(startLevel: 1);
+        h.Frames(2);
+        var slot = h.Slot(TirePosition.FrontRight);
+        float rest = slot.baseScale;
+        Assert.Equal(1f, rest);
+        Assert.False(slot.CarTireFaded.ActiveSelf);
+
+        h.Car.OnDrawBegin(1);
+        Assert.True(slot.CarTireFaded.ActiveSelf);
+        var ghost = h.Car.OnTire(1);
+        Assert.Same(slot.CarTireFaded.Transform, ghost);
+        h.Frames(15); // half a second: the swell is at its widest
+        Assert.Equal(rest * 1.33f, ghost.LocalScale.X, 2);
+
+        h.Car.OnDrawEnd(1);
+        Assert.False(slot.CarTireFaded.ActiveSelf);
+        Assert.Equal(new Vector3(rest), ghost.LocalScale);
+        h.Frames(5);
+        Assert.Equal(new Vector3(rest), ghost.LocalScale);
+
+        // Even a ghost that never pulsed is put back to its resting size.
+        ghost.LocalScale = new Vector3(0.4f);
+        h.Car.OnDrawEnd(1);
+        Assert.Equal(new Vector3(rest), ghost.LocalScale);
+    }
+
+    [Fact]
+    public void Each_slot_has_an_end_point_on_the_ground_outside_its_wheel()
+    {
+        using var h = new LevelHost(startLevel: 1);
+        h.Frames(30);
+        foreach (var slot in h.Car.tiresData)
+        {
+            var o = slot.CarTire.SceneObject;
+            Assert.Equal("Car Tire", o.Tag);
+            Assert.Equal(Torqa.Engine.Physics.Layers.CarTire, o.Layer);
+            var end = o.Children[0].Transform.Position;
+            Assert.Equal(0f, end.Y, 4);
+            var centre = h.Car.Transform.Position;
+            Assert.True(MathF.Abs(end.X - centre.X) > MathF.Abs(o.Transform.Position.X - centre.X) + 0.4f);
+        }
+    }
+}

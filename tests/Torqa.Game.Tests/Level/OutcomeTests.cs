@@ -1,0 +1,124 @@
+namespace Torqa.Game.Tests.Level;
+
+public sealed class OutcomeTests
+{
+    private static LevelHost Host(int level, int keys = 0, int mechanics = 1) =>
+        new(startLevel: level, data: LevelHost.WithLevels(8, _ => LevelHost.Plain(mechanics)), keys: keys);
+
+    [Fact]
+    public void Two_falls_at_once_make_one_loss_with_one_sound_and_one_restart()
+    {
+        using var h = Host(2, mechanics: 2);
+        h.Frames(2);
+        var game = h.Game;
+        UIController.showSkipLvl = false;
+
+        game.OnGameOver!(false);
+        game.OnGameOver!(false);
+        game.OnTireDelivered!(1);
+        game.OnTireDelivered!(2);
+        Assert.True(game.IsGameOver);
+        Assert.Equal(1, h.Played(SoundName.Lose));
+        Assert.All(game.mechanics, m => Assert.False(m.startMove));
+
+        h.Frames(59);
+        Assert.False(UIController.showSkipLvl);
+        h.Frames(1); // 2 s after the fall: the skip offer is set and the restart asked for
+        Assert.True(UIController.showSkipLvl);
+        Assert.Same(game, h.Game);
+        h.Frames(1); // the restart reloads on the next frame
+        Assert.NotSame(game, h.Game);
+        Assert.True(UIController.showSkipLvl);
+        Assert.Equal(2, h.Manager.CurrentLevel);
+        Assert.Equal(1, h.Played(SoundName.Lose));
+        Assert.Empty(h.Errors);
+    }
+
+    [Theory]
+    [InlineData(3, 2, 1, true)]   // the collected key is banked before the test at 2.8 s
+    [InlineData(3, 2, 0, false)]
+    [InlineData(0, 5, 0, false)]  // the tutorial never opens the chests
+    [InlineData(6, 3, 0, true)]
+    public void A_won_level_opens_the_chests_every_third_level_with_three_keys(int level, int keys, int collected, bool chests)
+    {
+        using var h = Host(level, keys);
+        h.Frames(2);
+        var game = h.Game;
+        game.mechanics[0].currentKeys = collected;
+
+        h.DeliverAll();
+        h.Seconds(2.8f);
+        Assert.Equal(keys + collected, h.Manager.CurrentKeys);
+        h.Frames(1);
+
+        Assert.Equal(level + 1, h.Manager.CurrentLevel);
+        if (chests)
+        {
+            Assert.Same(game, h.Game); // no reload until the player leaves the shop
+            h.Frames(30);
+            Assert.Same(game, h.Game);
+        }
+        else
+        {
+            Assert.NotSame(game, h.Game);
+            Assert.Equal(level + 1, h.Game.currentLevelData.LevelNumber);
+        }
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void A_win_clears_the_boost_and_the_skip_offer_at_once()
+    {
+        using var h = Host(1);
+        h.Frames(2);
+        GameController.Boost = true;
+        UIController.showSkipLvl = true;
+
+        h.Game.GameOver(true);
+
+        Assert.False(GameController.Boost);
+        Assert.False(UIController.showSkipLvl);
+    }
+
+    [Fact]
+    public void A_win_runs_its_timeline_zoom_out_at_1_s_and_the_dance_at_1_5_s()
+    {
+        using var h = Host(1);
+        h.Frames(20);
+        var game = h.Game;
+        int wins = h.Played(SoundName.Win);
+
+        h.DeliverAll();
+        h.Frames(29);
+        Assert.Equal(250f, game.mainCamera.FocalLength);
+        h.Frames(2);
+        Assert.True(game.mainCamera.FocalLength < 250f);
+        Assert.Equal(1, h.Played(SoundName.Wrum));
+        Assert.True(game.Car.smokeEffect!.IsPlaying);
+        Assert.Equal(wins, h.Played(SoundName.Win));
+
+        h.Frames(15);
+        Assert.Equal(wins + 1, h.Played(SoundName.Win));
+        Assert.True(game.Car.confetiEffect!.IsPlaying);
+        Assert.Equal(180f, game.mainCamera.FocalLength);
+    }
+
+    [Fact]
+    public void A_restart_during_the_win_celebration_does_not_skip_a_level()
+    {
+        using var h = Host(2);
+        h.Frames(2);
+        var game = h.Game;
+
+        h.DeliverAll();
+        h.Seconds(1.5f);
+        SceneLoader.ReloadCurrentScene(0);
+        h.Frames(2);
+        Assert.NotSame(game, h.Game);
+
+        h.Seconds(3f);
+        Assert.Equal(2, h.Manager.CurrentLevel);
+        Assert.Equal(2, h.Game.currentLevelData.LevelNumber);
+        Assert.False(h.Game.IsGameOver);
+    }
+}

@@ -1,0 +1,71 @@
+using Torqa.Engine.Platform;
+using Torqa.Engine.UI;
+
+namespace Torqa.Game.Tests.Level;
+
+public sealed class ServiceTests
+{
+    [Fact]
+    public void Without_an_advert_network_every_slot_stays_empty_and_showing_does_nothing()
+    {
+        using var h = new LevelHost(startLevel: 2);
+        h.Frames(1);
+        var ads = Container.Get<AdController>();
+
+        ads.ShowAd(RewardedType.shop);
+        Assert.False(ads.CheckAd());
+        Assert.True(ads.CheckAd(RewardedType.chest, isPrepare: true));
+        Assert.False(ads.CheckAd(RewardedType.chest, isPrepare: false));
+        Assert.False(ads.CheckAd((RewardedType)7, isPrepare: true));
+        Assert.Null(ads.rewardedShop);
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void Only_the_first_cross_promotion_of_a_process_hides_its_video_at_creation()
+    {
+        using var h = new LevelHost(startLevel: 1);
+        var first = h.World.Find<CrossPromotion>()!;
+        Assert.False(first.video!.ActiveSelf);
+
+        SceneLoader.LoadScene(SceneLoader.GetActiveSceneName());
+        var second = h.World.FindAll<CrossPromotion>().Single();
+        Assert.NotSame(first, second);
+        Assert.True(second.video!.ActiveSelf);
+
+        second.SetActive(true); // every caller means "hide"
+        Assert.False(second.video.ActiveSelf);
+
+        second.Click();
+        var opened = ((RecordingUrlOpener)h.World.Services.Urls).Opened;
+        Assert.Contains("campaign=FromTorqa", Assert.Single(opened));
+    }
+
+    [Fact]
+    public void The_support_mail_writes_spaces_as_percent_20_and_keeps_the_subject()
+    {
+        using var h = new LevelHost(startLevel: 1);
+        var contact = h.World.FindObject("GameController")!.AddComponent<ContactUS>();
+
+        Assert.Equal("Desktop%20Model%202%2B", contact.MyEscapeURL("Desktop Model 2+"));
+        contact.SendEmail();
+        var mail = Assert.Single(((RecordingUrlOpener)h.World.Services.Urls).Opened);
+        Assert.StartsWith("mailto:" + ContactUS.SupportAddress + "?subject=Torqa!&body=Hello!%0D%0A", mail);
+        Assert.DoesNotContain("+", mail);
+    }
+
+    [Fact]
+    public void The_frame_counter_reads_30_at_30_frames_a_second()
+    {
+        using var h = new LevelHost(startLevel: 1);
+        var fps = h.World.FindObject("GameController")!.AddComponent<FPS>();
+        h.Frames(20);
+        var gui = new RecordingImGui();
+        h.World.RunGui(gui);
+
+        var label = gui.Labels.Single(l => l.Text.StartsWith("FPS: "));
+        Assert.Contains(label.Text, new[] { "FPS: 30", "FPS: 29" });
+        Assert.Equal(CanvasSpace.Width - 220, label.Rect.X);
+        Assert.Equal(50f, label.FontSize);
+    }
+}
