@@ -150,7 +150,7 @@ internal static class ShopPanelBuilder
         camera.FarClip = 60f;
         camera.Background = InterfaceStyle.ShopBackdrop;
         cameraObject.Transform.Position = StagePosition + new Vector3(0, 1.4f, 9f);
-        cameraObject.Transform.LookAt(StagePosition + new Vector3(0, -0.2f, 0));
+        cameraObject.Transform.LookAt(StagePosition + new Vector3(0, -0.32f, 0));
         cameraObject.SetActive(false);
         ui.shopCamera = cameraObject;
     }
