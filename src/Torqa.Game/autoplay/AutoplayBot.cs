@@ -21,7 +21,7 @@ public sealed class AutoplayBot : IDisposable
     public const int PatienceFrames = 30 * 25;
 
     /// <summary>Interface buttons that a waiting panel offers and the bot presses to go on.</summary>
-    public static readonly string[] GoOnButtons = ["shopExitButton", "getRewardButton"];
+    public static readonly string[] GoOnButtons = [InterfaceNames.ShopExitButton, "Get Reward Button"];
 
     private enum State { Settling, Drawing, Watching, Stuck }
 
@@ -129,8 +129,10 @@ public sealed class AutoplayBot : IDisposable
         if (camera == null) return false;
         var car = Vector3.Zero;
         int colliders = 0;
-        foreach (var c in _world.Physics.Colliders)
+        var all = _world.Physics.Colliders;
+        for (int i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (!c.IsLive) continue;
             colliders++;
             if (c.SceneObject.Tag == "Car") car = c.Bounds.Center;

@@ -26,7 +26,20 @@ public sealed class DrawProbe
     private static readonly IComparer<RaycastHit> ByDistance = Comparer<RaycastHit>.Create((a, b) => a.Distance.CompareTo(b.Distance));
     private RaycastHit[] _buffer = new RaycastHit[64];
 
-    public DrawProbe(LevelSurvey survey) { _survey = survey; }
+    private readonly List<Collider> _blockers = new();
+    private readonly List<Collider> _grounds = new();
+
+    public DrawProbe(LevelSurvey survey)
+    {
+        _survey = survey;
+        foreach (var c in survey.World.Physics.Colliders)
+        {
+            if (!c.IsLive || !Layers.InMask(c.SceneObject.Layer, Layers.DefaultRaycastLayers)) continue;
+            var tag = c.SceneObject.Tag;
+            if (tag is "Wall" or "Car") _blockers.Add(c);
+            else if (tag == "Ground") _grounds.Add(c);
+        }
+    }
 
     public Vector2 ToCanvas(Vector3 world) => _survey.Camera.WorldToScreenPoint(world);
 
@@ -58,20 +71,18 @@ public sealed class DrawProbe
     }
 
     /// <summary>
-    /// Whether a finger here records exactly one ground point for any mechanic: no wall in front, no
-    /// car body on the ray, and one ground hit. Tires and slots on the ray do not count against it.
+    /// Whether a finger here surely records one ground point for any mechanic: no wall and no car
+    /// body anywhere on the ray, and one ground hit. (A wall behind a coin would not fail a drawing;
+    /// counting every wall keeps the answer on the safe side and lets the ray skip everything else.)
     /// </summary>
     public bool RecordsGround(Vector2 canvas)
     {
-        int n = Cast(canvas);
-        if (n == 0 || _buffer[0].SceneObject.Tag == "Wall") return false;
+        var ray = _survey.Camera.ScreenPointToRay(canvas);
+        foreach (var c in _blockers)
+            if (c.IsLive && c.Raycast(ray, out _)) return false;
         int grounds = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var tag = _buffer[i].SceneObject.Tag;
-            if (tag == "Car") return false;
-            if (tag == "Ground") grounds++;
-        }
+        foreach (var c in _grounds)
+            if (c.IsLive && c.Raycast(ray, out _)) grounds++;
         return grounds == 1;
     }
 

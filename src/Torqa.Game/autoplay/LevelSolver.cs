@@ -47,7 +47,6 @@ public sealed class LevelSolver
     public LevelPlan? Solve(out string problem)
     {
         problem = "";
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         var ends = new Dictionary<int, Ends>();
         foreach (var m in _survey.Mechanics)
         {
@@ -56,7 +55,6 @@ public sealed class LevelSolver
             ends[m.Id] = e;
         }
 
-        Console.Error.WriteLine($"ends {sw.ElapsedMilliseconds}"); sw.Restart();
         string last = "no mechanic order works";
         foreach (var order in Orders(_survey.Mechanics))
         {
@@ -70,9 +68,8 @@ public sealed class LevelSolver
             if (plans.Count < order.Count) continue;
             var check = Check(plans.Select(x => (x.M, x.P)).ToList());
             if (!check.Ok) { last = check.Problem; continue; }
-            Console.Error.WriteLine($"base {sw.ElapsedMilliseconds}"); sw.Restart();
             CollectPickups(plans, ends, ref check);
-            Console.Error.WriteLine($"pickups {sw.ElapsedMilliseconds}"); sw.Restart();
+
             var byId = plans.OrderBy(x => x.M.Id).ToList();
             return new LevelPlan
             {
