@@ -21,7 +21,7 @@ public sealed class AutoplayBot : IDisposable
     public const int PatienceFrames = 30 * 25;
 
     /// <summary>Interface buttons that a waiting panel offers and the bot presses to go on.</summary>
-    public static readonly string[] GoOnButtons = [InterfaceNames.ShopExitButton, "Get Reward Button"];
+    public static readonly string[] GoOnButtons = [InterfaceNames.ShopExitButton];
 
     private enum State { Settling, Drawing, Watching, Stuck }
 
