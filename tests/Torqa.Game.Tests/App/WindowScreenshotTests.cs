@@ -7,6 +7,7 @@ public class WindowScreenshotTests
     [WindowFact]
     public void TheFirstSceneDrawsALitGroundUnderASky()
     {
+        using var display = Torqa.Engine.Tests.Window.DisplayLock.Acquire();
         var folder = TorqaProcess.TempFolder("shot");
         var shot = Path.Combine(Path.GetTempPath(), $"torqa-first-scene-{Guid.NewGuid():N}.png");
         try

@@ -1,0 +1,129 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Torqa.Game.Tests.EndToEnd;
+
+/// <summary>A pixel rectangle in window pixels (top-left origin, y down).</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+{
+    public static PixelRect Around(float cx, float cy, float halfWidth, float halfHeight) =>
+        new((int)MathF.Round(cx - halfWidth), (int)MathF.Round(cy - halfHeight),
+            (int)MathF.Round(halfWidth * 2), (int)MathF.Round(halfHeight * 2));
+}
+
+/// <summary>Which pixels count as a given colour: a hue family tolerant of shading, not an exact value.</summary>
+public delegate bool PixelTest(byte r, byte g, byte b);
+
+/// <summary>One captured frame of the window as packed RGB.</summary>
+public sealed class Picture
+{
+    public Picture(int width, int height, byte[] rgb)
+    {
+        Width = width;
+        Height = height;
+        Rgb = rgb;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Rgb { get; }
+
+    /// <summary>How many pixels of <paramref name="area"/> (clipped to the picture) pass <paramref name="test"/>.</summary>
+    public int Count(PixelRect area, PixelTest test)
+    {
+        int x0 = Math.Max(0, area.X), y0 = Math.Max(0, area.Y);
+        int x1 = Math.Min(Width, area.X + area.Width), y1 = Math.Min(Height, area.Y + area.Height);
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                int o = (y * Width + x) * 3;
+                if (test(Rgb[o], Rgb[o + 1], Rgb[o + 2])) n++;
+            }
+        return n;
+    }
+
+    /// <summary>The mean x of the pixels that pass, or NaN when none does.</summary>
+    public float MeanX(PixelRect area, PixelTest test)
+    {
+        int x0 = Math.Max(0, area.X), y0 = Math.Max(0, area.Y);
+        int x1 = Math.Min(Width, area.X + area.Width), y1 = Math.Min(Height, area.Y + area.Height);
+        long sum = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                int o = (y * Width + x) * 3;
+                if (!test(Rgb[o], Rgb[o + 1], Rgb[o + 2])) continue;
+                sum += x;
+                n++;
+            }
+        return n == 0 ? float.NaN : sum / (float)n;
+    }
+
+    /// <summary>The share of pixels of <paramref name="area"/> that differ clearly between two frames of the same size.</summary>
+    public float ChangedShare(Picture other, PixelRect area, int threshold = 40)
+    {
+        int x0 = Math.Max(0, area.X), y0 = Math.Max(0, area.Y);
+        int x1 = Math.Min(Width, area.X + area.Width), y1 = Math.Min(Height, area.Y + area.Height);
+        int changed = 0, total = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                int o = (y * Width + x) * 3;
+                int d = Math.Abs(Rgb[o] - other.Rgb[o]) + Math.Abs(Rgb[o + 1] - other.Rgb[o + 1]) + Math.Abs(Rgb[o + 2] - other.Rgb[o + 2]);
+                if (d > threshold) changed++;
+                total++;
+            }
+        return total == 0 ? 0 : changed / (float)total;
+    }
+
+    /// <summary>Writes the frame as a PNG, kept beside a failed run so the failure can be looked at.</summary>
+    public void SavePng(string path)
+    {
+        using var file = File.Create(path);
+        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8; // bits per channel
+        header[9] = 2; // truecolour
+        WriteChunk(file, "IHDR", header);
+
+        var raw = new MemoryStream();
+        using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            for (int y = 0; y < Height; y++)
+            {
+                z.WriteByte(0); // no row filter
+                z.Write(Rgb, y * Width * 3, Width * 3);
+            }
+        }
+        WriteChunk(file, "IDAT", raw.ToArray());
+        WriteChunk(file, "IEND", []);
+    }
+
+    private static void WriteChunk(Stream s, string type, byte[] data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        s.Write(word);
+        var typed = new byte[4 + data.Length];
+        for (int i = 0; i < 4; i++) typed[i] = (byte)type[i];
+        data.CopyTo(typed, 4);
+        s.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typed));
+        s.Write(word);
+    }
+
+    private static uint Crc32(byte[] bytes)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (var b in bytes)
+        {
+            c ^= b;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+        }
+        return ~c;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Torqa.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The game in its real window as a child process, started on a data folder and designer files of
+/// the test's choosing; its log file is read while it runs.
+/// </summary>
+public sealed class WindowedGame : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+
+    public WindowedGame(string assets, string dataFolder, int level, int maxFrames)
+    {
+        DataFolder = dataFolder;
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "torqa.dll"));
+        foreach (var a in new[] { "--assets", assets, "--data-dir", dataFolder, "--level", level.ToString(), "--frames", maxFrames.ToString() })
+            psi.ArgumentList.Add(a);
+        _process = Process.Start(psi)!;
+        _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.AppendLine(e.Data); };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.AppendLine(e.Data); };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string DataFolder { get; }
+    public int Pid => _process.Id;
+    public bool HasExited => _process.HasExited;
+
+    public string Output { get { lock (_output) return _output.ToString(); } }
+
+    /// <summary>The log file's lines so far (it is flushed line by line).</summary>
+    public string[] LogLines()
+    {
+        var path = Path.Combine(DataFolder, "torqa.log");
+        if (!File.Exists(path)) return [];
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    /// <summary>Waits for a log line matching <paramref name="pattern"/>; returns it, or null on timeout.</summary>
+    public string? WaitForLog(string pattern, TimeSpan timeout)
+    {
+        var regex = new Regex(pattern);
+        var deadline = DateTime.UtcNow + timeout;
+        do
+        {
+            var hit = LogLines().FirstOrDefault(l => regex.IsMatch(l));
+            if (hit != null) return hit;
+            if (_process.HasExited) return null;
+            Thread.Sleep(50);
+        } while (DateTime.UtcNow < deadline);
+        return null;
+    }
+
+    /// <summary>Closes the game: it ends by itself at its frame limit, otherwise it is ended here.</summary>
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            try { _process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            _process.WaitForExit(10_000);
+        }
+        _process.Dispose();
+    }
+}
