@@ -200,6 +200,8 @@ public sealed class Mechanic : Component
         tire.Transform.LocalPosition = tireLocalPosAfterPickup;
         var collider = tire.GetComponent<Collider>();
         if (collider != null) collider.Enabled = false;
+        // The ring marks a tire waiting on the ground; carried, it would float like a halo.
+        tire.GetComponent<Tire>()?.circle?.SetActive(false);
     }
 
     public void DeliverTire()

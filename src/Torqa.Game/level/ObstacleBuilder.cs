@@ -30,10 +30,17 @@ public static class ObstacleBuilder
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = Model(data);
         renderer.Material = new Material(Color.White, "Obstacle");
-        renderer.CastShadow = Footprint(data) * 0.6f;
+        // A shadow is a round disc: it suits a crate or a barrel, not a long wall.
+        renderer.CastShadow = IsRoundish(data) ? Footprint(data) * 0.6f : 0f;
         AddCollider(o, data);
 
         if (data.Motion != null) Animate(o, data.Motion, root);
+    }
+
+    private static bool IsRoundish(ObstacleData data)
+    {
+        float a = MathF.Abs(data.Size.X), b = MathF.Abs(data.Size.Z);
+        return data.Shape != ObstacleShape.Box || MathF.Max(a, b) <= 1.6f * MathF.Max(MathF.Min(a, b), 0.01f);
     }
 
     private static float Footprint(ObstacleData data) =>

@@ -5,16 +5,18 @@ using Torqa.Engine.Rendering;
 /// <summary>
 /// Where the gameplay camera stands: far away with a long lens, looking down steeply at the field,
 /// so the board reads like a toy on a table. At the level's full focal length (250 mm) the whole
-/// field of about 10 x 16 units fits the portrait view.
+/// field of about 10 x 16 units fits the portrait view, between the top and bottom bars of the interface.
+/// A little less steep than straight down, so the mechanics show their faces and sides, and as close as
+/// that fit allows, so they read at their size.
 /// </summary>
 public static class CameraRig
 {
     public const float ZoomedInFocalLength = 250f;
     public const float ZoomedOutFocalLength = 180f;
-    public const float PitchDegrees = 62f;
-    public const float Distance = 150f;
+    public const float PitchDegrees = 60f;
+    public const float Distance = 134f;
     public static readonly Vector2 Sensor = new(24f, 42.666f);
-    public static readonly Vector3 LookAt = new(0f, 0f, 0.4f);
+    public static readonly Vector3 LookAt = new(0f, 0f, 0.3f);
 
     public static void Apply(Camera camera)
     {

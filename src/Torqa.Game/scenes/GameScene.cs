@@ -82,10 +82,12 @@ public static class GameScene
         var light = o.AddComponent<Light>();
         // Warm, from the upper left of the screen (world -x, -z), falling towards the lower right.
         light.Direction = Vector3.Normalize(new Vector3(0.55f, -1.0f, 0.45f));
-        light.Color = new Color(1.0f, 0.93f, 0.82f);
-        light.Intensity = 1.0f;
-        light.AmbientSky = new Color(0.58f, 0.66f, 0.82f);
-        light.AmbientGround = new Color(0.55f, 0.45f, 0.36f);
+        // A touch stronger than the sky, so rounded shapes model; the cool sky and the warm bounce keep
+        // the sides away from the sun soft and never black.
+        light.Color = new Color(1.0f, 0.92f, 0.78f);
+        light.Intensity = 1.12f;
+        light.AmbientSky = new Color(0.56f, 0.66f, 0.86f);
+        light.AmbientGround = new Color(0.58f, 0.46f, 0.36f);
     }
 
     /// <summary>The board the level stands on: a soft tiled surface wider than the field.</summary>

@@ -66,8 +66,8 @@ public sealed class MechanicSkinTests : IDisposable
         Assert.Same(capsule, m.mechanicCollider);
         Assert.True(capsule.IsTrigger);
         Assert.Equal(0.35f, capsule.Radius);
-        Assert.Equal(1f, capsule.Height);
-        Assert.Equal(new Vector3(0f, 0.5f, 0f), capsule.Center);
+        Assert.Equal(1.4f, capsule.Height);
+        Assert.Equal(new Vector3(0f, 0.7f, 0f), capsule.Center);
         Assert.True(m.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal("PathCreator", m.pathCreatorPrefab);
         Assert.Equal("Emoji", m.emojiPrefab);

@@ -125,6 +125,8 @@ public sealed class MechanicRig
     /// </summary>
     public void BackGlyph(ModelBuilder part, Vector3 at, float size)
     {
+        // Drawn a quarter larger than the size asked for: the back is what the board camera sees most.
+        size *= 1.25f;
         var outline = Glyphs.Outline(ColorIndex);
         var back = new Vector3(0, 180, 0);
         part.Add(Shapes.Extrude(outline, 0.012f), Palette.Ink, at + new Vector3(0, 0, -0.006f), new Vector3(size * 1.28f, size * 1.28f, 1), back);

@@ -2,14 +2,15 @@ using System.Numerics;
 using Torqa.Engine.Rendering;
 
 /// <summary>
-/// A warm brass key: a round bow, a shaft and a two-toothed bit, centred at the origin. It leans forward
-/// (top towards +z) by <c>tiltDegrees</c> so a face turns towards a camera high above and behind.
+/// A warm brass key: a round bow, a shaft and a two-toothed bit, centred at the origin. It leans back
+/// (top towards -z, up the screen) by <c>tiltDegrees</c> so its face turns up towards the board camera,
+/// which looks down from the +z side.
 /// </summary>
 public static class KeyModel
 {
     public const float Length = 0.62f;
 
-    public static Mesh Build(float tiltDegrees = 50f)
+    public static Mesh Build(float tiltDegrees = 40f)
     {
         var flat = new ModelBuilder();
         var faceZ = new Vector3(90, 0, 0);
@@ -20,7 +21,7 @@ public static class KeyModel
         flat.Add(Shapes.RoundBox(new Vector3(0.09f, 0.05f, 0.05f), 0.012f), Palette.BrassDark, new Vector3(0.055f, -0.15f, 0));
         flat.Add(Shapes.RoundBox(new Vector3(0.11f, 0.04f, 0.07f), 0.01f), Palette.BrassDark, new Vector3(0, 0.05f, 0)); // collar
         var b = new ModelBuilder();
-        b.Add(flat.Build("key_flat"), null, Vector3.Zero, null, new Vector3(tiltDegrees, 0, 0));
+        b.Add(flat.Build("key_flat"), null, Vector3.Zero, null, new Vector3(-tiltDegrees, 0, 0));
         return b.Build("key");
     }
 }

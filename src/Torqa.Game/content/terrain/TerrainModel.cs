@@ -109,11 +109,14 @@ public sealed class TerrainModel
         var low = Array.FindAll(kinds, k => !k.Tall);
         var result = new List<PropPlacement>();
         float hw = width * 0.5f + WallThickness, hd = depth * 0.5f + WallThickness;
-        float inner = 0.9f, outer = Margin - 0.6f; // distance beyond the wall
+        // Distance beyond the wall. The portrait view shows little ground beside the long walls, so props
+        // there stand close in, where they peek into the picture; above and below there is room.
+        float inner = 0.9f, outer = Margin - 0.6f;
+        float sideInner = 0.55f, sideOuter = 1.5f;
         const float step = 1.7f;
         int n = 0;
         // Walk each side of the margin strip; the near side (-z) only gets low props.
-        void Side(Vector3 from, Vector3 to, Vector3 outward, bool near)
+        void Side(Vector3 from, Vector3 to, Vector3 outward, bool near, float inner, float outer)
         {
             float len = Vector3.Distance(from, to);
             int count = Math.Max(1, (int)(len / step));
@@ -131,10 +134,10 @@ public sealed class TerrainModel
                 result.Add(new PropPlacement(kind.Name, kind.Mesh, pos, yaw, 0.85f + 0.3f * h3));
             }
         }
-        Side(new Vector3(-hw, 0, hd), new Vector3(hw, 0, hd), Vector3.UnitZ, false);
-        Side(new Vector3(hw, 0, -hd), new Vector3(hw, 0, hd), Vector3.UnitX, false);
-        Side(new Vector3(-hw, 0, -hd), new Vector3(-hw, 0, hd), -Vector3.UnitX, false);
-        Side(new Vector3(-hw, 0, -hd), new Vector3(hw, 0, -hd), -Vector3.UnitZ, true);
+        Side(new Vector3(-hw, 0, hd), new Vector3(hw, 0, hd), Vector3.UnitZ, false, inner, outer);
+        Side(new Vector3(hw, 0, -hd), new Vector3(hw, 0, hd), Vector3.UnitX, false, sideInner, sideOuter);
+        Side(new Vector3(-hw, 0, -hd), new Vector3(-hw, 0, hd), -Vector3.UnitX, false, sideInner, sideOuter);
+        Side(new Vector3(-hw, 0, -hd), new Vector3(hw, 0, -hd), -Vector3.UnitZ, true, inner, outer);
         return result.ToArray();
     }
 }

@@ -64,13 +64,14 @@ internal static class CarEffects
         {
             var holder = i == 0 ? o : new SceneObject(world, "Confetti " + i, o);
             var p = OneShot(holder, 0.2f);
-            p.AddBurst(0f, 18);
+            // Pieces large enough to read from the zoomed-out board view, thrown wide over the car.
+            p.AddBurst(0f, 26);
             p.Shape = ParticleShape.Cone;
-            p.ConeAngle = 35f;
-            p.ShapeRadius = 0.3f;
-            p.StartLifetime = new FloatRange(1.4f, 2.2f);
-            p.StartSpeed = new FloatRange(5f, 8f);
-            p.StartSize = new FloatRange(0.12f, 0.2f);
+            p.ConeAngle = 50f;
+            p.ShapeRadius = 0.5f;
+            p.StartLifetime = new FloatRange(1.6f, 2.4f);
+            p.StartSpeed = new FloatRange(6f, 10f);
+            p.StartSize = new FloatRange(0.22f, 0.34f);
             p.StartRotation = new FloatRange(0f, 360f);
             p.AngularVelocity = new FloatRange(-360f, 360f);
             p.Gravity = new Vector3(0, -7f, 0);

@@ -18,5 +18,5 @@ public static class CarMeshes
         return _ghosts[i] ??= WheelModel.BuildGhost(i);
     }
 
-    public static Texture Ring => _ring ??= ProceduralTextures.Ring(256, 18f, "car win ring");
+    public static Texture Ring => _ring ??= ProceduralTextures.Ring(256, 30f, "car win ring");
 }

@@ -96,9 +96,10 @@ public static class CarTemplate
         var sprite = ring.AddComponent<SpriteRenderer>();
         sprite.Texture = CarMeshes.Ring;
         sprite.Orientation = SpriteOrientation.Flat;
-        sprite.Size = new Vector2(3.2f, 3.2f);
-        sprite.Color = new Color(1f, 0.93f, 0.55f, 0.95f);
-        sprite.Emission = 0.4f;
+        sprite.Size = new Vector2(3.6f, 3.6f);
+        // A warm white that shows on every ground, the light ones included.
+        sprite.Color = new Color(1f, 0.97f, 0.80f, 1f);
+        sprite.Emission = 0.8f;
         ring.SetActive(false);
         return ring;
     }

@@ -8,7 +8,9 @@ public static class CoinTemplate
 {
     public const string Name = "Coin";
     /// <summary>Larger than the model's own size, so a coin reads from the high board camera.</summary>
-    public const float ModelScale = 1.3f;
+    public const float ModelScale = 1.75f;
+    /// <summary>The pickup sphere: sized for the coin as first tuned, and kept when the look grows.</summary>
+    public const float ColliderRadius = CoinModel.Radius * 1.3f;
     /// <summary>The coin leans back this far as it spins, so its face turns up towards the steep camera.</summary>
     public const float LeanDegrees = 35f;
 
@@ -35,11 +37,11 @@ public static class CoinTemplate
 
         var collider = root.AddComponent<SphereCollider>();
         collider.IsTrigger = true;
-        collider.Radius = CoinModel.Radius * ModelScale;
+        collider.Radius = ColliderRadius;
         collider.Center = Vector3.Zero;
 
         var shadow = root.AddComponent<BlobShadow>();
-        shadow.Radius = 0.26f;
+        shadow.Radius = 0.36f;
         shadow.Opacity = 0.5f;
 
         var coin = root.AddComponent<Coin>();

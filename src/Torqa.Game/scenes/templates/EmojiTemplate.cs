@@ -9,9 +9,9 @@ public static class EmojiTemplate
 {
     public const string Name = "Emoji";
     /// <summary>Above the head's centre: the bubble's lower edge clears a mechanic's cap.</summary>
-    public const float Height = 0.85f;
+    public const float Height = 1.15f;
     /// <summary>The bubble's side before its pop scale: about a mechanic's height on the board.</summary>
-    public const float BubbleSize = 1.2f;
+    public const float BubbleSize = 1.35f;
 
     private static Texture[]? s_idle, s_victory, s_fail;
 

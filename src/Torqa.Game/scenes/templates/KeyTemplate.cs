@@ -8,7 +8,9 @@ public static class KeyTemplate
 {
     public const string Name = "Key";
     /// <summary>Larger than the model's own size, so a key reads from the high board camera.</summary>
-    public const float ModelScale = 1.5f;
+    public const float ModelScale = 1.95f;
+    /// <summary>The pickup sphere: sized for the key as first tuned, and kept when the look grows.</summary>
+    public const float ColliderRadius = KeyModel.Length * 0.5f * 1.5f;
 
     private static Mesh? s_mesh;
     private static Mesh KeyMesh => s_mesh ??= KeyModel.Build();
@@ -32,11 +34,11 @@ public static class KeyTemplate
 
         var collider = root.AddComponent<SphereCollider>();
         collider.IsTrigger = true;
-        collider.Radius = KeyModel.Length * 0.5f * ModelScale;
+        collider.Radius = ColliderRadius;
         collider.Center = Vector3.Zero;
 
         var shadow = root.AddComponent<BlobShadow>();
-        shadow.Radius = 0.24f;
+        shadow.Radius = 0.32f;
         shadow.Opacity = 0.5f;
 
         var key = root.AddComponent<Key>();

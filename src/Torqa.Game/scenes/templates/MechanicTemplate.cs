@@ -16,11 +16,17 @@ public static class MechanicTemplate
     public const float MoveSpeed = 3f;
 
     /// <summary>
-    /// Where a carried tire sits: held flat in front of the belly at the hands' height. Our tire is
-    /// 0.6 across and the mechanic about 0.9 tall, so it sits further out and higher than on a model
-    /// with a smaller tire, clear of the chest.
+    /// The body is drawn this much larger than its model (about 1.45 tall) so a mechanic reads from
+    /// the board camera next to the car. Only the look grows: the capsule the player presses and
+    /// the contacts that end a run keep their size.
     /// </summary>
-    public static readonly Vector3 CarriedTirePosition = new(0f, 0.36f, 0.42f);
+    public const float BodyScale = 1.6f;
+
+    /// <summary>
+    /// Where a carried tire sits: held flat in front of the belly at the hands' height of the drawn
+    /// body, clear of the chest. The carried tire's collider is off, so this is the look only.
+    /// </summary>
+    public static readonly Vector3 CarriedTirePosition = new(0f, 0.56f, 0.64f);
 
     public static void Register(World world, DesignerData data) => world.Templates.Register(Name, Build);
 
@@ -31,13 +37,14 @@ public static class MechanicTemplate
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.IsTrigger = true;
         capsule.Radius = 0.35f;
-        capsule.Height = 1.0f;
-        capsule.Center = new Vector3(0f, 0.5f, 0f);
+        // As tall as the drawn body, so a press on the cap still lands on the mechanic.
+        capsule.Height = 1.4f;
+        capsule.Center = new Vector3(0f, 0.7f, 0f);
         root.AddComponent<Rigidbody>().IsKinematic = true;
 
         var shadow = root.AddComponent<BlobShadow>();
-        shadow.Radius = 0.34f;
-        shadow.Opacity = 0.55f;
+        shadow.Radius = 0.5f;
+        shadow.Opacity = 0.6f;
 
         var spot = StartSpotMarker.Build(world, root);
 

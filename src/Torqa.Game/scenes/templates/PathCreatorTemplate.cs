@@ -12,7 +12,7 @@ using Torqa.Engine.Rendering;
 public static class PathCreatorTemplate
 {
     public const string Name = "PathCreator";
-    public const float LineWidth = 0.24f;
+    public const float LineWidth = 0.28f;
 
     private static Texture? s_ring;
 

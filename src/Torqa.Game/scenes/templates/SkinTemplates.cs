@@ -26,6 +26,8 @@ public static class SkinTemplates
         var model = meshes.Model(0);
 
         var root = new SceneObject(world, name, parent);
+        // On the field the body is drawn larger than the mechanic's colliders; shop previews keep the model's size.
+        if (parent?.GetComponent<Mechanic>() != null) root.Transform.LocalScale = new System.Numerics.Vector3(MechanicTemplate.BodyScale);
         var body = new SceneObject(world, "Body", root);
         var objects = new Dictionary<MechanicPartKind, SceneObject>();
         var parts = new MechanicSkinPart[model.Parts.Count];

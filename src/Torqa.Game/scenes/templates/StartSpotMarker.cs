@@ -26,7 +26,7 @@ public static class StartSpotMarker
         pulse.Shape = ParticleShape.Point;
         pulse.StartSpeed = 0f;
         pulse.StartLifetime = 1.1f;
-        pulse.StartSize = 0.6f;
+        pulse.StartSize = 0.8f;
         pulse.SizeOverLifetime = new FloatCurve(1f, 2.1f);
         pulse.ColorOverLifetime = new ColorGradient(Color.White.WithAlpha(0.95f), Color.White.WithAlpha(0f));
         pulse.EmissionRateOverTime = 1.25f;
@@ -42,7 +42,7 @@ public static class StartSpotMarker
         glow.Shape = ParticleShape.Point;
         glow.StartSpeed = 0f;
         glow.StartLifetime = 0.5f;
-        glow.StartSize = 0.8f;
+        glow.StartSize = 1.05f;
         glow.SizeOverLifetime = new FloatCurve(0.95f, 1.05f);
         // Overlapping particles that fade as they age sum to an even glow.
         glow.ColorOverLifetime = new ColorGradient(Color.White.WithAlpha(0.3f), Color.White.WithAlpha(0f));
@@ -54,7 +54,7 @@ public static class StartSpotMarker
 
         var sparks = new SceneObject(world, "Sparks", spot).AddComponent<ParticleSystem>();
         sparks.Shape = ParticleShape.Cone;
-        sparks.ShapeRadius = 0.3f;
+        sparks.ShapeRadius = 0.4f;
         sparks.ConeAngle = 12f;
         sparks.StartSpeed = new FloatRange(0.3f, 0.7f);
         sparks.StartLifetime = new FloatRange(0.7f, 1.1f);

@@ -10,8 +10,10 @@ using Torqa.Engine.Rendering;
 public static class TireTemplate
 {
     public const string Name = "Tire";
-    /// <summary>Across the ring sprite: its band sits just outside the tire.</summary>
-    public const float RingSize = 1.3f;
+    /// <summary>The tire is drawn larger than its model so it reads from the board camera; the collider keeps its size.</summary>
+    public const float ModelScale = 1.3f;
+    /// <summary>Across the ring sprite: its band sits just outside the drawn tire.</summary>
+    public const float RingSize = 1.65f;
     public const float ColliderRadius = 0.36f;
 
     private static Mesh[]? s_bodies;
@@ -33,6 +35,7 @@ public static class TireTemplate
 
         // The body comes first among the children: the tire colours the first mesh renderer it finds.
         var model = new SceneObject(world, "model", root);
+        model.Transform.LocalScale = new Vector3(ModelScale);
         var body = model.AddComponent<MeshRenderer>();
         body.Mesh = Bodies[0];
         body.Material = new Material(Color.White, "Tire");
@@ -51,7 +54,7 @@ public static class TireTemplate
         collider.Center = new Vector3(0f, TireModel.Height * 0.5f, 0f);
 
         var shadow = root.AddComponent<BlobShadow>();
-        shadow.Radius = TireModel.Radius * 1.25f;
+        shadow.Radius = TireModel.Radius * ModelScale * 1.2f;
         shadow.Opacity = 0.55f;
 
         var tire = root.AddComponent<Tire>();
