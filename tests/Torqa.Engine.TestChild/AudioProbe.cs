@@ -32,7 +32,7 @@ internal static class AudioProbe
 
         // Two overlapping plays of one clip must both run, each on its own device sound. The clip is
         // long because the null device swallows sound far faster than real time.
-        var longClip = Synth.ToClip("long", Synth.Silence(5f));
+        var longClip = Synth.ToClip("long", Synth.Silence(30f));
         int a = backend.PlayOneShot(longClip, new AudioVoiceSettings(0.5f, false, false));
         int b = backend.PlayOneShot(longClip, new AudioVoiceSettings(0.5f, false, false));
         Console.WriteLine("device-sounds " + backend.LoadedSounds);

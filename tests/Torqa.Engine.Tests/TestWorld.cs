@@ -10,13 +10,13 @@ public sealed class TestWorld
     public World World { get; }
     public CaptureLogSink Log { get; } = new();
 
-    public TestWorld()
+    public TestWorld(string dataFolderName = "torqa-engine-tests")
     {
         var log = new EngineLog();
         log.AddSink(Log);
         World = new World(new WorldOptions
         {
-            DataFolder = Path.Combine(Path.GetTempPath(), "torqa-engine-tests"),
+            DataFolder = Path.Combine(Path.GetTempPath(), dataFolderName),
             Log = log,
             Clock = new SteppingClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), TimeSpan.Zero),
         });

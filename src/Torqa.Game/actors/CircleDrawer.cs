@@ -12,8 +12,6 @@ using Torqa.Engine.Rendering;
 /// </summary>
 public sealed class CircleDrawer : Component
 {
-    private const float DegToRad = 0.017453292f;
-
     public float radiusIn = 1f;
     public float radiusOut = 10f;
     public int segmentsIn = 4;
@@ -83,7 +81,7 @@ public sealed class CircleDrawer : Component
         for (int k = 0; k < points.Length; k++)
         {
             float along = points.Length > 1 ? arc * k / (points.Length - 1) : 0f;
-            float angle = (startAngle + along) * DegToRad;
+            float angle = (startAngle + along) * MathUtil.Deg2Rad;
             points[k] = new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
         }
         return points;
@@ -131,7 +129,7 @@ public sealed class CircleDrawer : Component
 
     private void FillEdgeUV(Vector2[] uv, int first, int count, float radius, float v)
     {
-        float length = radius * arc * DegToRad;
+        float length = radius * arc * MathUtil.Deg2Rad;
         float width = radiusOut - radiusIn;
         float half = width * 0.5f;
         for (int k = 0; k < count; k++)

@@ -24,10 +24,10 @@ public sealed class Mechanic : Component
     // Designer values.
     public CapsuleCollider mechanicCollider = null!;
     public Animator? animator;
-    public string pathCreatorPrefab = "PathCreator";
+    public string pathCreatorPrefab = PathCreatorTemplate.Name;
     public SceneObject startSpot = null!;
     public float startSpotOffset = 0.015f;
-    public string emojiPrefab = "Emoji";
+    public string emojiPrefab = EmojiTemplate.Name;
     public Vector3 tireLocalPosAfterPickup = new(0f, 0.156f, 0.168f);
     public float moveSpeed = 3f;
 

@@ -14,7 +14,7 @@ using Torqa.Engine.Timing;
 /// </summary>
 public sealed class PathCreator : Component
 {
-    public const string WallTag = "Wall";
+    public const string WallTag = Constants.Tags.Wall;
     private const int PathCapacity = 2048;
 
     public ParticleSystem lineEffect = null!;
@@ -104,7 +104,7 @@ public sealed class PathCreator : Component
         if (camera == null) return;
 
         ray = camera.ScreenPointToRay(input.PointerPosition);
-        hits.Fill(World.Physics.RaycastAll(ray, float.PositiveInfinity, Layers.DefaultRaycastLayers));
+        hits.Cast(World.Physics, ray, float.PositiveInfinity, Layers.DefaultRaycastLayers);
 
         if (hits.Count > 0 && hits[0].SceneObject.CompareTag(WallTag))
         {

@@ -135,7 +135,7 @@ public sealed class AutoplayBot : IDisposable
             var c = all[i];
             if (!c.IsLive) continue;
             colliders++;
-            if (c.SceneObject.Tag == "Car") car = c.Bounds.Center;
+            if (c.SceneObject.Tag == Constants.Tags.Car) car = c.Bounds.Center;
         }
         var view = (camera.FocalLength, car, colliders);
         _stillFrames = view == _lastView ? _stillFrames + 1 : 0;
@@ -194,7 +194,7 @@ public sealed class AutoplayBot : IDisposable
     {
         int bodies = 0;
         foreach (var c in _world.Physics.Colliders)
-            if (c.IsLive && c.SceneObject.Tag == "Mechanic" && c is Torqa.Engine.Physics.CapsuleCollider) bodies++;
+            if (c.IsLive && c.SceneObject.Tag == Constants.Tags.Mechanic && c is Torqa.Engine.Physics.CapsuleCollider) bodies++;
         return bodies == survey.Mechanics.Count;
     }
 

@@ -23,8 +23,8 @@ public enum DrawOutcome
 public sealed class DrawProbe
 {
     private readonly LevelSurvey _survey;
-    private static readonly IComparer<RaycastHit> ByDistance = Comparer<RaycastHit>.Create((a, b) => a.Distance.CompareTo(b.Distance));
-    private RaycastHit[] _buffer = new RaycastHit[64];
+    // The drawing's own buffer and order, so ties between hits resolve as they do in the game.
+    private readonly NearestFirstHits _hits = new(64);
 
     private readonly List<Collider> _blockers = new();
     private readonly List<Collider> _grounds = new();
@@ -36,8 +36,8 @@ public sealed class DrawProbe
         {
             if (!c.IsLive || !Layers.InMask(c.SceneObject.Layer, Layers.DefaultRaycastLayers)) continue;
             var tag = c.SceneObject.Tag;
-            if (tag is "Wall" or "Car") _blockers.Add(c);
-            else if (tag == "Ground") _grounds.Add(c);
+            if (tag is PathCreator.WallTag or Constants.Tags.Car) _blockers.Add(c);
+            else if (tag == Constants.Tags.Ground) _grounds.Add(c);
         }
     }
 
@@ -47,22 +47,22 @@ public sealed class DrawProbe
     public DrawOutcome Judge(Vector2 canvas, SurveyedMechanic mechanic, bool tireMarked, List<Vector3>? recorded)
     {
         int n = Cast(canvas);
-        if (n > 0 && _buffer[0].SceneObject.Tag == "Wall") return DrawOutcome.Fail;
+        if (n > 0 && _hits[0].SceneObject.Tag == PathCreator.WallTag) return DrawOutcome.Fail;
         for (int i = 0; i < n; i++)
         {
-            var o = _buffer[i].SceneObject;
+            var o = _hits[i].SceneObject;
             switch (o.Tag)
             {
-                case "Tire" when o == mechanic.Tire:
+                case Constants.Tags.Tire when o == mechanic.Tire:
                     if (tireMarked) continue;
                     return DrawOutcome.MarkTire;
-                case "Car Tire" when tireMarked && o == mechanic.Slot:
+                case Constants.Tags.CarTire when tireMarked && o == mechanic.Slot:
                     recorded?.Add(mechanic.SlotEnd);
                     return DrawOutcome.Finish;
-                case "Car":
+                case Constants.Tags.Car:
                     return DrawOutcome.Fail;
-                case "Ground":
-                    var p = _buffer[i].Point;
+                case Constants.Tags.Ground:
+                    var p = _hits[i].Point;
                     recorded?.Add(new Vector3(p.X, 0f, p.Z));
                     break;
             }
@@ -88,16 +88,8 @@ public sealed class DrawProbe
 
     private int Cast(Vector2 canvas)
     {
-        var ray = _survey.Camera.ScreenPointToRay(canvas);
-        int n;
-        while (true)
-        {
-            n = _survey.World.Physics.RaycastNonAlloc(ray, _buffer, float.PositiveInfinity, Layers.DefaultRaycastLayers);
-            if (n < _buffer.Length) break;
-            _buffer = new RaycastHit[_buffer.Length * 2];
-        }
-        Array.Sort(_buffer, 0, n, ByDistance);
-        return n;
+        _hits.Cast(_survey.World.Physics, _survey.Camera.ScreenPointToRay(canvas), float.PositiveInfinity, Layers.DefaultRaycastLayers);
+        return _hits.Count;
     }
 
     /// <summary>The ground point under <paramref name="canvas"/> that a drawing would record, if the frame records exactly one.</summary>

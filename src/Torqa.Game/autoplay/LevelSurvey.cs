@@ -62,13 +62,13 @@ public sealed class LevelSurvey
             var o = c.SceneObject;
             switch (o.Tag)
             {
-                case "Mechanic": if (c is CapsuleCollider && !bodies.Contains(o)) bodies.Add(o); break;
-                case "Tire": if (!tires.Contains(o)) tires.Add(o); break;
-                case "Car Tire": if (!slots.Contains(o)) slots.Add(o); break;
-                case "Obstacle": if (Footprint.Of(c) is { } f) obstacles.Add(f); break;
-                case "Coin":
-                case "Key":
-                    if (Footprint.Of(c) is { } p) pickups.Add(new Pickup(o, p, o.Tag == "Key"));
+                case Constants.Tags.Mechanic: if (c is CapsuleCollider && !bodies.Contains(o)) bodies.Add(o); break;
+                case Constants.Tags.Tire: if (!tires.Contains(o)) tires.Add(o); break;
+                case Constants.Tags.CarTire: if (!slots.Contains(o)) slots.Add(o); break;
+                case Constants.Tags.Obstacle: if (Footprint.Of(c) is { } f) obstacles.Add(f); break;
+                case Constants.Tags.Coin:
+                case Constants.Tags.Key:
+                    if (Footprint.Of(c) is { } p) pickups.Add(new Pickup(o, p, o.Tag == Constants.Tags.Key));
                     break;
             }
         }

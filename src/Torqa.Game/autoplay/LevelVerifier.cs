@@ -43,15 +43,15 @@ public static class LevelVerifier
             }
             if (coinsAtStart < 0 && bot.LastPlan != null)
             {
-                coinsAtStart = Count(host.World, "Coin");
-                keysAtStart = Count(host.World, "Key");
+                coinsAtStart = Count(host.World, Constants.Tags.Coin);
+                keysAtStart = Count(host.World, Constants.Tags.Key);
             }
             if (bot.Problem != null && outcome == null && bot.LastPlan == null) break;
         }
         if (outcome == true && coinsAtStart >= 0)
         {
-            coins = coinsAtStart - Count(host.World, "Coin");
-            keys = keysAtStart - Count(host.World, "Key");
+            coins = coinsAtStart - Count(host.World, Constants.Tags.Coin);
+            keys = keysAtStart - Count(host.World, Constants.Tags.Key);
         }
         string problem = outcome switch
         {

@@ -14,6 +14,7 @@ public static class Constants
         public const string Key = "Key";
         public const string Car = "Car";
         public const string Ground = "Ground";
+        public const string Wall = "Wall";
         public const string Tire = "Tire";
         public const string CarTire = "Car Tire";
         public const string Mechanic = "Mechanic";

@@ -25,12 +25,12 @@ public sealed partial class GameController : Component, IController
     public ShopChestData shopChestData = new();
     public SceneObject gameplayObjectsParent = null!;
     public Camera mainCamera = null!;
-    public string mechanicPrefab = "Mechanic";
-    public string tirePrefab = "Tire";
-    public string carPrefab = "Car";
-    public string coinPrefab = "Coin";
-    public string keyPrefab = "Key";
-    public string tutorialPrefab = "Tutorial";
+    public string mechanicPrefab = MechanicTemplate.Name;
+    public string tirePrefab = TireTemplate.Name;
+    public string carPrefab = CarTemplate.Name;
+    public string coinPrefab = CoinTemplate.Name;
+    public string keyPrefab = KeyTemplate.Name;
+    public string tutorialPrefab = TutorialTemplate.Name;
 
     // Run-time state.
     public Car Car = null!;

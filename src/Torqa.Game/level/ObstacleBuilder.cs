@@ -84,7 +84,7 @@ public static class ObstacleBuilder
                 float cap = MathF.Min(0.08f, s.Y * 0.15f);
                 b.Add(Shapes.RoundBox(new Vector3(s.X + 0.02f, cap, s.Z + 0.02f), cap * 0.3f), Palette.Tint(c, 0.22f),
                     new Vector3(0, s.Y * 0.5f - cap * 0.5f, 0));
-                if (data.Tag != "Wall")
+                if (data.Tag != Constants.Tags.Wall)
                 {
                     // Loose obstacles get a darker foot so they read as objects standing on the ground.
                     b.Add(Shapes.RoundBox(new Vector3(s.X + 0.03f, cap, s.Z + 0.03f), cap * 0.3f), Palette.Shade(c, 0.25f),

@@ -2,8 +2,8 @@ using Torqa.Engine;
 
 /// <summary>
 /// Reports game events. Each event method is fire-and-forget: it never blocks or fails its caller.
-/// Placeholder; the analytics module replaces these bodies with the fan-out to every destination.
-/// For now each event writes one information line.
+/// The fan-out to every analytics destination arrives later; until then each event writes one
+/// information line.
 /// </summary>
 public sealed class AnalyticsManager : Component
 {

@@ -3,8 +3,8 @@ using Torqa.Engine;
 
 /// <summary>
 /// The publisher's analytics service, which the level start, the button clicks and the analytics
-/// fan-out call directly. Placeholder; the analytics module replaces these bodies. For now each
-/// call writes one information line.
+/// fan-out call directly. The publisher's network is not connected yet; until it is, each call
+/// writes one information line.
 /// </summary>
 public static class PublisherAnalytics
 {

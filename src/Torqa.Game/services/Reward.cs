@@ -1,4 +1,3 @@
-// stub: owned by the adverts helper
 /// <summary>What a watched rewarded advert earned: the type text the network attaches to the unit, and an amount.</summary>
 public sealed class Reward
 {

@@ -19,7 +19,7 @@ public sealed partial class UIController
         if (coins >= 1) Punch(topPanelCoinsText.Transform, 0.08f, 0.15f);
     }
 
-    private static string Format(int value) => string.Format(CultureInfo.InvariantCulture, "{0}", value);
+    private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     // The counters only ever hold integers written here.
     private static int ReadCounter(string text) =>

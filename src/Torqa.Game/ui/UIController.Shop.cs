@@ -91,13 +91,13 @@ public sealed partial class UIController
 
     public Texture? GetShopItemBorderSprite(bool isSelect) => isSelect ? shopItemSelectedBorder : shopItemDefaultBorder;
 
-    /// <summary>Placeholder; the shop's skins page replaces this.</summary>
+    /// <summary>Buying from the skins page arrives with its item cells; until then it does nothing.</summary>
     public void BuyItem() { }
 
-    /// <summary>Placeholder; the shop's skins page replaces this.</summary>
+    /// <summary>The rewarded purchase arrives with the skins page's item cells; until then it does nothing.</summary>
     public void CheckBuyInShop(ShowResult result) { }
 
-    /// <summary>Placeholder; the chests module replaces this.</summary>
+    /// <summary>The chest preview arrives with the chests page; until then it does nothing.</summary>
     public void ChestPreview(ChestType chestType) { }
 
     /// <summary>Puts the model of <paramref name="skin"/> on the shop stage in place of the one there.</summary>

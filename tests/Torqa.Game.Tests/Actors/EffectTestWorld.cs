@@ -2,6 +2,7 @@ using System.Numerics;
 using Torqa.Engine;
 using Torqa.Engine.Diagnostics;
 using Torqa.Engine.Rendering;
+using Torqa.Engine.Tests;
 using Torqa.Enums;
 
 namespace Torqa.Game.Tests.Actors;
@@ -12,31 +13,22 @@ namespace Torqa.Game.Tests.Actors;
 /// </summary>
 internal sealed class EffectTestWorld
 {
-    public const float Step = 1f / 30f;
+    public const float Step = TestWorld.Step;
 
-    public World World { get; }
-    public CaptureLogSink Log { get; } = new();
+    private readonly TestWorld _world;
 
     public EffectTestWorld()
     {
         GameBoot.ResetProcessState();
-        var log = new EngineLog();
-        log.AddSink(Log);
-        World = new World(new WorldOptions
-        {
-            DataFolder = Path.Combine(Path.GetTempPath(), "torqa-actor-tests"),
-            Log = log,
-            Clock = new SteppingClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), TimeSpan.Zero),
-        });
-        World.Current = World;
+        _world = new TestWorld("torqa-actor-tests");
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) World.Step(Step);
-    }
+    public World World => _world.World;
+    public CaptureLogSink Log => _world.Log;
 
-    public long Frame => World.Time.FrameCount;
+    public void Frames(int n) => _world.Frames(n);
+
+    public long Frame => _world.Frame;
 
     /// <summary>The four designer colours, each with its own glyph.</summary>
     public static ColorConfig Colors() => new()

@@ -9,7 +9,8 @@ public static class TorqaProcess
 
     public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
 
-    public static Result Run(TimeSpan timeout, IDictionary<string, string>? env, params string[] args)
+    /// <summary>How to start torqa with <paramref name="args"/>, both output streams redirected.</summary>
+    public static ProcessStartInfo StartInfo(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -20,6 +21,12 @@ public static class TorqaProcess
         };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "torqa.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    public static Result Run(TimeSpan timeout, IDictionary<string, string>? env, params string[] args)
+    {
+        var psi = StartInfo(args);
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -32,7 +32,7 @@ internal static class MeshChecks
         return bad;
     }
 
-    /// <summary>Six times the enclosed volume: positive when the triangles face outwards.</summary>
+    /// <summary>The enclosed volume, signed: positive when the triangles face outwards.</summary>
     public static float SignedVolume(Mesh mesh)
     {
         float vol = 0;

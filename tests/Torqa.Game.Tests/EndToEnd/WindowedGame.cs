@@ -16,16 +16,7 @@ public sealed class WindowedGame : IDisposable
     public WindowedGame(string assets, string dataFolder, int level, int maxFrames)
     {
         DataFolder = dataFolder;
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "torqa.dll"));
-        foreach (var a in new[] { "--assets", assets, "--data-dir", dataFolder, "--level", level.ToString(), "--frames", maxFrames.ToString() })
-            psi.ArgumentList.Add(a);
+        var psi = App.TorqaProcess.StartInfo("--assets", assets, "--data-dir", dataFolder, "--level", level.ToString(), "--frames", maxFrames.ToString());
         _process = Process.Start(psi)!;
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.AppendLine(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.AppendLine(e.Data); };

@@ -17,15 +17,20 @@ public sealed class NearestFirstHits
 
     public ref readonly RaycastHit this[int index] => ref _hits[index];
 
-    /// <summary>Copies <paramref name="unsorted"/> in and sorts it by ascending distance.</summary>
-    public void Fill(RaycastHit[] unsorted)
+    /// <summary>
+    /// Casts <paramref name="ray"/> into <paramref name="physics"/> and keeps every hit, sorted by
+    /// ascending distance. The buffer grows until it holds them all, so no hit is dropped.
+    /// </summary>
+    public void Cast(PhysicsWorld physics, Ray ray, float maxDistance, int layerMask)
     {
-        int n = unsorted.Length;
-        if (_hits.Length < n) _hits = new RaycastHit[Math.Max(n, _hits.Length * 2)];
+        int previous = Count;
+        int n;
+        while ((n = physics.RaycastNonAlloc(ray, _hits, maxDistance, layerMask)) == _hits.Length)
+            _hits = new RaycastHit[_hits.Length * 2];
         // Insertion sort: a handful of hits, already close to sorted, and no comparer to allocate.
-        for (int i = 0; i < n; i++)
+        for (int i = 1; i < n; i++)
         {
-            var hit = unsorted[i];
+            var hit = _hits[i];
             int j = i - 1;
             while (j >= 0 && _hits[j].Distance > hit.Distance)
             {
@@ -35,7 +40,7 @@ public sealed class NearestFirstHits
             _hits[j + 1] = hit;
         }
         // Stale entries would keep destroyed colliders alive.
-        if (Count > n) Array.Clear(_hits, n, Count - n);
+        if (previous > n) Array.Clear(_hits, n, Math.Min(previous, _hits.Length) - n);
         Count = n;
     }
 

@@ -6,7 +6,7 @@ public sealed record ObstacleData
 {
     /// <summary>Tags an obstacle may carry: walls stop a drawn path, obstacles fell a running
     /// mechanic, moving obstacles are scenery that nothing reacts to.</summary>
-    public static readonly IReadOnlyList<string> Tags = ["Wall", "Obstacle", "Moving Obstacle"];
+    public static readonly IReadOnlyList<string> Tags = [Constants.Tags.Wall, Constants.Tags.Obstacle, Constants.Tags.MovingObstacle];
 
     public ObstacleShape Shape { get; init; }
     /// <summary>Centre of the primitive, relative to the gameplay parent.</summary>
@@ -15,7 +15,7 @@ public sealed record ObstacleData
     public Vector3 Rotation { get; init; }
     public Vector3 Size { get; init; } = Vector3.One;
     public Color Color { get; init; } = Color.White;
-    public string Tag { get; init; } = "Obstacle";
+    public string Tag { get; init; } = Constants.Tags.Obstacle;
     /// <summary>How the obstacle moves; null for one that stands still.</summary>
     public ObstacleMotion? Motion { get; init; }
 }

@@ -75,7 +75,7 @@ internal static class LevelChecks
             problems.Add(ProblemList.At(entry, $"{at}.Size"), $"{ProblemList.Format(obstacle.Size)} must be positive in x, y and z");
         if (!ObstacleData.Tags.Contains(obstacle.Tag))
             problems.Add(ProblemList.At(entry, $"{at}.Tag"), $"unknown tag \"{obstacle.Tag}\" (one of {string.Join(", ", ObstacleData.Tags.Select(t => $"\"{t}\""))})");
-        if (obstacle.Tag == "Moving Obstacle" && obstacle.Motion is null)
+        if (obstacle.Tag == Constants.Tags.MovingObstacle && obstacle.Motion is null)
             problems.Add(ProblemList.At(entry, at), "a \"Moving Obstacle\" needs a Motion");
 
         if (obstacle.Motion is not { } motion) return;

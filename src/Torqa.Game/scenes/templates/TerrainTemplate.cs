@@ -10,7 +10,7 @@ using Torqa.Engine.Rendering;
 /// </summary>
 public static class TerrainTemplate
 {
-    public const string WallTag = "Wall";
+    public const string WallTag = Constants.Tags.Wall;
     public const float FieldWidth = 10f;
     public const float FieldDepth = 16f;
 

@@ -1,8 +1,8 @@
 using Torqa.Engine;
 
 /// <summary>
-/// The first level's tutorial. Placeholder; the tutorial module replaces this with its hand
-/// marker and texts. For now the template is an empty object, so level 0 loads.
+/// The first level's tutorial. Its hand marker and texts arrive later; until then the template is
+/// an empty object, so level 0 loads.
 /// </summary>
 public static class TutorialTemplate
 {
