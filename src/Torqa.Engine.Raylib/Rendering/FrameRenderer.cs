@@ -13,6 +13,7 @@ internal sealed class FrameRenderer : IDisposable
 {
     private static readonly RlColor BarColor = new(24, 26, 34, 255);
     private readonly GpuTextureCache _textures = new();
+    private readonly FrameBatch _batch = new();
     private readonly SceneRenderer _scene;
     private readonly Interface.InterfaceRenderer _interface;
 
@@ -50,11 +51,17 @@ internal sealed class FrameRenderer : IDisposable
         // A gentle vertical gradient reads as depth where the ground does not cover the view.
         var top = ColorBytes.ToRl(EngineColor.Lerp(sky, new EngineColor(0.35f, 0.45f, 0.65f), 0.2f).WithAlpha(1f));
         var bottom = ColorBytes.ToRl(EngineColor.Lerp(sky, EngineColor.White, 0.25f).WithAlpha(1f));
+        // Opaque: blending would read every sample of the window back for nothing.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.DisableColorBlend();
         Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, cw, ch, top, bottom);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
     {
+        _batch.Dispose();
         _scene.Dispose();
         _textures.Dispose();
     }

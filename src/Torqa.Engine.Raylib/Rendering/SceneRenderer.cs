@@ -70,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         SetSceneLighting(reg, view);
         _transparentCount = 0;
         DrawOpaque(reg, view);
-        DrawShadows(reg);
+        DrawShadows(reg, view);
         CollectTransparent(reg, view);
         DrawTransparent(reg, view);
 
@@ -104,7 +104,9 @@ internal sealed class SceneRenderer : IDisposable
             var r = meshes[i];
             if (r.Mesh == null) continue;
             var mat = r.Material;
-            float depth = view.Depth(r.WorldBounds.Center);
+            var bounds = r.WorldBounds;
+            if (!view.Frustum.Intersects(bounds)) continue;
+            float depth = view.Depth(bounds.Center);
             if (mat != null && mat.Transparent) AddTransparent(depth, r.SortingOrder, Kind.Mesh, i);
             else
             {
@@ -130,15 +132,19 @@ internal sealed class SceneRenderer : IDisposable
         if (mirrored) Rlgl.SetCullFace(0);
         var color = mat?.Color ?? EngineColor.White;
         var texture = mat?.Texture;
-        var tex = texture != null ? _textures.Get(texture) : default;
-        if (tex.Id == 0) tex = new Texture2D { Id = _white, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Texture2D? tex = null;
+        if (texture != null)
+        {
+            var gpuTexture = _textures.Get(texture);
+            if (gpuTexture.Id != 0) tex = gpuTexture;
+        }
         float glow = r.World.Renderers.Settings.GlowStrength;
-        _lit.SetSurface(color, (mat?.Emission ?? 0f) * glow, mat?.Lit ?? true, tex);
-        Raylib_cs.Raylib.DrawMesh(gpu, _lit.Material, MatrixConvert.ToRaylib(world));
+        var material = _lit.Surface(color, (mat?.Emission ?? 0f) * glow, mat?.Lit ?? true, tex);
+        Raylib_cs.Raylib.DrawMesh(gpu, material, MatrixConvert.ToRaylib(world));
         if (mirrored) Rlgl.SetCullFace(1);
     }
 
-    private void DrawShadows(RenderRegistry reg)
+    private void DrawShadows(RenderRegistry reg, in ViewInfo view)
     {
         var settings = reg.Settings;
         var baseColor = settings.ShadowColor;
@@ -152,6 +158,7 @@ internal sealed class SceneRenderer : IDisposable
             var r = meshes[i];
             if (r.CastShadow <= 0 || r.Mesh == null) continue;
             var c = r.WorldBounds.Center;
+            if (!view.Frustum.IntersectsSphere(new Vector3(c.X, settings.ShadowGroundHeight, c.Z), r.CastShadow * 1.5f)) continue;
             ShadowDisc(tex, new Vector3(c.X, settings.ShadowGroundHeight, c.Z), r.CastShadow, ColorBytes.ToRl(baseColor));
         }
         var blobs = reg.Shadows;
@@ -161,6 +168,7 @@ internal sealed class SceneRenderer : IDisposable
             float radius = b.WorldRadius;
             if (radius <= 0 || b.Opacity <= 0) continue;
             var c = b.WorldCenter;
+            if (!view.Frustum.IntersectsSphere(new Vector3(c.X, c.Y + settings.ShadowGroundHeight, c.Z), radius * 1.5f)) continue;
             ShadowDisc(tex, new Vector3(c.X, c.Y + settings.ShadowGroundHeight, c.Z), radius, ColorBytes.ToRl(baseColor, Math.Clamp(b.Opacity, 0f, 1f)));
         }
         Rlgl.DrawRenderBatchActive();

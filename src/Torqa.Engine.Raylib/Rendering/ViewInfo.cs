@@ -17,7 +17,10 @@ internal readonly struct ViewInfo
         Up = new Vector3(View.M12, View.M22, View.M32);
         Forward = -new Vector3(View.M13, View.M23, View.M33);
         Background = camera.Background;
+        Frustum = new ViewFrustum(View * Projection);
     }
+
+    public ViewFrustum Frustum { get; }
 
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }

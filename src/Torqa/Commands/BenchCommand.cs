@@ -1,16 +1,55 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Torqa.App.Commands;
 
-/// <summary>Runs the game headless and reports the cost of a frame.</summary>
+/// <summary>
+/// Measures the cost of a frame. Without --level: the headless loop on the stored level, standing still.
+/// With --level N: that level is solved and its paths drawn through the input queue, and the frames while
+/// the mechanics run are measured (--idle measures the level standing still instead), headless or, with
+/// --window, in the window (update, draw and swap, without the wait that paces the frame rate).
+/// </summary>
 public static class BenchCommand
 {
+    public static readonly Option<bool> Window = new("--window") { Description = "Measure in the window instead of headless" };
+    public static readonly Option<bool> AllocationTypes = new("--allocations") { Description = "Sample which types the measured frames allocate" };
+    public static readonly Option<bool> Idle = new("--idle") { Description = "With --level: measure the level standing still instead of its mechanics running" };
+
+    public static void AddOptions(Command bench)
+    {
+        bench.Options.Add(CommandLine.Assets);
+        bench.Options.Add(CommandLine.Frames);
+        bench.Options.Add(CommandLine.Level);
+        bench.Options.Add(Window);
+        bench.Options.Add(Idle);
+        bench.Options.Add(AllocationTypes);
+    }
+
     public static int Run(ParseResult parse)
     {
         var data = DesignerFilesGate.TryLoad(parse.GetValue(CommandLine.Assets), out var code);
         if (data == null) return code;
-        int frames = parse.GetValue(CommandLine.Frames) ?? 3000;
+        if (!LevelArgument.TryParse(parse.GetValue(CommandLine.Level), data.Levels.Config.Count, out var level, out var error))
+        {
+            Console.Error.WriteLine($"torqa: {error}");
+            return ExitCodes.BadInput;
+        }
+        int? frames = parse.GetValue(CommandLine.Frames);
+        if (frames is <= 0)
+        {
+            Console.Error.WriteLine("torqa: --frames expects a number of frames above 0.");
+            return ExitCodes.BadInput;
+        }
+        bool window = parse.GetValue(Window);
+        bool idle = parse.GetValue(Idle);
+        if (level == null && !window) return StandingStill(data, frames ?? 3000);
+        var options = new LevelBenchOptions(level ?? 1, idle, frames ?? (idle ? 900 : 3000), parse.GetValue(AllocationTypes));
+        return window ? WindowLevelBench.Run(data, options) : HeadlessLevelBench.Run(data, options);
+    }
+
+    private static int StandingStill(DesignerData data, int frames)
+    {
         using var host = new GameHost(new GameHostOptions { Data = data, SqlitePrefs = true });
         host.Frames(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -18,10 +57,33 @@ public static class BenchCommand
         host.Frames(frames);
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"frames\t{frames}");
-        Console.WriteLine($"ms_per_frame\t{sw.Elapsed.TotalMilliseconds / frames:F4}");
-        Console.WriteLine($"realtime_factor\t{frames / 30.0 / sw.Elapsed.TotalSeconds:F1}");
-        Console.WriteLine($"bytes_per_frame\t{(double)bytes / frames:F1}");
+        Print("frames", frames);
+        Print("ms_per_frame", sw.Elapsed.TotalMilliseconds / frames, "F4");
+        Print("realtime_factor", frames / 30.0 / sw.Elapsed.TotalSeconds, "F1");
+        Print("bytes_per_frame", (double)bytes / frames, "F1");
         return ExitCodes.Ok;
     }
+
+    internal static void Print(string name, double value, string format = "0") =>
+        Console.WriteLine(name + "\t" + value.ToString(format, CultureInfo.InvariantCulture));
+
+    internal static void Print(string name, string value) => Console.WriteLine(name + "\t" + value);
+
+    /// <summary>The common report of a level bench; false when the level could not be driven.</summary>
+    internal static bool Report(BusyLevelScript script, LevelBenchOptions options)
+    {
+        Print("level", options.Level);
+        Print("phase", options.Idle ? "standing still" : "mechanics running");
+        if (script.Problem != null)
+        {
+            Console.Error.WriteLine($"torqa: {script.Problem}.");
+            return false;
+        }
+        if (!options.Idle) Print("mechanics", script.Mechanics);
+        Print("measured_frames", script.MeasuredFrames);
+        Print("bytes_per_frame", script.BytesPerFrame, "F1");
+        return true;
+    }
 }
+
+internal readonly record struct LevelBenchOptions(int Level, bool Idle, int MaxFrames, bool AllocationTypes = false);

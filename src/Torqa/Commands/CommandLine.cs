@@ -33,8 +33,7 @@ public static class CommandLine
         root.Subcommands.Add(verify);
 
         var bench = new Command("bench", "Measure the headless frame loop");
-        bench.Options.Add(Assets);
-        bench.Options.Add(Frames);
+        BenchCommand.AddOptions(bench);
         bench.SetAction(BenchCommand.Run);
         root.Subcommands.Add(bench);
         return root;

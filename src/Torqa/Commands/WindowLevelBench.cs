@@ -1,0 +1,74 @@
+using Torqa.Engine;
+using Torqa.Engine.Diagnostics;
+using Torqa.Engine.Platform;
+using Torqa.Engine.Raylib.Hosting;
+using Torqa.Engine.Storage;
+
+namespace Torqa.App.Commands;
+
+/// <summary>
+/// A level's busy (or still) phase in the window at its default size, paced at the game's frame rate:
+/// the frame times (update, draw and swap) of just that phase, and the bytes it allocated per frame.
+/// Silent recording services stand in for sound and the outside world, as headless.
+/// </summary>
+internal static class WindowLevelBench
+{
+    public static int Run(DesignerData data, LevelBenchOptions options)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "torqa-bench-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var log = new EngineLog();
+            var prefs = new MemoryPrefs();
+            prefs.SetInt(Constants.PrefKeys.CurrentLevel, options.Level);
+            var world = new World(new WorldOptions
+            {
+                DataFolder = folder,
+                Log = log,
+                Clock = new SystemClock(),
+                Prefs = prefs,
+                Services = PlatformServices.Recording(),
+                AudioBackend = new Torqa.Engine.Audio.RecordingAudioBackend(),
+                Headless = false,
+            });
+            using var window = new WindowHost(new WindowOptions { LogFrameTimes = true });
+            try { window.Attach(world); }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine($"torqa: {e.Message}");
+                return ExitCodes.Failed;
+            }
+            World.Current = world;
+            GameBoot.Start(world, data);
+            using var script = new BusyLevelScript(world, data, options.Level, options.Idle, options.MaxFrames);
+            // One run up to the measured phase, one run of just that phase, so the frame log holds only it.
+            using var sampler = options.AllocationTypes ? new AllocationSampler() : null;
+            script.PhaseChanged += phase =>
+            {
+                window.RequestStop();
+                if (phase == BusyLevelScript.Phase.Measuring) sampler?.Start();
+                else sampler?.Stop();
+            };
+            window.Run(world);
+            if (script.Current != BusyLevelScript.Phase.Measuring)
+                return BenchCommand.Report(script, options) ? ExitCodes.Ok : ExitCodes.Failed;
+            var result = window.Run(world);
+            if (!BenchCommand.Report(script, options)) return ExitCodes.Failed;
+            var times = result.FrameTimes;
+            if (times is { } t)
+            {
+                BenchCommand.Print("frame_ms_median", t.MedianMs, "F2");
+                BenchCommand.Print("frame_ms_p99", t.P99Ms, "F2");
+                BenchCommand.Print("frame_ms_max", t.MaxMs, "F2");
+            }
+            if (sampler != null)
+                foreach (var (type, samples) in sampler.Top(15)) Console.WriteLine($"allocated\t{samples}\t{type}");
+            return ExitCodes.Ok;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
