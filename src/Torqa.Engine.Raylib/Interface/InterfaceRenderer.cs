@@ -130,12 +130,13 @@ internal sealed class InterfaceRenderer
     /// <summary>A soft shadow below a panel: a few widening, fading rounded layers, offset downward.</summary>
     private static void DrawDropShadow(Rectangle r, float radius, float scale, float alpha)
     {
-        const int layers = 4;
+        // Two layers read as soft at phone size; each layer is a full fill on a software rasterizer.
+        const int layers = 2;
         float drop = 10f * scale;
         for (int k = layers - 1; k >= 0; k--)
         {
-            float grow = (3f + 5f * k) * scale;
-            float a = alpha * (0.16f - 0.03f * k);
+            float grow = (4f + 9f * k) * scale;
+            float a = alpha * (0.20f - 0.08f * k);
             if (a <= 0) continue;
             var layer = new Rectangle(r.X - grow * 0.5f, r.Y - grow * 0.5f + drop, r.Width + grow, r.Height + grow);
             DrawRounded(layer, radius + grow * 0.5f, ColorBytes.ToRl(ShadowTone.WithAlpha(a)));

@@ -96,7 +96,10 @@ public static class GameScene
         var o = new SceneObject(world, "Table");
         o.Transform.LocalPosition = new Vector3(0, -0.02f, 0);
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = TableMesh.Build(36f, 64f); // deep enough that the zoomed-out view never runs off its far edge
+        // Deep enough that the zoomed-out view never runs off its far edge; open where the terrain lies.
+        float rim = TerrainModel.WallThickness + TerrainModel.Margin;
+        var hole = new Vector2(TerrainTemplate.FieldWidth / 2 + rim, TerrainTemplate.FieldDepth / 2 + rim);
+        r.Mesh = TableMesh.Build(36f, 64f, hole: hole);
         r.Material = new Material(Color.White, "Table");
     }
 }

@@ -4,7 +4,11 @@ using Torqa.Engine.Rendering;
 /// <summary>A large tiled board in two close tones, so the ground reads as a surface with scale.</summary>
 public static class TableMesh
 {
-    public static Mesh Build(float width = 30f, float depth = 40f, float tile = 2f)
+    /// <summary>
+    /// Tiles lying wholly inside <paramref name="hole"/> (half extents) are left out: the terrain's own
+    /// ground covers them, and every hidden layer still costs a full fill on a software rasterizer.
+    /// </summary>
+    public static Mesh Build(float width = 30f, float depth = 40f, float tile = 2f, Vector2 hole = default)
     {
         var light = new Color(0.78f, 0.86f, 0.70f);
         var dark = new Color(0.72f, 0.81f, 0.64f);
@@ -16,6 +20,7 @@ public static class TableMesh
         for (int iz = 0; iz < nz; iz++)
         {
             float x0 = -width / 2 + ix * tile, z0 = -depth / 2 + iz * tile;
+            if (x0 >= -hole.X && x0 + tile <= hole.X && z0 >= -hole.Y && z0 + tile <= hole.Y) continue;
             int b = vertices.Count;
             vertices.Add(new Vector3(x0, 0, z0));
             vertices.Add(new Vector3(x0, 0, z0 + tile));

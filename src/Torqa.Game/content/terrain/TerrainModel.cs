@@ -47,7 +47,15 @@ public sealed class TerrainModel
         var b = new ModelBuilder();
         float hw = width * 0.5f, hd = depth * 0.5f;
         float ow = hw + WallThickness + Margin, od = hd + WallThickness + Margin;
-        b.Add(Prim.Box(new Vector3(ow * 2, GroundThickness, od * 2)), Palette.Shade(style.Margin, 0.12f), new Vector3(0, -GroundThickness * 0.5f - 0.002f, 0));
+        // The board's thickness shows only at its outer edge, so only a thin skirt is built there: a
+        // solid slab under the tiles would be one more full-screen fill that nobody sees.
+        var skirt = Palette.Shade(style.Margin, 0.12f);
+        const float lip = 0.05f;
+        float y = -GroundThickness * 0.5f - 0.002f;
+        b.Add(Prim.Box(new Vector3(ow * 2, GroundThickness, lip)), skirt, new Vector3(0, y, od - lip * 0.5f));
+        b.Add(Prim.Box(new Vector3(ow * 2, GroundThickness, lip)), skirt, new Vector3(0, y, -od + lip * 0.5f));
+        b.Add(Prim.Box(new Vector3(lip, GroundThickness, od * 2)), skirt, new Vector3(ow - lip * 0.5f, y, 0));
+        b.Add(Prim.Box(new Vector3(lip, GroundThickness, od * 2)), skirt, new Vector3(-ow + lip * 0.5f, y, 0));
         // Field tiles, one unit square (two for slabs), fitted exactly to the field.
         float tile = style.Layout == TerrainStyle.TileLayout.Slabs ? 2f : 1f;
         int nx = Math.Max(1, (int)MathF.Round(width / tile)), nz = Math.Max(1, (int)MathF.Round(depth / tile));
