@@ -282,13 +282,16 @@ public sealed class World
     {
         if (_pendingStart.Count == 0) return;
         _startBatch.Clear();
+        // One pass: ready components move to the batch, the others stay queued in order.
+        int kept = 0;
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
             if (!c.IsDestroyed && c.Enabled && c.SceneObject.ActiveInHierarchy) _startBatch.Add(c);
+            else _pendingStart[kept++] = c;
         }
         if (_startBatch.Count == 0) return;
-        foreach (var c in _startBatch) _pendingStart.Remove(c);
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
         foreach (var c in _startBatch)
         {
             if (c.IsDestroyed) continue;
