@@ -34,6 +34,22 @@ public static unsafe class ScreenCapture
         finally { Raylib_cs.Raylib.UnloadImage(image); }
     }
 
+    /// <summary>A PNG's pixels as packed RGB, row by row from the top, with its size.</summary>
+    public static (int Width, int Height, byte[] Rgb) LoadRgb(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException("No picture at this path.", path);
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        if (image.Data == null) throw new IOException($"'{path}' is not a picture raylib can read.");
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8)
+                Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            var rgb = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3).ToArray();
+            return (image.Width, image.Height, rgb);
+        }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
+    }
+
     private static ImageStats Stats(ref Image image)
     {
         if (image.Format != PixelFormat.UncompressedR8G8B8A8)

@@ -33,6 +33,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>The interface font, which also measures text for layout (valid once open).</summary>
     public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Open the window first.");
 
+    /// <summary>Times the kept picture of the static scenery has been drawn since the window opened.</summary>
+    public int StaticPictureBuilds => _renderer?.StaticLayerBuilds ?? 0;
+
     /// <summary>Frame times of the last run when <see cref="WindowOptions.LogFrameTimes"/> is on.</summary>
     public FrameTimeLog? FrameTimes { get; private set; }
 
@@ -55,7 +58,7 @@ public sealed class WindowHost : IDisposable
         // The loop paces itself, so that frame times can be measured without the wait.
         Raylib_cs.Raylib.SetTargetFPS(0);
         _fonts = new FontLibrary();
-        _renderer = new FrameRenderer(_fonts);
+        _renderer = new FrameRenderer(_fonts) { StaticLayerEnabled = Options.KeepStaticPicture };
         _input = new RaylibInputSource(() => Letterbox);
         UpdateLetterbox(DisplayCanvas.Width, DisplayCanvas.Height);
     }

@@ -7,8 +7,14 @@ public sealed class WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Torqa";
-    /// <summary>Ask for 4x multisampling of the window's picture.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Ask for 4x multisampling of the window's picture. Off by default: on a software rasterizer four
+    /// samples a pixel make every layer of the frame cost three to four times as much, and the scenery,
+    /// which holds most edges, is smoothed by its kept picture being drawn at twice the size.
+    /// </summary>
+    public bool Msaa { get; init; }
+    /// <summary>Draw the static scenery once into a kept picture and reuse it while nothing it shows changes.</summary>
+    public bool KeepStaticPicture { get; init; } = true;
     /// <summary>The longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
     public float MaxDeltaSeconds { get; init; } = 0.1f;
     /// <summary>Record update + draw + swap of every frame and print the median and p99 when the run ends.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torqa.Engine.Raylib.Hosting;
 using Torqa.Engine.Rendering;
 using EngineColor = Torqa.Engine.Rendering.Color;
@@ -7,7 +8,8 @@ namespace Torqa.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws one frame into the window: bars, then inside the letterboxed canvas the sky, the 3D scene and
-/// the interface. The view shake moves the whole canvas, never the camera.
+/// the interface. The sky and the static scenery come from the kept picture when it is current. The view
+/// shake moves the whole canvas, never the camera.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -15,7 +17,14 @@ internal sealed class FrameRenderer : IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly FrameBatch _batch = new();
     private readonly SceneRenderer _scene;
+    private readonly StaticLayer _static = new();
     private readonly Interface.InterfaceRenderer _interface;
+
+    /// <summary>Whether static renderers may be drawn from a kept picture (off draws every frame in full).</summary>
+    public bool StaticLayerEnabled { get; set; } = true;
+
+    /// <summary>Times the kept static picture was drawn.</summary>
+    public int StaticLayerBuilds => _static.Builds;
 
     public FrameRenderer(Interface.FontLibrary fonts)
     {
@@ -36,14 +45,50 @@ internal sealed class FrameRenderer : IDisposable
         CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
 
         var camera = Camera.FindMain(world);
-        CanvasPass.Begin2D(cw, ch);
-        DrawSky(camera?.Background ?? new EngineColor(0.55f, 0.75f, 0.95f), cw, ch);
-        if (camera != null) _scene.Draw(world, camera);
+        var sky = camera?.Background ?? new EngineColor(0.55f, 0.75f, 0.95f);
+        if (camera == null)
+        {
+            CanvasPass.Begin2D(cw, ch);
+            DrawSky(sky, cw, ch);
+        }
+        else DrawScene(world, camera, sky, box, shake, renderHeight, cw, ch);
 
         CanvasPass.Begin2D(cw, ch);
         _interface.Draw(world);
 
         CanvasPass.RestoreWindow(renderWidth, renderHeight);
+    }
+
+    private void DrawScene(World world, Camera camera, EngineColor sky, in Letterbox box, Vector2 shake, int renderHeight, int cw, int ch)
+    {
+        var view = new ViewInfo(camera);
+        int width = (int)box.Width, height = (int)box.Height;
+        var decision = StaticLayerEnabled ? _static.Decide(world.Renderers, view, width, height) : StaticLayer.Decision.Direct;
+        if (decision == StaticLayer.Decision.Build)
+        {
+            if (_static.BeginBuild(width, height))
+            {
+                CanvasPass.Begin2D(cw, ch);
+                DrawSky(sky, cw, ch);
+                _scene.Draw(world, view, SceneRenderer.Part.Static);
+                _static.EndBuild();
+                decision = StaticLayer.Decision.Reuse;
+            }
+            else decision = StaticLayer.Decision.Direct;
+        }
+
+        CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
+        CanvasPass.Begin2D(cw, ch);
+        if (decision == StaticLayer.Decision.Reuse)
+        {
+            _static.Composite(cw, ch);
+            _scene.Draw(world, view, SceneRenderer.Part.Moving);
+        }
+        else
+        {
+            DrawSky(sky, cw, ch);
+            _scene.Draw(world, view);
+        }
     }
 
     private static void DrawSky(EngineColor sky, int cw, int ch)
@@ -62,6 +107,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _static.Dispose();
         _scene.Dispose();
         _textures.Dispose();
     }

@@ -29,6 +29,13 @@ public sealed class MeshRenderer : Renderer
     /// </summary>
     public float CastShadow { get; set; }
 
+    /// <summary>
+    /// Stays where it is and as it is while a level plays (ground, walls, scenery). A window may draw such
+    /// renderers once into a kept picture and reuse it while they, the camera and the light stay unchanged;
+    /// a change is seen and redrawn, so this is a promise about cost, never about correctness.
+    /// </summary>
+    public bool Static { get; set; }
+
     /// <summary>The world matrix the mesh is drawn with.</summary>
     public Matrix4x4 WorldMatrix => Transform.WorldMatrix;
 

@@ -34,6 +34,8 @@ public static class ObstacleBuilder
         renderer.CastShadow = IsRoundish(data) ? Footprint(data) * 0.6f : 0f;
         AddCollider(o, data);
 
+        // Moving obstacles are scenery in motion; the others never move.
+        renderer.Static = data.Motion == null;
         if (data.Motion != null) Animate(o, data.Motion, root);
     }
 

@@ -101,5 +101,6 @@ public static class GameScene
         var hole = new Vector2(TerrainTemplate.FieldWidth / 2 + rim, TerrainTemplate.FieldDepth / 2 + rim);
         r.Mesh = TableMesh.Build(36f, 64f, hole: hole);
         r.Material = new Material(Color.White, "Table");
+        r.Static = true;
     }
 }

@@ -24,6 +24,8 @@ public static class BenchCommand
         bench.Options.Add(Window);
         bench.Options.Add(Idle);
         bench.Options.Add(AllocationTypes);
+        bench.Options.Add(CommandLine.Msaa);
+        bench.Options.Add(CommandLine.RedrawAll);
     }
 
     public static int Run(ParseResult parse)
@@ -44,7 +46,11 @@ public static class BenchCommand
         bool window = parse.GetValue(Window);
         bool idle = parse.GetValue(Idle);
         if (level == null && !window) return StandingStill(data, frames ?? 3000);
-        var options = new LevelBenchOptions(level ?? 1, idle, frames ?? (idle ? 900 : 3000), parse.GetValue(AllocationTypes));
+        var options = new LevelBenchOptions(level ?? 1, idle, frames ?? (idle ? 900 : 3000), parse.GetValue(AllocationTypes))
+        {
+            Msaa = CommandLine.Drawing(parse).Msaa,
+            KeepStaticPicture = CommandLine.Drawing(parse).KeepStaticPicture,
+        };
         return window ? WindowLevelBench.Run(data, options) : HeadlessLevelBench.Run(data, options);
     }
 
@@ -86,4 +92,8 @@ public static class BenchCommand
     }
 }
 
-internal readonly record struct LevelBenchOptions(int Level, bool Idle, int MaxFrames, bool AllocationTypes = false);
+internal readonly record struct LevelBenchOptions(int Level, bool Idle, int MaxFrames, bool AllocationTypes = false)
+{
+    public bool Msaa { get; init; }
+    public bool KeepStaticPicture { get; init; } = true;
+}

@@ -14,11 +14,17 @@ public static class CommandLine
     public static readonly Option<string?> Level = new("--level") { Description = "Start at this level number" };
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the built-in player play, level after level" };
     public static readonly Option<bool> FrameTimes = new("--frame-times") { Description = "Log drawn-frame times; print median and 99th percentile at exit" };
+    public static readonly Option<bool> Msaa = new("--msaa") { Description = "Ask for 4x multisampling of the window (costly on software rendering)" };
+    public static readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "Draw the static scenery every frame instead of keeping its picture" };
+
+    /// <summary>The window's drawing choices from the command line.</summary>
+    public static (bool Msaa, bool KeepStaticPicture) Drawing(ParseResult parse) =>
+        (parse.GetValue(Msaa), !parse.GetValue(RedrawAll));
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Torqa: draw each mechanic's path over its tire to the car.");
-        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes })
+        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll })
             root.Options.Add(o);
         root.SetAction(PlayCommand.Run);
 

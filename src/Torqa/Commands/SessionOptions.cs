@@ -14,4 +14,6 @@ public sealed class WindowSessionOptions
     public int ScreenshotFrame { get; init; } = 60;
     public int MaxFrames { get; init; }
     public bool FrameTimes { get; init; }
+    public bool Msaa { get; init; }
+    public bool KeepStaticPicture { get; init; } = true;
 }

@@ -32,7 +32,12 @@ internal static class WindowLevelBench
                 AudioBackend = new Torqa.Engine.Audio.RecordingAudioBackend(),
                 Headless = false,
             });
-            using var window = new WindowHost(new WindowOptions { LogFrameTimes = true });
+            using var window = new WindowHost(new WindowOptions
+            {
+                LogFrameTimes = true,
+                Msaa = options.Msaa,
+                KeepStaticPicture = options.KeepStaticPicture,
+            });
             try { window.Attach(world); }
             catch (InvalidOperationException e)
             {

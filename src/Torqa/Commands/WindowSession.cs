@@ -39,6 +39,8 @@ public static class WindowSession
             ScreenshotFrame = options.ScreenshotFrame,
             MaxFrames = options.MaxFrames,
             LogFrameTimes = options.FrameTimes,
+            Msaa = options.Msaa,
+            KeepStaticPicture = options.KeepStaticPicture,
         });
         try
         {

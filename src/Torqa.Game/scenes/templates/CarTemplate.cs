@@ -29,6 +29,8 @@ public static class CarTemplate
         bodyRenderer.Mesh = CarMeshes.Body;
         bodyRenderer.Material = new Material(Color.White, "Car Body");
         bodyRenderer.CastShadow = 1.2f;
+        // The body stands still until the winning rock; the window sees that and redraws it meanwhile.
+        bodyRenderer.Static = true;
         // The body only, without the wheels, so a slot's collider sticks out at the side and a
         // path drawn along the car reaches it before touching the body.
         var collider = root.AddComponent<BoxCollider>();

@@ -39,6 +39,7 @@ public static class TerrainTemplate
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.Mesh = model.Ground;
         groundRenderer.Material = material;
+        groundRenderer.Static = true;
         var (min, max) = model.Ground.Bounds;
         var groundCollider = ground.AddComponent<BoxCollider>();
         groundCollider.Size = new Vector3(max.X - min.X, TerrainModel.GroundThickness, max.Z - min.Z);
@@ -52,6 +53,7 @@ public static class TerrainTemplate
             var r = wall.AddComponent<MeshRenderer>();
             r.Mesh = piece.Mesh;
             r.Material = material;
+            r.Static = true;
             wall.AddComponent<BoxCollider>().Size = piece.Size;
         }
 
@@ -66,6 +68,7 @@ public static class TerrainTemplate
             r.Mesh = prop.Mesh;
             r.Material = material;
             r.CastShadow = 0.45f * prop.Scale;
+            r.Static = true;
         }
         return root;
     }

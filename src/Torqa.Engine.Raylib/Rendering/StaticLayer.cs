@@ -1,0 +1,152 @@
+using Raylib_cs;
+using Torqa.Engine.Rendering;
+
+namespace Torqa.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The sky and the static renderers drawn once into a kept picture with its depth, and laid into each
+/// frame as one full-view quad that also writes the kept depth, so moving things still pass behind and
+/// in front of the scenery. On a software rasterizer the ground alone cost more than everything that
+/// moves; the quad costs one plain fill. The picture is drawn at twice the view's size each way and
+/// halved once (each pixel the mean of its two by two texels), which smooths its edges as well as
+/// multisampling would. It is drawn again after the camera, the light, the view size or any static
+/// renderer has changed and then held still for a frame; while things keep changing, frames are drawn
+/// directly.
+/// </summary>
+internal sealed class StaticLayer : IDisposable
+{
+    private const string HalveFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform sampler2D depthTexture;
+        out vec4 finalColor;
+
+        void main()
+        {
+            ivec2 p = ivec2(gl_FragCoord.xy) * 2;
+            vec3 c = texelFetch(texture0, p, 0).rgb + texelFetch(texture0, p + ivec2(1, 0), 0).rgb
+                + texelFetch(texture0, p + ivec2(0, 1), 0).rgb + texelFetch(texture0, p + ivec2(1, 1), 0).rgb;
+            finalColor = vec4(c * 0.25, 1.0);
+            // The nearest of the four, so scenery edges hide what passes behind them.
+            gl_FragDepth = min(min(texelFetch(depthTexture, p, 0).r, texelFetch(depthTexture, p + ivec2(1, 0), 0).r),
+                min(texelFetch(depthTexture, p + ivec2(0, 1), 0).r, texelFetch(depthTexture, p + ivec2(1, 1), 0).r));
+        }
+        """;
+
+    private const string CompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D depthTexture;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
+            gl_FragDepth = texture(depthTexture, fragTexCoord).r;
+        }
+        """;
+
+    private readonly StaticSignature _signature = new();
+    private readonly DepthTarget _large = new();
+    private readonly DepthTarget _kept = new();
+    private Shader _halve, _composite;
+    private int _halveDepthLoc = -1, _compositeDepthLoc = -1;
+    private bool _valid;
+    private bool _failed;
+
+    /// <summary>Times the kept picture was drawn.</summary>
+    public int Builds { get; private set; }
+
+    public enum Decision { Direct, Build, Reuse }
+
+    /// <summary>
+    /// Takes this frame's state and decides: reuse the kept picture, draw it now (the state is the same
+    /// as last frame's) or draw the frame directly (the state is moving, or there is nothing static).
+    /// </summary>
+    public Decision Decide(RenderRegistry reg, in ViewInfo view, int viewWidth, int viewHeight)
+    {
+        if (_failed || viewWidth <= 0 || viewHeight <= 0) return Decision.Direct;
+        bool changed = _signature.Update(reg, view, viewWidth, viewHeight);
+        if (_signature.Count == 0 || changed) { _valid = false; return Decision.Direct; }
+        return _valid ? Decision.Reuse : Decision.Build;
+    }
+
+    /// <summary>Points drawing at the large picture, cleared; the caller draws the sky and the static part into it.</summary>
+    public bool BeginBuild(int viewWidth, int viewHeight)
+    {
+        if (!LoadShaders() || !_large.Ensure(viewWidth * 2, viewHeight * 2, false) || !_kept.Ensure(viewWidth, viewHeight, false))
+        {
+            _failed = true;
+            _large.Release();
+            _kept.Release();
+            return false;
+        }
+        _large.Begin();
+        return true;
+    }
+
+    /// <summary>Halves the large picture into the kept one and returns to the window; the caller restores its viewport.</summary>
+    public void EndBuild()
+    {
+        DepthTarget.End();
+        _kept.Begin();
+        CanvasPass.Begin2D(_kept.Width, _kept.Height);
+        DrawQuad(_halve, _halveDepthLoc, _large, _kept.Width, _kept.Height);
+        DepthTarget.End();
+        _valid = true;
+        Builds++;
+    }
+
+    /// <summary>Lays the kept picture and its depth over the whole canvas (2D canvas projection current).</summary>
+    public void Composite(int canvasWidth, int canvasHeight) =>
+        DrawQuad(_composite, _compositeDepthLoc, _kept, canvasWidth, canvasHeight);
+
+    private static void DrawQuad(Shader shader, int depthLoc, DepthTarget source, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Raylib_cs.Raylib.BeginShaderMode(shader);
+        // The sampler's unit is set on the bound program; the batch binds the texture when it draws.
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformSampler(depthLoc, source.Depth);
+        Rlgl.SetTexture(source.Color);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // Rendered textures have their first row at the bottom of the picture; this space has y down.
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(0, height);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(width, height);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(width, 0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.SetTexture(0);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+    }
+
+    private bool LoadShaders()
+    {
+        if (_halve.Id != 0) return true;
+        _halve = Raylib_cs.Raylib.LoadShaderFromMemory(null, HalveFragment);
+        _composite = Raylib_cs.Raylib.LoadShaderFromMemory(null, CompositeFragment);
+        if (!Raylib_cs.Raylib.IsShaderValid(_halve) || !Raylib_cs.Raylib.IsShaderValid(_composite)) return false;
+        _halveDepthLoc = Raylib_cs.Raylib.GetShaderLocation(_halve, "depthTexture");
+        _compositeDepthLoc = Raylib_cs.Raylib.GetShaderLocation(_composite, "depthTexture");
+        return true;
+    }
+
+    public void Dispose()
+    {
+        _large.Dispose();
+        _kept.Dispose();
+        if (_halve.Id != 0) Raylib_cs.Raylib.UnloadShader(_halve);
+        if (_composite.Id != 0) Raylib_cs.Raylib.UnloadShader(_composite);
+        _halve = _composite = default;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Torqa.Engine.Rendering;
+using EngineColor = Torqa.Engine.Rendering.Color;
+
+namespace Torqa.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Everything the picture of the static renderers depends on (each one's mesh, matrix and material, the
+/// camera, the light, the view size), compared with the last frame's field by field, so a kept picture is
+/// never shown after any of it changed.
+/// </summary>
+internal sealed class StaticSignature
+{
+    private struct Entry
+    {
+        public MeshRenderer Renderer;
+        public Torqa.Engine.Rendering.Mesh? Mesh;
+        public int MeshVersion;
+        public Matrix4x4 World;
+        public Material? Material;
+        public EngineColor Color;
+        public float Emission;
+        public bool Lit;
+        public Texture? Texture;
+        public float Shadow;
+    }
+
+    private readonly record struct Scene(Matrix4x4 View, Matrix4x4 Projection, EngineColor Background, int Width, int Height,
+        Vector3 SunDirection, EngineColor Sun, float Intensity, EngineColor Sky, EngineColor Ground,
+        float Glow, EngineColor ShadowColor, float ShadowHeight);
+
+    private Entry[] _entries = new Entry[64];
+    private int _count;
+    private Scene _scene;
+    private bool _any;
+
+    /// <summary>Static opaque renderers in the registry this frame.</summary>
+    public int Count => _count;
+
+    /// <summary>Takes this frame's state and says whether it differs from the last one taken.</summary>
+    public bool Update(RenderRegistry reg, in ViewInfo view, int width, int height)
+    {
+        var light = reg.MainLight;
+        var settings = reg.Settings;
+        var scene = new Scene(view.View, view.Projection, view.Background, width, height,
+            light?.Direction ?? default, light?.Color ?? default, light?.Intensity ?? 0f,
+            light?.AmbientSky ?? default, light?.AmbientGround ?? default,
+            settings.GlowStrength, settings.ShadowColor, settings.ShadowGroundHeight);
+        bool changed = !_any || scene != _scene;
+        _scene = scene;
+        _any = true;
+
+        int n = 0;
+        var meshes = reg.Meshes;
+        for (int i = 0; i < meshes.Length; i++)
+        {
+            var r = meshes[i];
+            if (!IsCached(r)) continue;
+            var mat = r.Material!;
+            var e = new Entry
+            {
+                Renderer = r, Mesh = r.Mesh, MeshVersion = r.Mesh!.Version, World = r.WorldMatrix, Material = mat,
+                Color = mat.Color, Emission = mat.Emission, Lit = mat.Lit, Texture = mat.Texture, Shadow = r.CastShadow,
+            };
+            if (n == _entries.Length) Array.Resize(ref _entries, n * 2);
+            if (!changed && (n >= _count || !Same(_entries[n], e))) changed = true;
+            _entries[n++] = e;
+        }
+        if (n != _count) changed = true;
+        // Drop references to renderers that left, so they can be collected.
+        for (int i = n; i < _count; i++) _entries[i] = default;
+        _count = n;
+        return changed;
+    }
+
+    /// <summary>Whether a renderer belongs in the kept picture: static, with a mesh, and opaque.</summary>
+    public static bool IsCached(MeshRenderer r) =>
+        r.Static && r.Mesh != null && r.Material is { } m && !m.Transparent;
+
+    private static bool Same(in Entry a, in Entry b) =>
+        ReferenceEquals(a.Renderer, b.Renderer) && ReferenceEquals(a.Mesh, b.Mesh) && a.MeshVersion == b.MeshVersion
+        && a.World == b.World && ReferenceEquals(a.Material, b.Material) && a.Color == b.Color && a.Emission == b.Emission
+        && a.Lit == b.Lit && ReferenceEquals(a.Texture, b.Texture) && a.Shadow == b.Shadow;
+
+    public void Reset()
+    {
+        Array.Clear(_entries, 0, _count);
+        _count = 0;
+        _any = false;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Torqa.Engine.Raylib.Rendering;
+using Torqa.Engine.Rendering;
+
+namespace Torqa.Engine.Tests.Rendering;
+
+/// <summary>
+/// The kept picture of the scenery may only be reused while nothing it shows has changed: every change
+/// a game makes to a static renderer, the camera or the light must be seen on the frame it happens.
+/// </summary>
+public class StaticSignatureTests
+{
+    private sealed class Scene
+    {
+        public readonly TestWorld T = new();
+        public readonly Camera Camera;
+        public readonly MeshRenderer Ground, Crate, Runner;
+        public readonly Light Sun;
+        public readonly StaticSignature Signature = new();
+
+        public Scene()
+        {
+            var cam = new SceneObject(T.World, "Camera") { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0, 10, 10);
+            Camera = cam.AddComponent<Camera>();
+            Sun = new SceneObject(T.World, "Sun").AddComponent<Light>();
+            Ground = Add("Ground", MeshFactory.Plane(10, 16), isStatic: true);
+            Crate = Add("Crate", MeshFactory.Box(1f), isStatic: true);
+            Runner = Add("Runner", MeshFactory.Box(0.5f), isStatic: false);
+        }
+
+        private MeshRenderer Add(string name, Mesh mesh, bool isStatic)
+        {
+            var r = new SceneObject(T.World, name).AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = new Material(Color.White);
+            r.Static = isStatic;
+            return r;
+        }
+
+        public bool Changed(int width = 540, int height = 960) =>
+            Signature.Update(T.World.Renderers, new ViewInfo(Camera), width, height);
+    }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "static moved", "static recoloured", "static material swapped", "static made see-through",
+        "static mesh edited", "static hidden", "static added", "camera moved", "camera zoomed",
+        "sun turned", "view resized", "shadow radius",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Every_change_to_what_the_picture_shows_is_seen_on_its_frame(string change)
+    {
+        var s = new Scene();
+        Assert.True(s.Changed());
+        Assert.False(s.Changed());
+        int width = 540;
+        switch (change)
+        {
+            case "static moved": s.Crate.Transform.Position += new Vector3(0.01f, 0, 0); break;
+            case "static recoloured": s.Crate.Material!.Color = new Color(1f, 0.5f, 0.5f); break;
+            case "static material swapped": s.Crate.Material = new Material(Color.White); break;
+            case "static made see-through": s.Crate.Material!.Color = new Color(1f, 1f, 1f, 0.5f); break;
+            case "static mesh edited": s.Crate.Mesh!.Touch(); break;
+            case "static hidden": s.Crate.SceneObject.SetActive(false); break;
+            case "static added": s.Runner.Static = true; break;
+            case "camera moved": s.Camera.Transform.Position += new Vector3(0, 0.1f, 0); break;
+            case "camera zoomed": s.Camera.FocalLength += 1f; break;
+            case "sun turned": s.Sun.Direction = Vector3.Normalize(new Vector3(0.3f, -1f, 0.2f)); break;
+            case "view resized": width = 541; break;
+            case "shadow radius": s.Ground.CastShadow = 1f; break;
+        }
+        Assert.True(s.Changed(width), change);
+        // And once seen, the new state is the one kept.
+        Assert.False(s.Changed(width), change);
+    }
+
+    [Fact]
+    public void Moving_renderers_and_an_unchanged_frame_leave_the_picture_current()
+    {
+        var s = new Scene();
+        s.Changed();
+        s.Runner.Transform.Position += new Vector3(1, 0, 0);
+        s.Runner.Material!.Color = new Color(0.2f, 0.4f, 1f);
+        s.T.Frames(3);
+        Assert.False(s.Changed());
+        Assert.Equal(2, s.Signature.Count);
+    }
+}
