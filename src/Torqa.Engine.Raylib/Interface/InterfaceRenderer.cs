@@ -21,10 +21,12 @@ internal sealed class InterfaceRenderer
     private readonly GpuTextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly RaylibImGui _gui;
+    private readonly SoftTextures _soft;
     private float _canvasHeight = 1920f;
 
-    public InterfaceRenderer(GpuTextureCache textures, FontLibrary fonts)
+    public InterfaceRenderer(GpuTextureCache textures, FontLibrary fonts, SoftTextures soft)
     {
+        _soft = soft;
         _textures = textures;
         _fonts = fonts;
         _gui = new RaylibImGui(fonts);
@@ -118,29 +120,22 @@ internal sealed class InterfaceRenderer
         return new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
     }
 
-    private static void DrawRounded(Rectangle r, float radius, RlColor color)
+    private void DrawRounded(Rectangle r, float radius, RlColor color)
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
-        float shortSide = MathF.Min(r.Width, r.Height);
-        if (radius <= 0.5f || shortSide <= 1f) { Raylib_cs.Raylib.DrawRectangleRec(r, color); return; }
-        float roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
-        Raylib_cs.Raylib.DrawRectangleRounded(r, roundness, 10, color);
+        if (radius <= 0.5f || MathF.Min(r.Width, r.Height) <= 1f) { Raylib_cs.Raylib.DrawRectangleRec(r, color); return; }
+        NineSlice.Draw(_soft.Rounded.Id, r, radius, color);
     }
 
-    /// <summary>A soft shadow below a panel: a few widening, fading rounded layers, offset downward.</summary>
-    private static void DrawDropShadow(Rectangle r, float radius, float scale, float alpha)
+    /// <summary>A soft shadow below a panel in one layer: a blurred copy of its shape, a little wider and lower.</summary>
+    private void DrawDropShadow(Rectangle r, float radius, float scale, float alpha)
     {
-        // Two layers read as soft at phone size; each layer is a full fill on a software rasterizer.
-        const int layers = 2;
-        float drop = 10f * scale;
-        for (int k = layers - 1; k >= 0; k--)
-        {
-            float grow = (4f + 9f * k) * scale;
-            float a = alpha * (0.20f - 0.08f * k);
-            if (a <= 0) continue;
-            var layer = new Rectangle(r.X - grow * 0.5f, r.Y - grow * 0.5f + drop, r.Width + grow, r.Height + grow);
-            DrawRounded(layer, radius + grow * 0.5f, ColorBytes.ToRl(ShadowTone.WithAlpha(a)));
-        }
+        float a = alpha * 0.5f;
+        if (a <= 0) return;
+        float grow = 14f * scale, drop = 12f * scale;
+        var shadow = new Rectangle(r.X - grow, r.Y - grow + drop, r.Width + grow * 2, r.Height + grow * 2);
+        // The texture fades over the outer half of a corner, so a corner this size blurs across the panel's edge.
+        NineSlice.Draw(_soft.PanelShadow.Id, shadow, radius + grow * 2, ColorBytes.ToRl(ShadowTone.WithAlpha(a)));
     }
 
     /// <summary>A pie uncovered clockwise from the top, like a clock hand, textured over the whole rectangle.</summary>

@@ -15,6 +15,7 @@ internal sealed class FrameRenderer : IDisposable
 {
     private static readonly RlColor BarColor = new(24, 26, 34, 255);
     private readonly GpuTextureCache _textures = new();
+    private readonly SoftTextures _soft = new();
     private readonly FrameBatch _batch = new();
     private readonly SceneRenderer _scene;
     private readonly StaticLayer _static = new();
@@ -28,8 +29,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public FrameRenderer(Interface.FontLibrary fonts)
     {
-        _scene = new SceneRenderer(_textures);
-        _interface = new Interface.InterfaceRenderer(_textures, fonts);
+        _scene = new SceneRenderer(_textures, _soft);
+        _interface = new Interface.InterfaceRenderer(_textures, fonts, _soft);
     }
 
     /// <summary>Draws between BeginDrawing and EndDrawing (the caller owns both).</summary>
@@ -108,6 +109,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         _batch.Dispose();
         _static.Dispose();
+        _soft.Dispose();
         _scene.Dispose();
         _textures.Dispose();
     }

@@ -33,7 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     };
 
     private readonly LitMaterial _lit = new();
-    private readonly SoftTextures _soft = new();
+    private readonly SoftTextures _soft;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
     private readonly RibbonBuilder _ribbon = new();
@@ -44,8 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly uint _white;
     private Part _part;
 
-    public SceneRenderer(GpuTextureCache textures)
+    public SceneRenderer(GpuTextureCache textures, SoftTextures soft)
     {
+        _soft = soft;
         _textures = textures;
         _white = Rlgl.GetTextureIdDefault();
     }
@@ -355,7 +356,6 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _soft.Dispose();
         _lit.Dispose();
     }
 }

@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Torqa.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Small white textures whose alpha carries a soft shape: the blob-shadow disc, round particles and the
-/// cross-section of a glowing line. Tinted by vertex colour when drawn.
+/// Small white textures whose alpha carries a soft shape: the blob-shadow disc, round particles, the
+/// cross-section of a glowing line, and the corners and shadows of interface panels. Tinted by vertex
+/// colour when drawn.
 /// </summary>
 internal sealed unsafe class SoftTextures : IDisposable
 {
@@ -17,12 +18,19 @@ internal sealed unsafe class SoftTextures : IDisposable
         LineCore = Profile(64, x => Math.Clamp((1f - x) * 12f, 0f, 1f));
         // Line glow: a halo that falls off from the middle.
         LineGlow = Profile(64, x => { float t = 1f - x; return t * t * (3 - 2 * t) * 0.9f; });
+        // A solid disc with an edge one texel soft, whose quarters are the corners of rounded panels:
+        // filtered down to any radius, the corner stays smooth without multisampling.
+        Rounded = Radial(128, r => Math.Clamp((1f - r) * 64f, 0f, 1f));
+        // A panel's shadow: solid to half the radius, then fading out.
+        PanelShadow = Radial(64, r => Smooth((1f - r) / 0.5f));
     }
 
     public Texture2D Shadow { get; }
     public Texture2D Particle { get; }
     public Texture2D LineCore { get; }
     public Texture2D LineGlow { get; }
+    public Texture2D Rounded { get; }
+    public Texture2D PanelShadow { get; }
 
     private static float Smooth(float t)
     {
@@ -84,5 +92,7 @@ internal sealed unsafe class SoftTextures : IDisposable
         Raylib_cs.Raylib.UnloadTexture(Particle);
         Raylib_cs.Raylib.UnloadTexture(LineCore);
         Raylib_cs.Raylib.UnloadTexture(LineGlow);
+        Raylib_cs.Raylib.UnloadTexture(Rounded);
+        Raylib_cs.Raylib.UnloadTexture(PanelShadow);
     }
 }
