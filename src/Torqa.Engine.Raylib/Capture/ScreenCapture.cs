@@ -27,9 +27,7 @@ public static unsafe class ScreenCapture
     /// <summary>Loads a PNG (no window needed) and counts its colours.</summary>
     public static ImageStats StatsOfFile(string path)
     {
-        if (!File.Exists(path)) throw new FileNotFoundException("No picture at this path.", path);
-        var image = Raylib_cs.Raylib.LoadImage(path);
-        if (image.Data == null) throw new IOException($"'{path}' is not a picture raylib can read.");
+        var image = LoadFile(path);
         try { return Stats(ref image); }
         finally { Raylib_cs.Raylib.UnloadImage(image); }
     }
@@ -37,9 +35,7 @@ public static unsafe class ScreenCapture
     /// <summary>A PNG's pixels as packed RGB, row by row from the top, with its size.</summary>
     public static (int Width, int Height, byte[] Rgb) LoadRgb(string path)
     {
-        if (!File.Exists(path)) throw new FileNotFoundException("No picture at this path.", path);
-        var image = Raylib_cs.Raylib.LoadImage(path);
-        if (image.Data == null) throw new IOException($"'{path}' is not a picture raylib can read.");
+        var image = LoadFile(path);
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8)
@@ -48,6 +44,14 @@ public static unsafe class ScreenCapture
             return (image.Width, image.Height, rgb);
         }
         finally { Raylib_cs.Raylib.UnloadImage(image); }
+    }
+
+    private static Image LoadFile(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException("No picture at this path.", path);
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        if (image.Data == null) throw new IOException($"'{path}' is not a picture raylib can read.");
+        return image;
     }
 
     private static ImageStats Stats(ref Image image)

@@ -12,7 +12,7 @@ internal sealed unsafe class DepthTarget : IDisposable
     public int Height { get; private set; }
 
     /// <summary>Makes the target this size (keeping it when it already is); false when the driver refused.</summary>
-    public bool Ensure(int width, int height, bool linear)
+    public bool Ensure(int width, int height)
     {
         if (Framebuffer != 0 && width == Width && height == Height) return true;
         Release();
@@ -23,9 +23,9 @@ internal sealed unsafe class DepthTarget : IDisposable
         Rlgl.FramebufferAttach(Framebuffer, Color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(Framebuffer, Depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(Framebuffer)) { Release(); return false; }
-        int filter = linear ? 0x2601 : 0x2600; // GL_LINEAR : GL_NEAREST
-        Rlgl.TextureParameters(Color, 0x2801 /* min filter */, filter);
-        Rlgl.TextureParameters(Color, 0x2800 /* mag filter */, filter);
+        // Read texel for texel: nearest filtering keeps the copy exact.
+        Rlgl.TextureParameters(Color, 0x2801 /* min filter */, 0x2600 /* nearest */);
+        Rlgl.TextureParameters(Color, 0x2800 /* mag filter */, 0x2600);
         Width = width;
         Height = height;
         return true;

@@ -73,12 +73,12 @@ internal sealed class FrameRenderer : IDisposable
                 DrawSky(sky, cw, ch);
                 _scene.Draw(world, view, SceneRenderer.Part.Static);
                 _static.EndBuild();
+                CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
                 decision = StaticLayer.Decision.Reuse;
             }
             else decision = StaticLayer.Decision.Direct;
         }
 
-        CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
         CanvasPass.Begin2D(cw, ch);
         if (decision == StaticLayer.Decision.Reuse)
         {

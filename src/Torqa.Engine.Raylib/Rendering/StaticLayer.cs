@@ -75,7 +75,7 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>Points drawing at the large picture, cleared; the caller draws the sky and the static part into it.</summary>
     public bool BeginBuild(int viewWidth, int viewHeight)
     {
-        if (!LoadShaders() || !_large.Ensure(viewWidth * 2, viewHeight * 2, false) || !_kept.Ensure(viewWidth, viewHeight, false))
+        if (!LoadShaders() || !_large.Ensure(viewWidth * 2, viewHeight * 2) || !_kept.Ensure(viewWidth, viewHeight))
         {
             _failed = true;
             _large.Release();

@@ -48,8 +48,8 @@ public static class BenchCommand
         if (level == null && !window) return StandingStill(data, frames ?? 3000);
         var options = new LevelBenchOptions(level ?? 1, idle, frames ?? (idle ? 900 : 3000), parse.GetValue(AllocationTypes))
         {
-            Msaa = CommandLine.Drawing(parse).Msaa,
-            KeepStaticPicture = CommandLine.Drawing(parse).KeepStaticPicture,
+            Msaa = parse.GetValue(CommandLine.Msaa),
+            KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
         };
         return window ? WindowLevelBench.Run(data, options) : HeadlessLevelBench.Run(data, options);
     }

@@ -17,10 +17,6 @@ public static class CommandLine
     public static readonly Option<bool> Msaa = new("--msaa") { Description = "Ask for 4x multisampling of the window (costly on software rendering)" };
     public static readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "Draw the static scenery every frame instead of keeping its picture" };
 
-    /// <summary>The window's drawing choices from the command line.</summary>
-    public static (bool Msaa, bool KeepStaticPicture) Drawing(ParseResult parse) =>
-        (parse.GetValue(Msaa), !parse.GetValue(RedrawAll));
-
     public static RootCommand Build()
     {
         var root = new RootCommand("Torqa: draw each mechanic's path over its tire to the car.");

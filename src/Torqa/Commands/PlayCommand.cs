@@ -43,8 +43,8 @@ public static class PlayCommand
             ScreenshotFrame = parse.GetValue(CommandLine.AtFrame),
             MaxFrames = frames ?? 0,
             FrameTimes = parse.GetValue(CommandLine.FrameTimes),
-            Msaa = CommandLine.Drawing(parse).Msaa,
-            KeepStaticPicture = CommandLine.Drawing(parse).KeepStaticPicture,
+            Msaa = parse.GetValue(CommandLine.Msaa),
+            KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
         });
     }
 }
