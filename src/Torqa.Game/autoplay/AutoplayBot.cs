@@ -125,7 +125,7 @@ public sealed class AutoplayBot : IDisposable
 
     private bool ViewIsStill()
     {
-        var camera = Camera.Main;
+        var camera = Camera.FindMain(_world);
         if (camera == null) return false;
         var car = Vector3.Zero;
         int colliders = 0;
