@@ -198,6 +198,7 @@ public class TweenEndingTests
     public void AFailingCallbackIsLoggedAndOtherTweensGoOn()
     {
         using var w = new TestWorld();
+        w.ExpectError("boom");
         var a = new SceneObject("a");
         var b = new SceneObject("b");
         bool killed = false;
@@ -206,7 +207,6 @@ public class TweenEndingTests
         w.Frames(10);
         Assert.True(killed);
         Assert.Equal(1f, b.Transform.Position.X);
-        Assert.Contains(w.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("boom"));
     }
 
     [Fact]

@@ -100,10 +100,10 @@ public class ButtonTests
     public void A_throwing_listener_is_logged_and_the_frame_goes_on()
     {
         using var s = new UiScene();
+        s.T.ExpectError("Button on A: System.InvalidOperationException: boom");
         var b = s.Button("A", 100, 100, 200, 200);
         b.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         s.Click(OnA);
         s.Frames(1);
-        Assert.Contains(s.T.Log.Errors, l => l.Text.Contains("boom"));
     }
 }
