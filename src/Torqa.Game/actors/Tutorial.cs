@@ -101,7 +101,7 @@ public sealed class Tutorial : Component
     /// <summary>One frame while the finger is down: what is nearest under it moves the lesson on.</summary>
     public void TutorialChecker()
     {
-        var camera = Camera.Main;
+        var camera = Camera.FindMain(World);
         if (camera == null) return;
         ray = camera.ScreenPointToRay(World.Input.PointerPosition);
         if (!World.Physics.Raycast(ray, out hit, float.PositiveInfinity, Layers.DefaultRaycastLayers)) return;

@@ -36,7 +36,7 @@ public sealed class TutorialHand : Component
 
     protected override void Update()
     {
-        var camera = Camera.Main;
+        var camera = Camera.FindMain(World);
         if (camera == null || animator == null || sprite == null) return;
 
         float phase = animator.Phase;

@@ -30,7 +30,7 @@ public sealed partial class AutoplayBot
     private void FollowGuide()
     {
         var guide = Guide();
-        var camera = Camera.Main;
+        var camera = Camera.FindMain(_world);
         if (guide == null || camera == null)
         {
             // The lesson is over: the finger is on the slot, so letting go here completes the path.
