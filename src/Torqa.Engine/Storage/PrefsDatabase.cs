@@ -58,7 +58,11 @@ internal static class PrefsDatabase
     {
         string? problem = HeaderProblem(path);
         if (problem != null) throw new DamagedPrefsException(path, problem);
-        var connection = Connect(path, SqliteOpenMode.ReadOnly);
+        // Without a write-ahead log beside it the file holds everything, and reading it as unchanging
+        // makes SQLite create no -wal or -shm of its own. With one (a game running, or one that
+        // stopped abruptly) the log must be read too, and its files are there already.
+        string source = File.Exists(path + "-wal") ? path : new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
+        var connection = Connect(source, SqliteOpenMode.ReadOnly);
         try
         {
             CheckIntegrity(connection);
@@ -160,9 +164,12 @@ internal static class PrefsDatabase
             while (reader.Read()) rows.Add(reader.GetString(0));
         }
         if (rows is ["ok"]) return;
-        // SQLite's report spans several rows and lines; the log gets it as one line.
-        string report = string.Join("; ", rows.SelectMany(r => r.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)));
-        throw new DamagedStoreException("integrity check: " + (report.Length > 0 ? report : "no answer"));
+        // SQLite's report spans several rows and lines, often dozens; the log gets the first few as one line.
+        var findings = rows.SelectMany(r => r.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            .Where(f => !f.StartsWith("***", StringComparison.Ordinal)).ToList();
+        string report = findings.Count == 0 ? "no answer" : string.Join("; ", findings.Take(3));
+        if (findings.Count > 3) report += $"; {findings.Count - 3} more";
+        throw new DamagedStoreException("integrity check: " + report);
     }
 
     /// <summary>

@@ -26,6 +26,23 @@ public class GameManagerTests
         }
     }
 
+    [Theory]
+    [InlineData(5, 10, 15)]
+    [InlineData(int.MaxValue - 3, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, -1, int.MaxValue - 1)]
+    [InlineData(int.MinValue + 2, -5, int.MinValue)]
+    public void BalanceAdditionsStopAtTheIntegerLimits(int balance, int amount, int result)
+    {
+        using var f = new CoreFixture().Load();
+        var gm = Container.Get<GameManager>();
+        gm.CurrentCoins = balance;
+        gm.CurrentKeys = balance;
+        gm.AddCoins(amount);
+        gm.AddKeys(amount);
+        Assert.Equal((result, result), (gm.CurrentCoins, gm.CurrentKeys));
+    }
+
     [Fact]
     public void FreshInstallReadsZeroAndValuesPersistAcrossProcesses()
     {
