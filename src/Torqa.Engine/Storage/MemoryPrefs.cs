@@ -14,7 +14,8 @@ public sealed class MemoryPrefs : IPlayerPrefs
         value = v;
         return found ? StoredInt.Fits : _strings.ContainsKey(key) ? StoredInt.NotANumber : StoredInt.Missing;
     }
-    public bool Saves => true;
+    /// <summary>False stands for a store the process may only read.</summary>
+    public bool Saves { get; init; } = true;
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
     public void SetString(string key, string value) { _ints.Remove(key); _strings[key] = value; }
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);

@@ -106,4 +106,18 @@ public class GameManagerTests
         Assert.False(completed);
         Assert.True(o.Transform.Position.X < 1);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStoreThatCannotSaveIsShownAlongTheTopEdge(bool saves)
+    {
+        using var f = new CoreFixture(prefs: new Torqa.Engine.Storage.MemoryPrefs { Saves = saves }).Load();
+        f.Frames(2);
+        var gui = new Torqa.Engine.UI.RecordingImGui();
+        f.World.RunGui(gui);
+        var notice = gui.Labels.Where(l => l.Text == SaveNotice.Text).ToList();
+        Assert.Equal(saves ? 0 : 2, notice.Count); // the text and its shadow
+        if (!saves) Assert.All(notice, l => Assert.True(l.Rect.Y < 60));
+    }
 }
