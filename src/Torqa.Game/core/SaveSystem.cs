@@ -143,6 +143,9 @@ public static class SaveSystem
 
     private static void Write(OpenSkinsData data)
     {
+        // With a store that keeps nothing (it may only be read) the skins are not kept either:
+        // a skin saved while the coins paid for it are not would come back free.
+        if (!World.Current.Prefs.Saves) return;
         var temp = path + ".tmp";
         try
         {

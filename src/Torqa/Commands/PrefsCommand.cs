@@ -14,6 +14,7 @@ public static class PrefsCommand
     {
         var folder = parse.GetValue(CommandLine.DataDir) ?? DataFolders.Default();
         var file = Path.Combine(folder, SqlitePrefs.FileName);
+        if (File.Exists(folder)) return Refuse($"the data folder {folder} is a file, not a folder.");
         if (Directory.Exists(file)) return Refuse($"{file} is a folder, not the preference file.");
         if (!File.Exists(file)) return ExitCodes.Ok;
         IReadOnlyList<PrefEntry> entries;

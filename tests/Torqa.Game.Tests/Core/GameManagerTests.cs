@@ -119,5 +119,7 @@ public class GameManagerTests
         var notice = gui.Labels.Where(l => l.Text == SaveNotice.Text).ToList();
         Assert.Equal(saves ? 0 : 2, notice.Count); // the text and its shadow
         if (!saves) Assert.All(notice, l => Assert.True(l.Rect.Y < 60));
+        // The skins are kept only with the rest of the progress.
+        Assert.Equal(saves, File.Exists(Path.Combine(f.DataFolder, SaveSystem.FileName)));
     }
 }
