@@ -151,8 +151,8 @@ public sealed class Mechanic : Component
         animator?.SetTrigger(Constants.Anims.Dance);
         var game = Container.Get<GameManager>();
         if (game == null) return;
-        game.CurrentCoins += currrentCoins;
-        game.CurrentKeys += currentKeys;
+        game.AddCoins(currrentCoins);
+        game.AddKeys(currentKeys);
     }
 
     public void PlayFallAnim()
