@@ -25,8 +25,8 @@ internal static class DailyRewardPanelBuilder
 {
     public const int SortOrder = 40;
     private const float CellSize = 280f;
-    private static readonly Vector2 CardCenter = new(540, 940);
-    private static readonly Vector2 CardSize = new(960, 1300);
+    private static readonly Vector2 CardCenter = new(540, 915);
+    private static readonly Vector2 CardSize = new(960, 1270);
     private static readonly Color Backdrop = Color.Hex("#1B2440B8");
     private static readonly Color Cell = Color.Hex("#FFFFFF");
     private static readonly Color HighlightRim = Color.Hex("#FFB703");
@@ -68,7 +68,7 @@ internal static class DailyRewardPanelBuilder
         for (int i = 0; i < ladder.Count; i++)
         {
             bool wide = i == ladder.Count - 1 && ladder.Count % 3 == 1;
-            var at = wide ? new Vector2(540, 700) : new Vector2(240 + (i % 3) * 300, 1300 - (i / 3) * 300);
+            var at = wide ? new Vector2(540, 660) : new Vector2(240 + (i % 3) * 300, 1255 - (i / 3) * 300);
             var size = wide ? new Vector2(880, 260) : new Vector2(CellSize);
             BuildCell(card.SceneObject, i, ladder[i], data, at, size, wide);
         }
@@ -126,7 +126,7 @@ internal static class DailyRewardPanelBuilder
 
     private static Button BuildClaim(SceneObject panel)
     {
-        var at = new Vector2(540, 420);
+        var at = new Vector2(540, 400);
         var button = InterfaceKit.Button(panel, DailyRewardNames.ClaimButton, at, new Vector2(480, 140), InterfaceStyle.Claim, () => { }, radius: 48);
         button.OnClick.RemoveAllListeners();
         InterfaceKit.Text(button.SceneObject, "Daily Reward Claim Text", "CLAIM", at, new Vector2(440, 110), 80, InterfaceStyle.Light, outline: true);

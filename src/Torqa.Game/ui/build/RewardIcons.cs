@@ -15,25 +15,33 @@ internal static class RewardIcons
 
     private static Vector2 P(float x, float y) => new(x * Size, y * Size);
 
-    // The suit's hood seen from the front: a round hood in hazard green, the clear visor with a
-    // shine, the respirator and its two filters.
+    // The mechanic in the hazard suit, head and shoulders: the green hood, a face behind the clear
+    // visor, the respirator with its two filters under it.
     private static Texture DrawSuitHood()
     {
         var c = new Canvas2D(Size, Size);
         var suit = Color.Hex("#7BD34A");
-        var suitDark = Palette.Shade(suit, 0.28f);
+        var suitDark = Palette.Shade(suit, 0.3f);
         var rubber = Color.Hex("#3F4440");
-        c.Ellipse(P(0.5f, 0.56f), P(0.40f, 0.40f), suitDark);
-        c.Ellipse(P(0.5f, 0.52f), P(0.38f, 0.38f), suit);
-        c.Arc(P(0.5f, 0.52f), Size * 0.33f, 200, 260, Size * 0.04f, Palette.Tint(suit, 0.55f));
-        c.RoundedRect(P(0.24f, 0.34f), P(0.76f, 0.6f), Size * 0.1f, rubber);
-        c.RoundedRect(P(0.27f, 0.37f), P(0.73f, 0.57f), Size * 0.08f, Color.Hex("#CFEFF2"));
-        c.Line(P(0.35f, 0.42f), P(0.44f, 0.42f), Size * 0.035f, Color.White);
-        c.RoundedRect(P(0.41f, 0.63f), P(0.59f, 0.75f), Size * 0.04f, rubber);
-        c.Circle(P(0.31f, 0.72f), Size * 0.075f, rubber);
-        c.Circle(P(0.69f, 0.72f), Size * 0.075f, rubber);
-        c.Circle(P(0.31f, 0.72f), Size * 0.035f, Palette.Steel);
-        c.Circle(P(0.69f, 0.72f), Size * 0.035f, Palette.Steel);
+        var glass = Color.Hex("#CFEFF2");
+        c.RoundedRect(P(0.14f, 0.7f), P(0.86f, 1.0f), Size * 0.14f, suitDark);
+        c.RoundedRect(P(0.16f, 0.72f), P(0.84f, 1.0f), Size * 0.13f, suit);
+        c.Circle(P(0.5f, 0.46f), Size * 0.36f, suitDark);
+        c.Circle(P(0.5f, 0.44f), Size * 0.35f, suit);
+        c.Arc(P(0.5f, 0.44f), Size * 0.3f, 200, 255, Size * 0.04f, Palette.Tint(suit, 0.6f));
+        c.RoundedRect(P(0.25f, 0.27f), P(0.75f, 0.62f), Size * 0.12f, rubber);
+        c.RoundedRect(P(0.28f, 0.3f), P(0.72f, 0.59f), Size * 0.1f, Palette.Tint(glass, 0.3f));
+        c.Ellipse(P(0.5f, 0.47f), P(0.17f, 0.15f), Palette.SkinTone);
+        c.Circle(P(0.43f, 0.44f), Size * 0.022f, Palette.Ink);
+        c.Circle(P(0.57f, 0.44f), Size * 0.022f, Palette.Ink);
+        c.Arc(P(0.5f, 0.48f), Size * 0.06f, 30, 150, Size * 0.02f, Palette.Ink);
+        c.Line(P(0.33f, 0.35f), P(0.39f, 0.33f), Size * 0.03f, Color.White.WithAlpha(0.8f));
+        c.RoundedRect(P(0.4f, 0.6f), P(0.6f, 0.72f), Size * 0.04f, rubber);
+        foreach (float x in new[] { 0.3f, 0.7f })
+        {
+            c.Circle(P(x, 0.7f), Size * 0.075f, rubber);
+            c.Circle(P(x, 0.7f), Size * 0.035f, Palette.Steel);
+        }
         return c.ToTexture("icon_suit_hood");
     }
 
