@@ -9,7 +9,7 @@ namespace Torqa.Engine.Storage;
 /// Durability: WAL journal with synchronous=FULL. A commit appends the changed pages and a
 /// checksummed commit frame to prefs.db-wal and fsyncs it before returning; the main file only
 /// changes in checkpoints, which can be repeated. A process killed at any moment therefore leaves
-/// either the whole transaction or a torn tail that recovery discards, never half a write; FULL also
+/// either the whole transaction or a torn tail that recovery drops, never half a write; FULL also
 /// keeps the last commit through an OS crash or power loss. One fsync per commit makes this about
 /// 3.7 times faster here than a rollback journal with the same guarantee (190 us against 710 us).
 /// </summary>

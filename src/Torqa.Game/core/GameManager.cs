@@ -15,7 +15,7 @@ public sealed class GameManager : Component, IController
 
     public Type ControllerType => typeof(GameManager);
 
-    private static Torqa.Engine.Storage.IPlayerPrefs Prefs => World.Current.Prefs;
+    private Torqa.Engine.Storage.IPlayerPrefs Prefs => World.Prefs;
 
     public int CurrentLevel
     {
@@ -66,7 +66,7 @@ public sealed class GameManager : Component, IController
         World.Display.KeepScreenOn = true;
         World.Display.VSync = false;
         World.Display.TargetFrameRate = 30;
-        Vibration.Vibrate(1);
+        Vibration.Vibrate(World, 1);
         World.Scenes.SceneLoaded -= CallOnLevelLoad;
         World.Scenes.SceneLoaded += CallOnLevelLoad;
     }

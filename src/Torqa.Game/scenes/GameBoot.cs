@@ -1,23 +1,16 @@
 using Torqa.Engine;
 
-/// <summary>Puts the game into a fresh world: its templates, its scene, and the first load.</summary>
+/// <summary>Puts the game into a fresh world: its layers, templates, scene, and the first load.</summary>
 public static class GameBoot
 {
     /// <summary>Registers everything and loads the first scene; the first frame runs at the next step.</summary>
     public static void Start(World world, DesignerData data)
     {
-        var previous = World.HasCurrent ? World.Current : null;
-        World.Current = world;
-        try
-        {
-            RegisterTemplates(world, data);
-            world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, data));
-            world.Scenes.LoadScene(GameScene.Name);
-        }
-        finally
-        {
-            if (previous != null) World.Current = previous;
-        }
+        using var current = World.Enter(world);
+        GameLayers.Register(world);
+        RegisterTemplates(world, data);
+        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, data));
+        world.Scenes.LoadScene(GameScene.Name);
     }
 
     /// <summary>
@@ -29,7 +22,6 @@ public static class GameBoot
         Container.ResetForNewProcess();
         GameManager.ResetForNewProcess();
         Settings.ResetForNewProcess();
-        Vibration.ResetForNewProcess();
         GameController.ResetForNewProcess();
         CrossPromotion.ResetForNewProcess();
     }

@@ -66,12 +66,12 @@ public class GameManagerTests
     {
         using var f = new CoreFixture().Load();
         Settings.Vibro = false;
-        Vibration.Vibrate(500);
+        Vibration.Vibrate(f.World, 500);
         f.Frames(3);
         Assert.Equal(new long[] { 1 }, f.World.Vibration.Requests);
         Assert.False(f.World.Vibration.IsShaking);
         Settings.Vibro = true;
-        Vibration.Vibrate(40);
+        Vibration.Vibrate(f.World, 40);
         Assert.Equal(new long[] { 1, 40 }, f.World.Vibration.Requests);
     }
 
