@@ -63,7 +63,7 @@ public sealed class BoostButton : Component, IController
     public void CheckBoost()
     {
         disposable?.Dispose();
-        disposable = Reactive.Interval(1f).Subscribe(_ => Tick()).AddTo(this);
+        disposable = Reactive.Interval(World, 1f).Subscribe(_ => Tick()).AddTo(this);
     }
 
     private void Tick()
