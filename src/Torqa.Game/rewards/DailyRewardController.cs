@@ -177,13 +177,19 @@ public sealed class DailyRewardController : Component, IController
                 SaveSystem.SelectSkin(entry.ItemType, ref game.OpenSkins);
                 break;
         }
+        // The counters over the dimmed level take the reward at once.
+        if (entry.ItemType.IsCurrency() && Container.Contains(typeof(UIController)))
+            Container.Get<UIController>().UpdateKeysAndCoins(entry.ItemType == ItemType.Key ? entry.ItemCount : 0,
+                entry.ItemType == ItemType.Coin ? entry.ItemCount : 0);
         MarkClaimed(count);
         NextRewardStep();
     }
 
     public void NextRewardStep()
     {
-        var entry = RewardItems[RewardCount];
+        int count = RewardCount;
+        if (count < 0 || count >= RewardItems.Length) return;
+        var entry = RewardItems[count];
         rewardText.Text = entry.ItemType switch
         {
             ItemType.Coin => string.Format(CultureInfo.InvariantCulture, "+{0} coins!", entry.ItemCount),

@@ -52,6 +52,7 @@ public class DailyRewardTests
         h.Click(DailyRewardNames.ClaimButton);
         daily.GetReward(); // a press that reaches the claim however it comes
         Assert.Equal(150, h.Manager.CurrentCoins);
+        Assert.Equal("150", h.Ui.topPanelCoinsText.Text);
         Assert.Equal("+100 coins!", daily.rewardText.Text);
         Assert.True(Cell(h, 0).Children[3].ActiveSelf);
         Assert.Equal(0, h.Prefs().RewardCount); // advanced when the message has played
