@@ -21,7 +21,10 @@ public sealed partial class AutoplayBot : IDisposable
     public const int PatienceFrames = 30 * 25;
 
     /// <summary>Interface buttons that a waiting panel offers and the bot presses to go on.</summary>
-    public static readonly string[] GoOnButtons = [InterfaceNames.ShopExitButton];
+    public static readonly string[] GoOnButtons = [InterfaceNames.ShopExitButton, DailyRewardNames.ClaimButton];
+
+    /// <summary>Panels that cover the level while they are up: the bot waits them out.</summary>
+    public static readonly string[] CoveringPanels = [DailyRewardNames.Panel];
 
     private enum State { Settling, Drawing, Watching, Stuck, Following }
 
@@ -90,6 +93,7 @@ public sealed partial class AutoplayBot : IDisposable
             return;
         }
         if (PressWaitingButton()) return;
+        if (PanelCoversLevel()) { Enter(State.Settling); return; }
         switch (_state)
         {
             case State.Settling:
@@ -117,13 +121,21 @@ public sealed partial class AutoplayBot : IDisposable
         foreach (var name in GoOnButtons)
         {
             var button = _world.Ui.Find(name);
-            if (button == null) continue;
+            // A button that has been pressed and waits for its panel to finish is left alone.
+            if (button == null || button.GetComponent<Torqa.Engine.UI.Button>() is { Interactable: false }) continue;
             var at = _world.Ui.CenterOf(button);
             _script.Enqueue((at, true));
             _script.Enqueue((at, false));
             _script.Enqueue((at, false));
             return true;
         }
+        return false;
+    }
+
+    private bool PanelCoversLevel()
+    {
+        foreach (var name in CoveringPanels)
+            if (_world.Ui.Find(name) != null) return true;
         return false;
     }
 

@@ -21,7 +21,17 @@ public static class LevelVerifier
     /// <param name="beforeBoot">Runs on the fresh world before the game boots (tests seed stored values with it).</param>
     public static LevelRun Verify(DesignerData data, LevelData level, Action<World>? beforeBoot = null)
     {
-        using var host = new GameHost(new GameHostOptions { Data = data, StartLevel = level.LevelNumber, BeforeBoot = beforeBoot });
+        using var host = new GameHost(new GameHostOptions
+        {
+            Data = data,
+            StartLevel = level.LevelNumber,
+            // Only the level is played: no daily reward comes up during the check.
+            BeforeBoot = w =>
+            {
+                DailyRewardController.Postpone(w, TimeSpan.FromHours(12));
+                beforeBoot?.Invoke(w);
+            },
+        });
         using var bot = Autoplayer.Attach(host.World, data);
         bool? outcome = null;
         long outcomeFrame = 0;

@@ -21,6 +21,7 @@ public static class GameScene
         BuildGameController(world, data, gameplay, camera);
         CrossPromotionView.Build(world);
         LevelInterface.Build(world, data);
+        DailyRewardPanelBuilder.Build(world, data);
     }
 
     private static void BuildGameController(World world, DesignerData data, SceneObject gameplay, Camera camera)
@@ -50,6 +51,7 @@ public static class GameScene
         managers.AddComponent<GameManager>();
         SoundLibrary.Attach(managers, data.Sounds);
         managers.AddComponent<AdController>();
+        BoostButtonBuilder.Build(managers);
         var loading = managers.AddComponent<LoadingController>();
         loading.fadeCanvasGroup = BuildCurtain(world, managers);
     }

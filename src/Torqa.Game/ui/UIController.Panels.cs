@@ -32,6 +32,7 @@ public sealed partial class UIController
     {
         if (hideInterface) return;
         hideInterface = true;
+        Timer.Current?.StartTimer();
         shopButton.Transform.DoKill(complete: false);
         MoveX(shopButton.Transform, -SideShift, 1f);
         MoveX(settingsPanel, -SideShift, 1f);

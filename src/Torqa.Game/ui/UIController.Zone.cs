@@ -43,5 +43,15 @@ public sealed partial class UIController
         t.LocalScale = Vector3.Zero;
         winText.Text = winSplashes[random.Next(winSplashes.Length)];
         t.DoScale(1f, 0.5f).OnComplete(() => t.DoScale(0f, 1f));
+        PayTimeBonus();
+    }
+
+    /// <summary>A level whose clock ran since the first press pays its quick-finish bonus with the win message.</summary>
+    private void PayTimeBonus()
+    {
+        var timer = Timer.Current;
+        if (timer == null || !timer.IsRunning) return;
+        int bonus = timer.GetTimeReward();
+        if (bonus > 0) UpdateKeysAndCoins(0, bonus);
     }
 }

@@ -50,6 +50,12 @@ public sealed partial class UIController : Component, IController
     protected override void Start()
     {
         UpdateKeysAndCoins();
+        // The boost button survives the scene; each level's interface shows it again.
+        if (Container.Contains(typeof(BoostButton)))
+        {
+            boostButton = Container.Get<BoostButton>().SceneObject;
+            boostButton.SetActive(true);
+        }
         if (Game()?.CurrentLevel == 0)
         {
             topPanel.SetActive(false);

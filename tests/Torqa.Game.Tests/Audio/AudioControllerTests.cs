@@ -199,7 +199,8 @@ public class AudioControllerTests
         Assert.Equal(TableClip(SoundName.UI), h.Sounds.Last().Clip);
 
         h.Click(InterfaceNames.ShopButton);
-        h.Click(InterfaceNames.ShopClaimButton);
+        // The advert button waits for an advert; the exit is a shop button that always answers.
+        h.Click(InterfaceNames.ShopExitButton);
         Assert.Equal(TableClip(SoundName.ShopClick), h.Sounds.Last().Clip);
     }
 }

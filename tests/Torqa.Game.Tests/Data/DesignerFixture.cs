@@ -48,7 +48,7 @@ internal sealed class DesignerFixture : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "torqa-designer-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        foreach (var file in new[] { DesignerFiles.Colors, DesignerFiles.Items, DesignerFiles.Terrains, DesignerFiles.ShopChests, DesignerFiles.Sounds })
+        foreach (var file in new[] { DesignerFiles.Colors, DesignerFiles.Items, DesignerFiles.Terrains, DesignerFiles.ShopChests, DesignerFiles.Sounds, DesignerFiles.Rewards })
             File.Copy(Path.Combine(ShippedAssets.Folder, file), Path.Combine(Folder, file));
         Write(DesignerFiles.Levels, Levels);
     }

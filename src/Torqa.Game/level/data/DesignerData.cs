@@ -7,6 +7,7 @@ public sealed record DesignerData
     public required TerrainConfig Terrains { get; init; }
     public required ShopChestData ShopChests { get; init; }
     public SoundTable Sounds { get; init; } = SoundTable.Empty;
+    public RewardsConfig Rewards { get; init; } = new();
 
     /// <summary>
     /// Reads every designer file of <paramref name="assetsFolder"/> and checks the data as a whole.

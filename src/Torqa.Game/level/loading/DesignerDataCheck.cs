@@ -13,6 +13,7 @@ public static class DesignerDataCheck
         CatalogueChecks.RunItems(data.Items, new ProblemList(all, DesignerFiles.Items));
         CatalogueChecks.RunTerrains(data.Terrains, new ProblemList(all, DesignerFiles.Terrains));
         ShopChestChecks.Run(data, new ProblemList(all, DesignerFiles.ShopChests));
+        RewardsChecks.Run(data, new ProblemList(all, DesignerFiles.Rewards));
         return all;
     }
 

@@ -7,4 +7,5 @@ public static class DesignerFiles
     public const string Terrains = "terrains.json";
     public const string ShopChests = "shop-chests.json";
     public const string Sounds = SoundTable.FileName;
+    public const string Rewards = "rewards.json";
 }

@@ -4,7 +4,8 @@ using Torqa.Engine.UI;
 
 /// <summary>
 /// The bottom of the screen: the panel with the short hint, and above it the level field with its
-/// button (and the line that says what was wrong with a typed number) and the boost button.
+/// button (and the line that says what was wrong with a typed number). The boost button beside it
+/// lives on the surviving managers (<see cref="BoostButtonBuilder"/>).
 /// </summary>
 internal static class BottomBuilder
 {
@@ -19,7 +20,6 @@ internal static class BottomBuilder
         ui.bottomPanel = panel.SceneObject;
 
         BuildLevelField(root, ui);
-        BuildBoost(root, ui);
     }
 
     private static void BuildLevelField(SceneObject root, UIController ui)
@@ -42,14 +42,5 @@ internal static class BottomBuilder
         message.Shadow = true;
         message.SceneObject.SetActive(false);
         ui.lvlMessage = message;
-    }
-
-    private static void BuildBoost(SceneObject root, UIController ui)
-    {
-        var at = new Vector2(880, RowY);
-        var boost = InterfaceKit.Button(root, InterfaceNames.BoostButton, at, new Vector2(290, 100), InterfaceStyle.Boost, ui.ClaimBoost, radius: 34);
-        InterfaceKit.Picture(boost.SceneObject, "Boost Icon", InterfaceIcons.Bolt, at + new Vector2(-100, 0), new Vector2(64), InterfaceStyle.WinText);
-        InterfaceKit.Text(boost.SceneObject, InterfaceNames.BoostTimer, "Boost x3", at + new Vector2(30, 0), new Vector2(200, 60), 40, InterfaceStyle.Light, outline: true);
-        ui.boostButton = boost.SceneObject;
     }
 }

@@ -29,7 +29,8 @@ internal static class InterfaceIcons
     public static Texture Chest => Get("chest", DrawChest);
     public static Texture Slash => Get("slash", DrawSlash);
 
-    private static Texture Get(string name, Func<Texture> draw)
+    /// <summary>The picture of this name, drawn on first use.</summary>
+    internal static Texture Get(string name, Func<Texture> draw)
     {
         lock (Gate)
         {

@@ -18,6 +18,7 @@ public static class LevelInterface
         var ui = root.AddComponent<UIController>();
 
         TopPanelBuilder.Build(root, ui);
+        TimerBuilder.Build(root, ui.topPanel, data);
         // Everything else of the level view, so that the open shop can put it away as a whole.
         var view = InterfaceKit.Node(root, InterfaceNames.LevelView, new Vector2(CanvasSpace.Width, CanvasSpace.Height) / 2f,
             new Vector2(CanvasSpace.Width, CanvasSpace.Height));

@@ -115,6 +115,9 @@ internal static class ShopPanelBuilder
         var claim = InterfaceKit.Button(panel, InterfaceNames.ShopClaimButton, claimAt, new Vector2(380, 120), InterfaceStyle.Claim, ui.ClaimCoinsInShop, ClickKind.Shop);
         InterfaceKit.Picture(claim.SceneObject, "Claim Icon", InterfaceIcons.Coin, claimAt + new Vector2(-120, 0), new Vector2(80));
         InterfaceKit.Text(claim.SceneObject, "Claim Caption", "+" + UIController.ShopRewardCoins, claimAt + new Vector2(40, 0), new Vector2(220, 80), 60, InterfaceStyle.Light, outline: true);
+        // Its price is an advert: pressable only while one is ready.
+        claim.Interactable = false;
+        claim.SceneObject.AddComponent<ConnectChecker>();
         ui.shopClaimButton = claim.Transform;
 
         var buyAt = new Vector2(800, ClaimY);

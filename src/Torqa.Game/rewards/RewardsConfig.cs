@@ -1,0 +1,14 @@
+/// <summary>
+/// The designer's rewards: the daily ladder (one reward per step, in step order) and the two time
+/// limits of the quick-finish bonus.
+/// </summary>
+public sealed record RewardsConfig
+{
+    public const int LadderSteps = 7;
+
+    public IReadOnlyList<ChestData> DailyRewards { get; init; } = [];
+    /// <summary>Seconds within which a level pays the large bonus.</summary>
+    public float GoodTime { get; init; } = 15f;
+    /// <summary>Seconds within which a level pays the small bonus.</summary>
+    public float NormalTime { get; init; } = 30f;
+}

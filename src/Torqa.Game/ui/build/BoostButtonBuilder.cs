@@ -1,0 +1,29 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.UI;
+
+/// <summary>
+/// The boost button, built on the managers that survive scene loads so that a running boost keeps
+/// counting across levels. Its canvas lies under the level's interface, so the shop and the reward
+/// panels cover it.
+/// </summary>
+internal static class BoostButtonBuilder
+{
+    public const int SortOrder = 9;
+    public static readonly Vector2 At = new(880, BottomBuilder.RowY);
+
+    public static BoostButton Build(SceneObject managers)
+    {
+        var canvas = new SceneObject(managers.World, "Boost Canvas", managers);
+        canvas.AddComponent<Canvas>().SortOrder = SortOrder;
+        var boost = new BoostButton();
+        var button = InterfaceKit.Button(canvas, InterfaceNames.BoostButton, At, new Vector2(290, 100), InterfaceStyle.Boost, boost.ClaimBoost, radius: 34);
+        InterfaceKit.Picture(button.SceneObject, "Boost Icon", InterfaceIcons.Bolt, At + new Vector2(-100, 0), new Vector2(64), InterfaceStyle.WinText);
+        boost.boostTimer = InterfaceKit.Text(button.SceneObject, InterfaceNames.BoostTimer, BoostButton.Invitation, At + new Vector2(30, 0),
+            new Vector2(200, 60), 40, InterfaceStyle.Light, outline: true);
+        boost.boostButton = button;
+        boost.connectChecker = button.SceneObject.AddComponent<ConnectChecker>();
+        button.SceneObject.AddComponent(boost);
+        return boost;
+    }
+}
