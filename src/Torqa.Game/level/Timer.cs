@@ -63,7 +63,7 @@ public sealed class Timer : Component, IController
         if (seconds > NormalTime) return 0;
         int bonus = seconds <= GoodTime ? GoodBonus : NormalBonus;
         var game = Container.Get<GameManager>();
-        game.CurrentCoins += bonus;
+        game.AddCoins(bonus);
         TimerRewardText.Text = string.Format(CultureInfo.InvariantCulture, "+{0} bonus coins!", bonus);
         var t = TimerRewardText.Transform;
         t.LocalScale = System.Numerics.Vector3.Zero;

@@ -167,10 +167,10 @@ public sealed class DailyRewardController : Component, IController
         switch (entry.ItemType)
         {
             case ItemType.Coin:
-                game.CurrentCoins += entry.ItemCount;
+                game.AddCoins(entry.ItemCount);
                 break;
             case ItemType.Key:
-                game.CurrentKeys += entry.ItemCount;
+                game.AddKeys(entry.ItemCount);
                 break;
             default:
                 SaveSystem.AddSkin(entry.ItemType, ref game.OpenSkins);
