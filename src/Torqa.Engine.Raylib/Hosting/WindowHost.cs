@@ -115,18 +115,27 @@ public sealed class WindowHost : IDisposable
 
                 UpdateLetterbox(world.Display.CanvasWidth, world.Display.CanvasHeight);
                 world.Step(dt);
-
-                Raylib_cs.Raylib.BeginDrawing();
-                _renderer!.Draw(world, Letterbox, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
                 frames++;
-                bool shoot = Options.ScreenshotPath != null && world.Time.FrameCount >= Options.ScreenshotFrame;
-                if (shoot)
+                bool shoot = false;
+                if (world.SceneStarted)
                 {
-                    Rlgl.DrawRenderBatchActive();
-                    shotPath = Path.GetFullPath(Options.ScreenshotPath!);
-                    shotStats = ScreenCapture.SaveWindow(shotPath);
+                    Raylib_cs.Raylib.BeginDrawing();
+                    _renderer!.Draw(world, Letterbox, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+                    shoot = Options.ScreenshotPath != null && world.Time.FrameCount >= Options.ScreenshotFrame;
+                    if (shoot)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        shotPath = Path.GetFullPath(Options.ScreenshotPath!);
+                        shotStats = ScreenCapture.SaveWindow(shotPath);
+                    }
+                    Raylib_cs.Raylib.EndDrawing();
                 }
-                Raylib_cs.Raylib.EndDrawing();
+                else
+                {
+                    // A scene loaded this frame is not built until its first frame: the last picture
+                    // stays up, and only the input is read, as drawing would have done.
+                    Raylib_cs.Raylib.PollInputEvents();
+                }
                 log?.Record((Raylib_cs.Raylib.GetTime() - start) * 1000.0);
 
                 if (shoot) { reason = WindowExitReason.Screenshot; break; }
