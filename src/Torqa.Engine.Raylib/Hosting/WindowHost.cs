@@ -136,6 +136,7 @@ public sealed class WindowHost : IDisposable
                     // stays up, and only the input is read, as drawing would have done.
                     Raylib_cs.Raylib.PollInputEvents();
                 }
+                _input!.Sample();
                 log?.Record((Raylib_cs.Raylib.GetTime() - start) * 1000.0);
 
                 if (shoot) { reason = WindowExitReason.Screenshot; break; }
@@ -144,8 +145,7 @@ public sealed class WindowHost : IDisposable
 
                 if (!Options.Unpaced)
                 {
-                    double wait = start + 1.0 / fps - Raylib_cs.Raylib.GetTime();
-                    if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
+                    WaitReadingInput(start + 1.0 / fps);
                 }
             }
         }
@@ -158,6 +158,22 @@ public sealed class WindowHost : IDisposable
         if (summary != null) Console.WriteLine(summary.ToString());
         return new WindowRunResult(frames, reason, shotPath, shotStats, summary);
     }
+
+    /// <summary>
+    /// Waits until <paramref name="until"/> (Raylib time), reading input events every few
+    /// milliseconds, so that a press and its release within one frame are both seen.
+    /// </summary>
+    private void WaitReadingInput(double until)
+    {
+        for (double left = until - Raylib_cs.Raylib.GetTime(); left > 0; left = until - Raylib_cs.Raylib.GetTime())
+        {
+            Raylib_cs.Raylib.WaitTime(Math.Min(left, InputSliceSeconds));
+            Raylib_cs.Raylib.PollInputEvents();
+            _input!.Sample();
+        }
+    }
+
+    private const double InputSliceSeconds = 0.004;
 
     private void UpdateLetterbox(int canvasWidth, int canvasHeight) =>
         Letterbox = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), canvasWidth, canvasHeight);
