@@ -61,6 +61,7 @@ public sealed class World
         Templates = new TemplateLibrary(this);
         Particles = new ParticleSystems(this);
         Vibration = new ViewShake();
+        Vibrator = options.Vibrator ?? Vibration;
         Scheduler.UnhandledError += e => Log.Exception(e);
     }
 
@@ -85,6 +86,8 @@ public sealed class World
     public RenderRegistry Renderers { get; } = new();
     /// <summary>The drawn view's shake, which stands in for the phone's vibrator.</summary>
     public ViewShake Vibration { get; }
+    /// <summary>Where the game's vibrations go: the view shake, unless the options named another.</summary>
+    public IVibrator Vibrator { get; }
 
     /// <summary>Target frames per second and the like, set by the game at start; the host reads them.</summary>
     public DisplaySettings Display { get; } = new();

@@ -14,7 +14,7 @@ public class LevelEndTests
         h.Click(InterfaceNames.RestartButton);
         Assert.Same(before, h.Ui);
         Assert.Contains("Analytics: Level restarted 7", h.Lines);
-        Assert.Contains(20L, h.Host.Vibrations);
+        Assert.Contains(20L, h.Vibrations.Requests);
         h.Frames(1);
 
         Assert.NotSame(before, h.Ui);
