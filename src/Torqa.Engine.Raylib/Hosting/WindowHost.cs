@@ -103,7 +103,7 @@ public sealed class WindowHost : IDisposable
                 if (Raylib_cs.Raylib.WindowShouldClose()) { reason = WindowExitReason.Closed; break; }
                 double start = Raylib_cs.Raylib.GetTime();
                 int fps = world.Display.TargetFrameRate > 0 ? world.Display.TargetFrameRate : 30;
-                float dt = frames == 0 ? 1f / fps : (float)Math.Clamp(start - last, 0.0, Options.MaxDeltaSeconds);
+                float dt = frames == 0 || Options.FixedSteps ? 1f / fps : (float)Math.Clamp(start - last, 0.0, Options.MaxDeltaSeconds);
                 last = start;
 
                 bool nowFocused = Raylib_cs.Raylib.IsWindowFocused();
