@@ -23,6 +23,10 @@ public sealed class WonLevelAndCollisionTests
     private static readonly PixelTest WinYellow = (r, g, b) => r > 200 && g > 160 && b < 110;
     private static readonly PixelTest SkipGreen = (r, g, b) => g > r + 60 && g > b + 55 && r < 120 && g > 120;
 
+    // The tire's blue pixels vary by a few per mille while it rests and by over a tenth while it pulses.
+    private const float Pulsing = 1.06f;
+    private const float Still = 1.04f;
+
     /// <summary>How long to wait for what the game shows next: far beyond its game time, for a loaded machine.</summary>
     private const int Patience = 10_000;
 
@@ -99,10 +103,10 @@ public sealed class WonLevelAndCollisionTests
         // far and how often it swells is game time, checked headless; here it is that it is drawn).
         mouse.Press(t.Window(a.Press));
         Assert.NotNull(t.TakeUntil("pressed", p => p.Count(ghostA, Blue) >= ghostBefore + 30, Patience));
-        var held = t.TakeUntil("held", shots => Spread(shots.Select(x => x.Picture.Count(tireA, Bluish)).ToList()) >= 1.12f, Patience, 50);
+        var held = t.TakeUntil("held", shots => Spread(shots.Select(x => x.Picture.Count(tireA, Bluish)).ToList()) >= Pulsing, Patience, 50);
         var tireSizes = held.Select(x => x.Picture.Count(tireA, Bluish)).ToList();
         Log("tire while held", tireSizes);
-        Assert.True(Spread(tireSizes) >= 1.12f, $"The tire does not pulse while its mechanic is held: {string.Join(", ", tireSizes)}.");
+        Assert.True(Spread(tireSizes) >= Pulsing, $"The tire does not pulse while its mechanic is held: {string.Join(", ", tireSizes)}.");
         var ghostHeld = held.Select(x => x.Picture.Count(ghostA, Blue)).ToList();
         Log($"ghost while held (before {ghostBefore})", ghostHeld);
         Assert.True(ghostHeld.Min() >= ghostBefore + 30, $"The ghost wheel at the slot went while held: {ghostBefore} before, {string.Join(", ", ghostHeld)}.");
@@ -115,10 +119,12 @@ public sealed class WonLevelAndCollisionTests
         var ghostMarked = marking.Select(x => x.Picture.Count(ghostA, Blue)).ToList();
         Log("ghost after the tire", ghostMarked);
         Assert.True(Spread(ghostMarked) >= 1.25f, $"The ghost wheel does not pulse once the path has the tire: {string.Join(", ", ghostMarked)}.");
-        var marked = t.TakeUntil("tire marked", shots => Spread(shots.Select(x => x.Picture.Count(ghostA, Blue)).ToList()) >= 1.25f, Patience, 50);
+        // Over a good part of a swell, so that a tire still pulsing would show it.
+        var marked = t.TakeUntil("tire marked", shots => shots[^1].Ms - shots[0].Ms >= 1000
+            && Spread(shots.Select(x => x.Picture.Count(ghostA, Blue)).ToList()) >= 1.25f, Patience, 50);
         var tireMarked = marked.Select(x => x.Picture.Count(tireA, Bluish)).ToList();
         Log("tire while the ghost pulses again", tireMarked);
-        Assert.True(Spread(tireMarked) < 1.08f, $"The tire still pulses once the path has it: {string.Join(", ", tireMarked)}.");
+        Assert.True(Spread(tireMarked) < Still, $"The tire still pulses once the path has it: {string.Join(", ", tireMarked)}.");
 
         mouse.MoveThrough(a.Steps.Skip(pastTire).Select(t.Window));
         mouse.Release();
