@@ -100,7 +100,7 @@ public sealed class WindowHost : IDisposable
                 if (Raylib_cs.Raylib.WindowShouldClose()) { reason = WindowExitReason.Closed; break; }
                 double start = Raylib_cs.Raylib.GetTime();
                 int fps = world.Display.TargetFrameRate > 0 ? world.Display.TargetFrameRate : 30;
-                float dt = frames == 0 ? 1f / fps : (float)Math.Clamp(start - last, 0.0, Options.MaxDeltaSeconds);
+                float dt = frames == 0 || Options.FixedSteps ? 1f / fps : (float)Math.Clamp(start - last, 0.0, Options.MaxDeltaSeconds);
                 last = start;
 
                 bool nowFocused = Raylib_cs.Raylib.IsWindowFocused();
@@ -112,18 +112,28 @@ public sealed class WindowHost : IDisposable
 
                 UpdateLetterbox(world.Display.CanvasWidth, world.Display.CanvasHeight);
                 world.Step(dt);
-
-                Raylib_cs.Raylib.BeginDrawing();
-                _renderer!.Draw(world, Letterbox, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
                 frames++;
-                bool shoot = Options.ScreenshotPath != null && world.Time.FrameCount >= Options.ScreenshotFrame;
-                if (shoot)
+                bool shoot = false;
+                if (world.SceneStarted)
                 {
-                    Rlgl.DrawRenderBatchActive();
-                    shotPath = Path.GetFullPath(Options.ScreenshotPath!);
-                    shotStats = ScreenCapture.SaveWindow(shotPath);
+                    Raylib_cs.Raylib.BeginDrawing();
+                    _renderer!.Draw(world, Letterbox, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+                    shoot = Options.ScreenshotPath != null && world.Time.FrameCount >= Options.ScreenshotFrame;
+                    if (shoot)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        shotPath = Path.GetFullPath(Options.ScreenshotPath!);
+                        shotStats = ScreenCapture.SaveWindow(shotPath);
+                    }
+                    Raylib_cs.Raylib.EndDrawing();
                 }
-                Raylib_cs.Raylib.EndDrawing();
+                else
+                {
+                    // A scene loaded this frame is not built until its first frame: the last picture
+                    // stays up, and only the input is read, as drawing would have done.
+                    Raylib_cs.Raylib.PollInputEvents();
+                }
+                _input!.Sample();
                 log?.Record((Raylib_cs.Raylib.GetTime() - start) * 1000.0);
 
                 if (shoot) { reason = WindowExitReason.Screenshot; break; }
@@ -132,8 +142,7 @@ public sealed class WindowHost : IDisposable
 
                 if (!Options.Unpaced)
                 {
-                    double wait = start + 1.0 / fps - Raylib_cs.Raylib.GetTime();
-                    if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
+                    WaitReadingInput(start + 1.0 / fps);
                 }
             }
         }
@@ -142,6 +151,22 @@ public sealed class WindowHost : IDisposable
         if (summary != null) Console.WriteLine(summary.ToString());
         return new WindowRunResult(frames, reason, shotPath, shotStats, summary);
     }
+
+    /// <summary>
+    /// Waits until <paramref name="until"/> (Raylib time), reading input events every few
+    /// milliseconds, so that a press and its release within one frame are both seen.
+    /// </summary>
+    private void WaitReadingInput(double until)
+    {
+        for (double left = until - Raylib_cs.Raylib.GetTime(); left > 0; left = until - Raylib_cs.Raylib.GetTime())
+        {
+            Raylib_cs.Raylib.WaitTime(Math.Min(left, InputSliceSeconds));
+            Raylib_cs.Raylib.PollInputEvents();
+            _input!.Sample();
+        }
+    }
+
+    private const double InputSliceSeconds = 0.004;
 
     private void UpdateLetterbox(int canvasWidth, int canvasHeight) =>
         Letterbox = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), canvasWidth, canvasHeight);

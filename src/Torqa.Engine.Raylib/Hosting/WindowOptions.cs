@@ -17,6 +17,11 @@ public sealed class WindowOptions
     public bool KeepStaticPicture { get; init; } = true;
     /// <summary>The longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
     public float MaxDeltaSeconds { get; init; } = 0.1f;
+    /// <summary>
+    /// Step game time by one frame at the target rate every frame, whatever time passed, so that frame
+    /// N always shows the same moment (screenshots compared across runs and machines).
+    /// </summary>
+    public bool FixedSteps { get; init; }
     /// <summary>Record update + draw + swap of every frame and print the median and p99 when the run ends.</summary>
     public bool LogFrameTimes { get; init; }
     /// <summary>Write the window's picture to this PNG file at <see cref="ScreenshotFrame"/>, then end the run.</summary>

@@ -8,6 +8,11 @@ namespace Torqa.Engine.Raylib.Input;
 /// The mouse as the finger and the keyboard for text: the pointer in canvas pixels (the window point
 /// taken through the letterbox, origin bottom-left, y up), the left button as the touch, typed
 /// characters and the keys the game reads, including held-down repeats of the editing keys.
+///
+/// Raylib only knows what the last event poll changed, so <see cref="Sample"/> is called after every
+/// poll (the host polls in the pacing wait too, not only at the end of drawing) and gathers the
+/// button's presses and releases and the keyboard until the frame's <see cref="Poll"/>: a click
+/// whose press and release come between two frames is then seen as one.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -17,6 +22,8 @@ public sealed class RaylibInputSource : IInputSource
 
     private readonly Func<Letterbox> _letterbox;
     private readonly int _canvasHeight;
+    private readonly List<KeyboardEvent> _keyboard = new();
+    private bool _wentDown, _wentUp;
 
     /// <param name="letterbox">Where the canvas sits in the window now (the host's current layout).</param>
     public RaylibInputSource(Func<Letterbox> letterbox, int canvasHeight = 1920)
@@ -25,21 +32,42 @@ public sealed class RaylibInputSource : IInputSource
         _canvasHeight = canvasHeight;
     }
 
+    /// <summary>Takes what the last Raylib event poll saw; call it once after each poll.</summary>
+    public void Sample()
+    {
+        _wentDown |= Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left);
+        _wentUp |= Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left);
+
+        for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
+            AddKey(Map((KeyboardKey)key));
+        foreach (var k in Repeating)
+            if (Raylib_cs.Raylib.IsKeyPressedRepeat(k)) AddKey(Map(k));
+        for (int cp = Raylib_cs.Raylib.GetCharPressed(); cp != 0; cp = Raylib_cs.Raylib.GetCharPressed())
+        {
+            // Text fields take printable characters of the basic plane; control keys come as keys.
+            if (cp >= 32 && cp != 127 && cp <= 0xFFFF && !char.IsSurrogate((char)cp)) _keyboard.Add(new KeyboardEvent((char)cp, Key.None));
+        }
+    }
+
     public void Poll(InputSnapshot snapshot)
     {
         var mouse = Raylib_cs.Raylib.GetMousePosition();
         snapshot.PointerPosition = _letterbox().WindowToCanvas(mouse, _canvasHeight);
         snapshot.PointerHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-
-        for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
-            snapshot.AddKey(Map((KeyboardKey)key));
-        foreach (var k in Repeating)
-            if (Raylib_cs.Raylib.IsKeyPressedRepeat(k)) snapshot.AddKey(Map(k));
-        for (int cp = Raylib_cs.Raylib.GetCharPressed(); cp != 0; cp = Raylib_cs.Raylib.GetCharPressed())
+        snapshot.PointerWentDown = _wentDown;
+        snapshot.PointerWentUp = _wentUp;
+        _wentDown = _wentUp = false;
+        foreach (var e in _keyboard)
         {
-            // Text fields take printable characters of the basic plane; control keys come as keys.
-            if (cp >= 32 && cp != 127 && cp <= 0xFFFF && !char.IsSurrogate((char)cp)) snapshot.AddChar((char)cp);
+            if (e.IsChar) snapshot.AddChar(e.Char);
+            else snapshot.AddKey(e.Key);
         }
+        _keyboard.Clear();
+    }
+
+    private void AddKey(Key key)
+    {
+        if (key != Key.None) _keyboard.Add(new KeyboardEvent('\0', key));
     }
 
     public static Key Map(KeyboardKey key)

@@ -18,7 +18,8 @@ namespace Torqa.Engine;
 /// Frame order (<see cref="Step"/>): advance time; poll input; Start of components not yet started;
 /// interface pointer events, then world pointer events; trigger contacts; Update, routines and the
 /// per-frame stream; timers; tweens; end of frame (destroy queue, then a pending scene load).
-/// The host renders after Step returns.
+/// The host renders after Step returns, unless <see cref="SceneStarted"/> is false: a scene loaded
+/// at the end of this frame is first drawn after its Start steps have run, in the next frame.
 /// </summary>
 public sealed class World
 {
@@ -85,6 +86,7 @@ public sealed class World
         Templates = new TemplateLibrary(this);
         Particles = new ParticleSystems(this);
         Vibration = new ViewShake();
+        Vibrator = options.Vibrator ?? Vibration;
         Scheduler.UnhandledError += e => Log.Exception(e);
     }
 
@@ -111,12 +113,22 @@ public sealed class World
     public RenderRegistry Renderers { get; } = new();
     /// <summary>The drawn view's shake, which stands in for the phone's vibrator.</summary>
     public ViewShake Vibration { get; }
+    /// <summary>Where the game's vibrations go: the view shake, unless the options named another.</summary>
+    public IVibrator Vibrator { get; }
 
     /// <summary>Target frames per second and the like, set by the game at start; the host reads them.</summary>
     public DisplaySettings Display { get; } = new();
 
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
+
+    /// <summary>
+    /// False from a scene load until the next frame's Start steps have run. A host draws only while it
+    /// is true, so a player never sees a scene before its components' first frame has built it.
+    /// </summary>
+    public bool SceneStarted { get; private set; } = true;
+
+    internal void OnSceneLoaded() => SceneStarted = false;
 
     /// <summary>Raised once per frame in the Update phase (the per-frame stream).</summary>
     internal event Action<long>? FrameTick;
@@ -281,6 +293,7 @@ public sealed class World
             if (Clock is SteppingClock sc) sc.Advance(deltaSeconds);
             Input.Poll();
             RunStarts();
+            SceneStarted = true;
             Ui.DispatchPointer();
             Input.DispatchWorldPointer();
             Physics.StepContacts();

@@ -7,9 +7,9 @@ namespace Torqa.Engine.Input;
 public interface IInputSource
 {
     /// <summary>
-    /// Called once at the start of every frame. Update the pointer in <paramref name="snapshot"/> and
-    /// add the keyboard events since the last call. A press and its release should be reported in
-    /// different frames, or the press is seen as never held.
+    /// Called once at the start of every frame. Update the pointer in <paramref name="snapshot"/>, say
+    /// whether its button went down or up since the last call, and add the keyboard events since the
+    /// last call. A press and its release between two calls are one whole click in that frame.
     /// </summary>
     void Poll(InputSnapshot snapshot);
 }

@@ -12,6 +12,11 @@ namespace Torqa.Engine.Input;
 /// takes it, the nearest collider under the pointer (outside "Ignore Raycast") gets OnPointerDown on
 /// every running component of its object, and the release goes to that same object as OnPointerUp,
 /// wherever the pointer is by then.
+///
+/// A press and release between two polls (a quick click or a tap) count as one press and one release
+/// in the same frame, as does a release whose press the source never reported, so every click counts
+/// once. A release followed by a new press between two polls is the release in this frame and the
+/// press in the next, so the old press ends before the new one begins.
 /// </summary>
 public sealed class InputSystem
 {
@@ -20,6 +25,7 @@ public sealed class InputSystem
     private readonly List<char> _typed = new();
     private string? _typedText;
     private bool _wasHeld;
+    private bool _pressCarried;
     private SceneObject? _pointerDownTarget;
 
     internal InputSystem(World world)
@@ -74,15 +80,35 @@ public sealed class InputSystem
 
     internal void Poll()
     {
-        _snapshot.ClearKeyboard();
+        _snapshot.ClearEvents();
         Source.Poll(_snapshot);
         var pos = _snapshot.PointerPosition;
         PointerDelta = pos - PointerPosition;
         PointerPosition = pos;
-        PointerHeld = _snapshot.PointerHeld;
-        PointerPressedThisFrame = PointerHeld && !_wasHeld;
-        PointerReleasedThisFrame = !PointerHeld && _wasHeld;
-        _wasHeld = PointerHeld;
+        bool held = _snapshot.PointerHeld;
+        bool down = _snapshot.PointerWentDown, up = _snapshot.PointerWentUp;
+        if (_pressCarried)
+        {
+            // The press that followed last frame's release.
+            _pressCarried = false;
+            PointerPressedThisFrame = held;
+            PointerReleasedThisFrame = !held;
+        }
+        else if (_wasHeld)
+        {
+            PointerPressedThisFrame = false;
+            PointerReleasedThisFrame = !held || up;
+            // Let go and pressed again since the last poll: this frame ends the old press.
+            if (held && up) { _pressCarried = true; held = false; }
+        }
+        else
+        {
+            // Up before: a press, or a whole click when it is up again (or only its release was seen).
+            PointerPressedThisFrame = held || down || up;
+            PointerReleasedThisFrame = !held && (down || up);
+        }
+        PointerHeld = held;
+        _wasHeld = held;
 
         _typed.Clear();
         _typedText = null;

@@ -6,14 +6,11 @@ namespace Torqa.Engine.Platform;
 /// The desktop's stand-in for the phone's vibrator: a short shake of the drawn view. It is only an
 /// offset the renderer adds when drawing; the camera and its rays never move.
 /// </summary>
-public sealed class ViewShake
+public sealed class ViewShake : IVibrator
 {
     private float _remaining;
     private float _duration;
     private float _phase;
-
-    /// <summary>Every vibration asked for, in milliseconds (tests read this).</summary>
-    public List<long> Requests { get; } = new();
 
     public bool IsShaking => _remaining > 0;
 
@@ -22,7 +19,6 @@ public sealed class ViewShake
 
     public void Vibrate(long milliseconds)
     {
-        Requests.Add(milliseconds);
         if (milliseconds <= 0) return;
         float seconds = Math.Min(milliseconds, 1000) / 1000f;
         if (seconds > _remaining) { _remaining = seconds; _duration = seconds; }

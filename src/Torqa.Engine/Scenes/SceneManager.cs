@@ -68,6 +68,7 @@ public sealed class SceneManager
         ActiveScene = new Scene(name, index);
         build(_world);
         _world.FlushDestroyQueue();
+        _world.OnSceneLoaded();
         SceneLoaded?.Invoke(ActiveScene, LoadSceneMode.Single);
     }
 }

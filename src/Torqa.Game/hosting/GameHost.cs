@@ -25,6 +25,8 @@ public sealed class GameHostOptions
     public DateTime ClockStartUtc { get; init; } = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
     /// <summary>Set the stored current level before the first scene loads.</summary>
     public int? StartLevel { get; init; }
+    /// <summary>Takes the game's vibrations (a test's recording one); null shakes the view.</summary>
+    public IVibrator? Vibrator { get; init; }
     /// <summary>Run something on the fresh world before the game boots (seed stored values, say).</summary>
     public Action<World>? BeforeBoot { get; init; }
 }
@@ -32,7 +34,7 @@ public sealed class GameHostOptions
 /// <summary>
 /// The game without a window, for tests and tools: the same frame loop in fixed steps of 1/30 s,
 /// a wall clock that moves with game time, input through the real input queue, and recording
-/// stand-ins for sound, vibration and the outside services.
+/// stand-ins for sound and the outside services (a test that reads vibrations passes its own).
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -66,6 +68,7 @@ public sealed class GameHost : IDisposable
             Prefs = prefs,
             Services = PlatformServices.Recording(),
             AudioBackend = Audio,
+            Vibrator = options.Vibrator,
             AssetsFolder = options.AssetsFolder,
         });
         Input = new QueuedInputSource();
@@ -87,7 +90,6 @@ public sealed class GameHost : IDisposable
     public SteppingClock Clock { get; }
 
     public long Frame => World.Time.FrameCount;
-    public IReadOnlyList<long> Vibrations => World.Vibration.Requests;
     public IEnumerable<string> Errors => Log.Errors.Select(l => l.Text);
 
     /// <summary>How many touches the game sees; 2 puts a second finger on the screen.</summary>

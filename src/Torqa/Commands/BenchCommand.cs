@@ -9,12 +9,14 @@ namespace Torqa.App.Commands;
 /// With --level N: that level is solved and its paths drawn through the input queue, and the frames while
 /// the mechanics run are measured (--idle measures the level standing still instead), headless or, with
 /// --window, in the window (update, draw and swap, without the wait that paces the frame rate).
+/// --raycasts measures the engine's ray casts and trigger contacts on a field of 200 colliders instead.
 /// </summary>
 public static class BenchCommand
 {
     public static readonly Option<bool> Window = new("--window") { Description = "Measure in the window instead of headless" };
     public static readonly Option<bool> AllocationTypes = new("--allocations") { Description = "Sample which types the measured frames allocate" };
     public static readonly Option<bool> Idle = new("--idle") { Description = "With --level: measure the level standing still instead of its mechanics running" };
+    public static readonly Option<bool> Raycasts = new("--raycasts") { Description = "Measure ray casts and trigger contacts among 200 colliders instead of frames" };
 
     public static void AddOptions(Command bench)
     {
@@ -24,12 +26,14 @@ public static class BenchCommand
         bench.Options.Add(Window);
         bench.Options.Add(Idle);
         bench.Options.Add(AllocationTypes);
+        bench.Options.Add(Raycasts);
         bench.Options.Add(CommandLine.Msaa);
         bench.Options.Add(CommandLine.RedrawAll);
     }
 
     public static int Run(ParseResult parse)
     {
+        if (parse.GetValue(Raycasts)) return RaycastBench.Run();
         var data = DesignerFilesGate.TryLoad(parse.GetValue(CommandLine.Assets), out var code);
         if (data == null) return code;
         if (!LevelArgument.TryParse(parse.GetValue(CommandLine.Level), data.Levels.Config.Count, out var level, out var error))

@@ -37,6 +37,7 @@ public static class WindowSession
         {
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
+            FixedSteps = options.Screenshot != null,
             MaxFrames = options.MaxFrames,
             LogFrameTimes = options.FrameTimes,
             Msaa = options.Msaa,

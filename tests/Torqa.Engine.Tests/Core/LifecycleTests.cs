@@ -102,6 +102,28 @@ public class LifecycleTests
         Assert.Equal(2, inScene.StartFrame);
     }
 
+    [Fact]
+    public void ALoadedSceneIsNotToBeDrawnUntilItsFirstFrameHasRun()
+    {
+        var t = new TestWorld();
+        Recorder? inScene = null;
+        t.World.Scenes.Register("Level", w => inScene = new SceneObject(w, "local").AddComponent<Recorder>());
+        t.World.Scenes.LoadScene(0);
+        Assert.False(t.World.SceneStarted);
+        t.Frames(1);
+        Assert.True(t.World.SceneStarted);
+
+        // Asked for during a frame: that frame ends on the new scene, not yet started.
+        var caller = new SceneObject("caller").AddComponent<Probe>();
+        caller.OnUpdate = () => t.World.Scenes.LoadScene(0);
+        t.Frames(1);
+        Assert.False(t.World.SceneStarted);
+        Assert.Equal(-1, inScene!.StartFrame);
+        t.Frames(1);
+        Assert.True(t.World.SceneStarted);
+        Assert.Equal(t.Frame, inScene.StartFrame);
+    }
+
     private sealed class Probe : Component
     {
         public Action? OnUpdate;

@@ -37,6 +37,55 @@ public class QueuedInputTests
     }
 
     [Fact]
+    public void A_tap_is_a_press_and_its_release_in_one_frame_and_counts_once()
+    {
+        var t = new TestWorld();
+        var q = t.World.Input.Queue!;
+        q.Tap(new(10, 20)).Tap(new(30, 40));
+
+        var f = Run(t, 3);
+
+        Assert.Equal(new FrameState(false, true, true, new(10, 20)), f[0]);
+        Assert.Equal(new FrameState(false, true, true, new(30, 40)), f[1]);
+        Assert.Equal(new FrameState(false, false, false, new(30, 40)), f[2]);
+    }
+
+    public static TheoryData<string, (bool Held, bool Down, bool Up)[], string> SourceReports => new()
+    {
+        // case, what the source says each frame (held, went down, went up), what the frames see
+        { "press and release between two polls", [(false, true, true), (false, false, false)], "click, -" },
+        { "a release whose press was never reported", [(false, false, true), (false, false, false)], "click, -" },
+        { "let go and pressed again between two polls", [(true, true, false), (true, true, true), (true, false, false)], "press, release, press" },
+        { "held state alone", [(true, false, false), (true, false, false), (false, false, false)], "press, held, release" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SourceReports))]
+    public void Presses_and_releases_a_source_reports_each_count_once(string _, (bool Held, bool Down, bool Up)[] reports, string seen)
+    {
+        var t = new TestWorld();
+        var src = new FixedSource();
+        t.World.Input.Source = src;
+        var frames = new List<string>();
+        foreach (var r in reports)
+        {
+            (src.Held, src.Down, src.Up) = r;
+            t.Frames(1);
+            var input = t.World.Input;
+            frames.Add((input.PointerPressedThisFrame, input.PointerReleasedThisFrame, input.PointerHeld) switch
+            {
+                (true, true, false) => "click",
+                (true, false, true) => "press",
+                (false, true, false) => "release",
+                (false, false, true) => "held",
+                (false, false, false) => "-",
+                var other => other.ToString(),
+            });
+        }
+        Assert.Equal(seen, string.Join(", ", frames));
+    }
+
+    [Fact]
     public void A_second_press_while_held_is_only_a_move_and_does_not_end_the_frame()
     {
         using var t = new TestWorld();
@@ -98,7 +147,7 @@ public class QueuedInputTests
     private sealed class FixedSource : IInputSource
     {
         public Vector2 Position;
-        public bool Held;
-        public void Poll(InputSnapshot s) { s.PointerPosition = Position; s.PointerHeld = Held; }
+        public bool Held, Down, Up;
+        public void Poll(InputSnapshot s) { s.PointerPosition = Position; s.PointerHeld = Held; s.PointerWentDown = Down; s.PointerWentUp = Up; }
     }
 }

@@ -43,6 +43,17 @@ public class WorldPointerTests
     }
 
     [Fact]
+    public void A_tap_gives_the_object_down_and_up_in_the_same_frame()
+    {
+        var (s, ball) = Scene();
+        s.Frames(1);
+        s.Queue.Tap(Middle);
+        s.Frames(2);
+
+        Assert.Equal(new[] { "down@2", "up@2" }, ball.Calls);
+    }
+
+    [Fact]
     public void A_press_on_an_interface_element_does_not_reach_the_world()
     {
         var (s, ball) = Scene();

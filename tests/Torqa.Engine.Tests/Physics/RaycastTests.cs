@@ -1,16 +1,11 @@
-using System.Diagnostics;
 using System.Numerics;
 using Torqa.Engine.Physics;
-using Xunit.Abstractions;
 using static Torqa.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Torqa.Engine.Tests.Physics;
 
 public class RaycastTests
 {
-    private readonly ITestOutputHelper _output;
-    public RaycastTests(ITestOutputHelper output) { _output = output; }
-
     public static TheoryData<string, float, float, float, float> ShapeHits => new()
     {
         // case, ray origin y, expected distance, expected normal y, expected normal z
@@ -204,44 +199,6 @@ public class RaycastTests
             physics.RaycastNonAlloc(new Ray(new Vector3(i * 0.05f, 0, -1), Vector3.UnitZ), buffer);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    [Fact]
-    public void CostOfCastsAndContactsAgainst200Colliders()
-    {
-        using var t = new TestWorld();
-        var rng = new Random(7);
-        for (int i = 0; i < 200; i++)
-        {
-            var p = new Vector3(rng.NextSingle() * 20 - 10, 0, rng.NextSingle() * 8 - 4);
-            switch (i % 4)
-            {
-                case 0:
-                    var mover = Sphere("s", p);
-                    if (i % 20 == 0) { mover.IsTrigger = true; mover.SceneObject.AddComponent<Rigidbody>(); }
-                    break;
-                case 1: Put<BoxCollider>("b", p, rotation: Euler(0, i, 0)); break;
-                case 2: Put<CapsuleCollider>("c", p); break;
-                default: MeshPlane("m", p, 1, Euler(0, i, 0)); break;
-            }
-        }
-        var physics = t.World.Physics;
-        // A ray across the field, as a low camera would cast it.
-        var ray = new Ray(new Vector3(-12, 0.2f, 0), new Vector3(1, 0, 0.05f));
-        int hits = 0;
-        const int warmup = 5000, runs = 20000;
-        for (int i = 0; i < warmup; i++) hits += physics.RaycastAll(ray).Length;
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < runs; i++) hits += physics.RaycastAll(ray).Length;
-        watch.Stop();
-        _output.WriteLine($"RaycastAll against 200 colliders: {watch.Elapsed.TotalMicroseconds / runs:F2} µs per cast ({hits / (runs + warmup)} hits each)");
-
-        for (int i = 0; i < warmup; i++) physics.StepContacts();
-        watch.Restart();
-        for (int i = 0; i < runs; i++) physics.StepContacts();
-        watch.Stop();
-        _output.WriteLine($"Trigger contacts among 200 colliders (10 kinematic triggers): {watch.Elapsed.TotalMicroseconds / runs:F2} µs per frame");
-        Assert.True(hits > 0);
     }
 }
 

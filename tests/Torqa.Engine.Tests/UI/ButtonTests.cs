@@ -36,6 +36,22 @@ public class ButtonTests
         Assert.Equal((clicksA, clicksB), (ca, cb));
     }
 
+    [Fact]
+    public void A_tap_within_one_frame_clicks_once()
+    {
+        var s = new UiScene();
+        var a = s.Button("A", 100, 100, 200, 200);
+        int clicks = 0;
+        a.OnClick.AddListener(() => clicks++);
+
+        s.Queue.Tap(OnA);
+        s.Frames(1);
+        Assert.Equal(1, clicks);
+        Assert.False(a.IsPressed);
+        s.Frames(2);
+        Assert.Equal(1, clicks);
+    }
+
     public static TheoryData<string, Action<Button, CanvasGroup>> Blocks => new()
     {
         { "not interactable at press", (b, _) => b.Interactable = false },

@@ -30,6 +30,7 @@ internal sealed class MechanicField : IDisposable
 
     private readonly string _dataFolder;
     private readonly List<(SceneObject Parent, Emoji Bubble)> _bubbles = new();
+    private readonly Core.RecordingVibrator _vibrations = new();
 
     public MechanicField()
     {
@@ -48,6 +49,7 @@ internal sealed class MechanicField : IDisposable
             Clock = new SteppingClock(new DateTime(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc), TimeSpan.Zero),
             Prefs = new MemoryPrefs(),
             AudioBackend = Audio,
+            Vibrator = _vibrations,
         });
         World.Current = World;
 
@@ -64,7 +66,7 @@ internal sealed class MechanicField : IDisposable
         Box("Car Body", Constants.Tags.Car, CarPosition + new Vector3(0f, 0.4f, 0f), new Vector3(1.6f, 0.8f, 3f));
         Box("Wall", PathCreator.WallTag, WallPosition + new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 3f));
         // The progress holder's start-up buzz is not part of what the tests look at.
-        World.Vibration.Requests.Clear();
+        _vibrations.Requests.Clear();
     }
 
     public World World { get; }
@@ -77,7 +79,7 @@ internal sealed class MechanicField : IDisposable
     public SceneObject Gameplay { get; }
     public List<bool> Outcomes { get; } = new();
     public List<int> Deliveries { get; } = new();
-    public IReadOnlyList<long> Vibrations => World.Vibration.Requests;
+    public IReadOnlyList<long> Vibrations => _vibrations.Requests;
 
     /// <summary>One-shot sounds played so far, by name.</summary>
     public List<string> Sounds => Audio.Played.Where(p => p.OneShot).Select(p => p.Clip).ToList();

@@ -39,7 +39,9 @@ public sealed class CoreFixture : IDisposable
             Clock = new SteppingClock(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)),
             Prefs = prefs,
             AudioBackend = new RecordingAudioBackend(),
+            Vibrator = Vibrations,
         });
+        Vibrations.Then = World.Vibration;
         World.Current = World;
         GameBoot.ResetProcessState();
         World.Scenes.Register(SceneName, Build);
@@ -48,6 +50,7 @@ public sealed class CoreFixture : IDisposable
     public World World { get; }
     public string DataFolder { get; }
     public CaptureLogSink Log { get; } = new();
+    public RecordingVibrator Vibrations { get; } = new();
     public int Builds { get; private set; }
     public IEnumerable<string> Errors => Log.Errors.Select(l => l.Text);
 

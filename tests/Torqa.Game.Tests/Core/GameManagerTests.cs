@@ -75,7 +75,7 @@ public class GameManagerTests
         Assert.Equal(30, f.World.Display.TargetFrameRate);
         Assert.False(f.World.Display.VSync);
         Assert.True(f.World.Display.KeepScreenOn);
-        Assert.Equal(new long[] { 1 }, f.World.Vibration.Requests);
+        Assert.Equal(new long[] { 1 }, f.Vibrations.Requests);
     }
 
     [Fact]
@@ -85,11 +85,11 @@ public class GameManagerTests
         Settings.Vibro = false;
         Vibration.Vibrate(f.World, 500);
         f.Frames(3);
-        Assert.Equal(new long[] { 1 }, f.World.Vibration.Requests);
+        Assert.Equal(new long[] { 1 }, f.Vibrations.Requests);
         Assert.False(f.World.Vibration.IsShaking);
         Settings.Vibro = true;
         Vibration.Vibrate(f.World, 40);
-        Assert.Equal(new long[] { 1, 40 }, f.World.Vibration.Requests);
+        Assert.Equal(new long[] { 1, 40 }, f.Vibrations.Requests);
     }
 
     [Fact]

@@ -37,51 +37,60 @@ public sealed class Timeline
         return shot;
     }
 
-    /// <summary>Takes pictures about every <paramref name="periodMs"/> for <paramref name="ms"/>.</summary>
-    public List<Shot> TakeFor(string phase, int ms, int periodMs = 100)
+    /// <summary>
+    /// Takes pictures about every <paramref name="periodMs"/> until <paramref name="done"/> holds for
+    /// those taken so far, or <paramref name="timeoutMs"/> has passed; returns them either way. The
+    /// game runs slower than real time on a loaded machine, so a check waits for what it looks for
+    /// to show rather than sampling a fixed stretch of wall time.
+    /// </summary>
+    public List<Shot> TakeUntil(string phase, Func<IReadOnlyList<Shot>, bool> done, int timeoutMs, int periodMs = 60)
     {
         var taken = new List<Shot>();
-        long end = Now + ms;
-        while (Now < end)
+        long end = Now + timeoutMs;
+        do
         {
             long next = Now + periodMs;
             taken.Add(Take(phase));
+            if (done(taken)) break;
             int wait = (int)(next - Now);
             if (wait > 0) Thread.Sleep(wait);
-        }
+        } while (Now < end);
         return taken;
     }
 
-    /// <summary>Takes pictures until <paramref name="done"/> holds for one (returned) or the time is up (null).</summary>
+    /// <summary>Takes pictures until one passes <paramref name="done"/> (returned) or the time is up (null).</summary>
     public Shot? TakeUntil(string phase, Func<Picture, bool> done, int timeoutMs, int periodMs = 100)
     {
-        long end = Now + timeoutMs;
-        while (Now < end)
-        {
-            var shot = Take(phase);
-            if (done(shot.Picture)) return shot;
-            Thread.Sleep(periodMs);
-        }
-        return null;
+        var taken = TakeUntil(phase, shots => done(shots[^1].Picture), timeoutMs, periodMs);
+        return done(taken[^1].Picture) ? taken[^1] : null;
     }
 
     /// <summary>
-    /// Waits at least <paramref name="minMs"/>, then until <paramref name="area"/> looks the same in two
-    /// pictures in a row (the camera's zoom and the car's drop are over); false on timeout.
+    /// Waits at least <paramref name="minMs"/>, then until <paramref name="area"/> has looked the same
+    /// in pictures spanning <see cref="StillMs"/> (the camera's zoom and the car's drop are over, even
+    /// when a loaded machine draws only a few frames a second); false on timeout.
     /// </summary>
     public bool WaitUntilStill(PixelRect area, int minMs, int timeoutMs)
     {
         Thread.Sleep(minMs);
-        long end = Now + timeoutMs;
-        var previous = Take("settling").Picture;
-        while (Now < end)
+        var shots = TakeUntil("settling", taken => StillSince(taken, area) != null, timeoutMs, 120);
+        return StillSince(shots, area) != null;
+    }
+
+    /// <summary>Wall time that a still area must stay still, longer than a frame on a loaded machine.</summary>
+    public const int StillMs = 600;
+
+    /// <summary>The first of the last pictures in which <paramref name="area"/> has not changed for <see cref="StillMs"/>, or null.</summary>
+    public static Shot? StillSince(IReadOnlyList<Shot> shots, PixelRect area)
+    {
+        if (shots.Count == 0) return null;
+        var last = shots[^1];
+        for (int i = shots.Count - 2; i >= 0; i--)
         {
-            Thread.Sleep(120);
-            var next = Take("settling").Picture;
-            if (next.ChangedShare(previous, area) < 0.002f) return true;
-            previous = next;
+            if (shots[i].Picture.ChangedShare(last.Picture, area) >= 0.002f) return null;
+            if (last.Ms - shots[i].Ms >= StillMs) return shots[i];
         }
-        return false;
+        return null;
     }
 
     public Vector2 Window(Vector2 canvas) => Letterbox.CanvasToWindow(canvas, Canvas);

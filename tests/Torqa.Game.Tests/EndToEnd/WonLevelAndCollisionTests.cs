@@ -23,6 +23,13 @@ public sealed class WonLevelAndCollisionTests
     private static readonly PixelTest WinYellow = (r, g, b) => r > 200 && g > 160 && b < 110;
     private static readonly PixelTest SkipGreen = (r, g, b) => g > r + 60 && g > b + 55 && r < 120 && g > 120;
 
+    // The tire's blue pixels vary by a few per mille while it rests and by over a tenth while it pulses.
+    private const float Pulsing = 1.06f;
+    private const float Still = 1.04f;
+
+    /// <summary>How long to wait for what the game shows next: far beyond its game time, for a loaded machine.</summary>
+    private const int Patience = 10_000;
+
     private readonly ITestOutputHelper _output;
 
     public WonLevelAndCollisionTests(ITestOutputHelper output) { _output = output; }
@@ -92,30 +99,37 @@ public sealed class WonLevelAndCollisionTests
         int rubberBeforeA = before.Count(slotA, Rubber), rubberBeforeB = before.Count(slotB, Rubber);
         int yellowBefore = before.Count(winText, WinYellow);
 
-        // Pressed on the mechanic: its tire pulses and the slot's ghost wheel shows, still.
+        // Pressed on the mechanic: the slot's ghost wheel shows, and stays while the tire pulses (how
+        // far and how often it swells is game time, checked headless; here it is that it is drawn).
         mouse.Press(t.Window(a.Press));
-        var held = t.TakeFor("held", 1300, 50);
-        var tireSizes = held.Select(s => s.Picture.Count(tireA, Bluish)).ToList();
+        Assert.NotNull(t.TakeUntil("pressed", p => p.Count(ghostA, Blue) >= ghostBefore + 30, Patience));
+        var held = t.TakeUntil("held", shots => Spread(shots.Select(x => x.Picture.Count(tireA, Bluish)).ToList()) >= Pulsing, Patience, 50);
+        var tireSizes = held.Select(x => x.Picture.Count(tireA, Bluish)).ToList();
         Log("tire while held", tireSizes);
-        Assert.True(Spread(tireSizes) >= 1.12f, $"The tire does not pulse while its mechanic is held: {string.Join(", ", tireSizes)}.");
-        var ghostHeld = held.Select(s => s.Picture.Count(ghostA, Blue)).ToList();
+        Assert.True(Spread(tireSizes) >= Pulsing, $"The tire does not pulse while its mechanic is held: {string.Join(", ", tireSizes)}.");
+        var ghostHeld = held.Select(x => x.Picture.Count(ghostA, Blue)).ToList();
         Log($"ghost while held (before {ghostBefore})", ghostHeld);
-        Assert.True(ghostHeld.Min() >= ghostBefore + 30, $"No ghost wheel at the slot while held: {ghostBefore} before, {string.Join(", ", ghostHeld)}.");
+        Assert.True(ghostHeld.Min() >= ghostBefore + 30, $"The ghost wheel at the slot went while held: {ghostBefore} before, {string.Join(", ", ghostHeld)}.");
 
-        // Past the tire: the tire stops and the ghost wheel pulses.
+        // Past the tire: the ghost wheel pulses, and from then on the tire stays its size. The ghost's
+        // pulse is the sign that the game has marked the tire, however far behind the mouse it runs.
         int pastTire = a.Steps.Count * 17 / 36;
         mouse.MoveThrough(a.Steps.Take(pastTire).Select(t.Window));
-        var marked = t.TakeFor("tire marked", 1300, 50);
-        var ghostMarked = marked.Select(s => s.Picture.Count(ghostA, Blue)).ToList();
+        var marking = t.TakeUntil("tire marked", shots => Spread(shots.Select(x => x.Picture.Count(ghostA, Blue)).ToList()) >= 1.25f, Patience, 50);
+        var ghostMarked = marking.Select(x => x.Picture.Count(ghostA, Blue)).ToList();
         Log("ghost after the tire", ghostMarked);
         Assert.True(Spread(ghostMarked) >= 1.25f, $"The ghost wheel does not pulse once the path has the tire: {string.Join(", ", ghostMarked)}.");
-        var tireMarked = marked.Select(s => s.Picture.Count(tireA, Bluish)).ToList();
-        Assert.True(Spread(tireMarked) < 1.08f, $"The tire still pulses once the path has it: {string.Join(", ", tireMarked)}.");
+        // Over a good part of a swell, so that a tire still pulsing would show it.
+        var marked = t.TakeUntil("tire marked", shots => shots[^1].Ms - shots[0].Ms >= 1000
+            && Spread(shots.Select(x => x.Picture.Count(ghostA, Blue)).ToList()) >= 1.25f, Patience, 50);
+        var tireMarked = marked.Select(x => x.Picture.Count(tireA, Bluish)).ToList();
+        Log("tire while the ghost pulses again", tireMarked);
+        Assert.True(Spread(tireMarked) < Still, $"The tire still pulses once the path has it: {string.Join(", ", tireMarked)}.");
 
         mouse.MoveThrough(a.Steps.Skip(pastTire).Select(t.Window));
         mouse.Release();
-        int ghostReleased = t.Take("released").Picture.Count(ghostA, Blue);
-        Assert.True(ghostReleased <= ghostBefore + 15, $"The ghost wheel stays after the release: {ghostReleased} (before {ghostBefore}).");
+        var released = t.TakeUntil("released", p => p.Count(ghostA, Blue) <= ghostBefore + 15, Patience);
+        Assert.True(released != null, $"The ghost wheel stays after the release (before {ghostBefore}).");
 
         var atRest = t.Take("first path done").Picture;
         int restA = atRest.Count(tireA, Bluish), restB = atRest.Count(tireB, Red);
@@ -124,34 +138,40 @@ public sealed class WonLevelAndCollisionTests
         mouse.MoveThrough(b.Steps.Select(t.Window));
         mouse.Release();
 
-        // Both run at once: their tires leave the field within a moment of each other.
-        long released = t.Now;
-        var run = t.TakeFor("run", 5000);
-        long? goneA = run.FirstOrDefault(s => s.Picture.Count(tireA, Bluish) < restA * 0.8f)?.Ms;
-        long? goneB = run.FirstOrDefault(s => s.Picture.Count(tireB, Red) < restB * 0.8f)?.Ms;
-        _output.WriteLine($"tires picked up {goneA - released} ms and {goneB - released} ms after the release");
+        // Both run at once: their tires leave the field within a moment of each other (had the first
+        // mechanic set off alone, it would have been on its way seconds before the second path).
+        long releasedAt = t.Now;
+        bool GoneA(Shot x) => x.Picture.Count(tireA, Bluish) < restA * 0.8f;
+        bool GoneB(Shot x) => x.Picture.Count(tireB, Red) < restB * 0.8f;
+        bool Fitted(Shot x) => x.Picture.Count(slotA, Rubber) >= rubberBeforeA + 30 && x.Picture.Count(slotB, Rubber) >= rubberBeforeB + 30;
+        bool Message(Shot x) => x.Picture.Count(winText, WinYellow) >= 2000;
+        var run = t.TakeUntil("run", shots => shots.Any(GoneA) && shots.Any(GoneB) && shots.Any(Fitted) && shots.Any(Message), 6 * Patience);
+        long? goneA = run.FirstOrDefault(GoneA)?.Ms;
+        long? goneB = run.FirstOrDefault(GoneB)?.Ms;
+        _output.WriteLine($"tires picked up {goneA - releasedAt} ms and {goneB - releasedAt} ms after the release");
         Assert.True(goneA != null && goneB != null, "A mechanic never picked up its tire.");
-        Assert.True(Math.Abs(goneA!.Value - goneB!.Value) <= 400, $"The mechanics did not run together: tires picked up at {goneA} and {goneB} ms.");
+        Assert.True(Math.Abs(goneA!.Value - goneB!.Value) <= 1000, $"The mechanics did not run together: tires picked up at {goneA} and {goneB} ms.");
 
         // Both wheels fitted: the empty slots get their rubber before the camera moves for the win.
-        var fitted = run.FirstOrDefault(s => s.Ms > goneA && s.Picture.Count(slotA, Rubber) >= rubberBeforeA + 30 && s.Picture.Count(slotB, Rubber) >= rubberBeforeB + 30);
+        var fitted = run.FirstOrDefault(x => x.Ms > goneA && Fitted(x));
         Assert.True(fitted != null, $"The wheels were not seen fitted (rubber at the slots before: {rubberBeforeA}, {rubberBeforeB}).");
 
-        var message = run.FirstOrDefault(s => s.Picture.Count(winText, WinYellow) >= 2000)
-            ?? t.TakeUntil("win", p => p.Count(winText, WinYellow) >= 2000, 4000, 60);
+        var message = run.FirstOrDefault(Message);
         Assert.True(yellowBefore < 500 && message != null, $"No win message (yellow before: {yellowBefore}).");
-        _output.WriteLine($"wheels fitted by {fitted!.Ms - released} ms, win message at {message!.Ms - released} ms");
+        _output.WriteLine($"wheels fitted by {fitted!.Ms - releasedAt} ms, win message at {message!.Ms - releasedAt} ms");
 
         // The car rocks (with its confetti) while the message shows, on the zoomed-out view.
         var car = t.Around(plan.CarZoomedOut, 80, 80);
-        var celebration = t.Shots.Where(s => s.Ms >= message.Ms && s.Ms <= message.Ms + 500).ToList();
-        if (celebration.Count < 4) celebration.AddRange(t.TakeFor("win", 500, 80));
-        var changes = celebration.Zip(celebration.Skip(1), (x, y) => x.Picture.ChangedShare(y.Picture, car)).ToList();
+        List<float> Changes(IReadOnlyList<Shot> shots) => shots.Zip(shots.Skip(1), (x, y) => x.Picture.ChangedShare(y.Picture, car)).ToList();
+        var celebration = t.Shots.Where(x => x.Ms >= message.Ms).ToList();
+        if (Changes(celebration).Count(c => c > 0.05f) < 2)
+            celebration.AddRange(t.TakeUntil("win", shots => Changes(celebration.Concat(shots).ToList()).Count(c => c > 0.05f) >= 2, Patience, 80));
+        var changes = Changes(celebration);
         Log("car region changes during the celebration (%)", changes.Select(c => (int)(c * 100)).ToList());
         Assert.True(changes.Count(c => c > 0.05f) >= 2, "The car does not move while the win is celebrated.");
 
-        Assert.NotNull(game.WaitForLog(@"Level Ended 1\b", TimeSpan.FromSeconds(10)));
-        Assert.NotNull(game.WaitForLog(@"progression Start level 2\b", TimeSpan.FromSeconds(10)));
+        Assert.NotNull(game.WaitForLog(@"Level Ended 1\b", TimeSpan.FromMilliseconds(3 * Patience)));
+        Assert.NotNull(game.WaitForLog(@"progression Start level 2\b", TimeSpan.FromMilliseconds(3 * Patience)));
     }
 
     private void PlayTheCollision(Timeline t, Xdotool mouse, LevelPlan plan, WindowedGame game)
@@ -176,7 +196,7 @@ public sealed class WonLevelAndCollisionTests
         // They meet mid-field carrying their tires, and fall there: the tires go and nothing moves on.
         // Pictures until the level restarts (2 s of game time after the contact), so a slow machine only takes longer.
         var run = new List<Shot>();
-        long runEnd = t.Now + 20_000;
+        long runEnd = t.Now + 3 * Patience;
         while (t.Now < runEnd && !game.LogLines().Any(l => l.Contains("Level restarted 2", StringComparison.Ordinal)))
         {
             run.Add(t.Take("collision run"));
@@ -190,9 +210,11 @@ public sealed class WonLevelAndCollisionTests
         _output.WriteLine($"at the crossing: blue {meetBlue}, red {meetRed} as they meet; tires gone {dropped?.Ms - meet.Ms} ms later");
         Assert.True(meetBlue > 300 && meetRed > 300, "The mechanics never met with their tires at the crossing.");
         Assert.True(dropped != null, "The mechanics did not drop their tires where they met.");
-        // Once the fall has played they lie still until the level restarts, 2 s after the contact.
-        var lying = run.Where(s => s.Ms >= dropped!.Ms + 600).ToList();
-        Assert.True(lying.Count >= 3, "Too few pictures after the collision.");
+        // Once the fall has played they lie still until the level restarts, 2 s of game time after the
+        // contact: the last third of the pictures after the drop, however slowly the game ran.
+        var afterDrop = run.Where(s => s.Ms > dropped!.Ms).ToList();
+        var lying = afterDrop.Skip(afterDrop.Count * 2 / 3).ToList();
+        Assert.True(lying.Count >= 3, $"Too few pictures after the collision ({afterDrop.Count}).");
         Assert.True(lying.All(TiresGone), "A tire came back at the crossing after the collision.");
         float still = lying[0].Picture.ChangedShare(lying[^1].Picture, crossing);
         Assert.True(still < 0.05f, $"The mechanics go on moving after the collision ({still:P0} of the crossing changed).");
@@ -200,9 +222,9 @@ public sealed class WonLevelAndCollisionTests
         Assert.True(lying[^1].Picture.Count(slots[0], Rubber) < before.Count(slots[0], Rubber) + 30
             && lying[^1].Picture.Count(slots[1], Rubber) < before.Count(slots[1], Rubber) + 30, "A wheel was fitted although the mechanics fell.");
 
-        Assert.NotNull(game.WaitForLog(@"Level restarted 2\b", TimeSpan.FromSeconds(10)));
+        Assert.NotNull(game.WaitForLog(@"Level restarted 2\b", TimeSpan.FromMilliseconds(Patience)));
         var startsOfTwo = 0;
-        for (int i = 0; i < 40 && startsOfTwo < 2; i++)
+        for (long until = t.Now + Patience; t.Now < until && startsOfTwo < 2;)
         {
             startsOfTwo = game.LogLines().Count(l => l.Contains("progression Start level 2", StringComparison.Ordinal));
             if (startsOfTwo < 2) Thread.Sleep(50);
@@ -211,7 +233,7 @@ public sealed class WonLevelAndCollisionTests
 
         // The skip button slides in from the right.
         var slide = new List<Shot>();
-        long slideEnd = t.Now + 8000;
+        long slideEnd = t.Now + Patience;
         while (t.Now < slideEnd && !Settled(slide, skip))
         {
             slide.Add(t.Take("skip"));
@@ -235,14 +257,9 @@ public sealed class WonLevelAndCollisionTests
         Assert.True(t.WaitUntilStill(car, 1100, 15_000), "The level never came to rest after loading.");
     }
 
-    /// <summary>The skip button has stopped: its pixels were the same in the last four pictures.</summary>
-    private static bool Settled(List<Shot> shots, PixelRect area)
-    {
-        if (shots.Count < 4) return false;
-        for (int i = shots.Count - 3; i < shots.Count; i++)
-            if (shots[i].Picture.ChangedShare(shots[i - 1].Picture, area) > 0.002f) return false;
-        return shots[^1].Picture.Count(area, SkipGreen) > 1000;
-    }
+    /// <summary>The skip button has stopped: its pixels have stayed the same for a while, on screen.</summary>
+    private static bool Settled(List<Shot> shots, PixelRect area) =>
+        Timeline.StillSince(shots, area) != null && shots[^1].Picture.Count(area, SkipGreen) > 1000;
 
     private static float Spread(IReadOnlyList<int> counts) => counts.Max() / (float)Math.Max(1, counts.Min());
 

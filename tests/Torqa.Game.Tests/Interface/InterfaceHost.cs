@@ -18,6 +18,7 @@ internal sealed class InterfaceHost : IDisposable
             Data = Shipped.Value,
             SqlitePrefs = false,
             StartLevel = level,
+            Vibrator = Vibrations,
             BeforeBoot = w =>
             {
                 w.Prefs.SetInt(Constants.PrefKeys.Coins, coins);
@@ -30,6 +31,7 @@ internal sealed class InterfaceHost : IDisposable
     }
 
     public GameHost Host { get; }
+    public Core.RecordingVibrator Vibrations { get; } = new();
     public World World => Host.World;
     public static DesignerData Data => Shipped.Value;
 

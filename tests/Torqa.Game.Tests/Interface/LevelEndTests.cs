@@ -14,12 +14,42 @@ public class LevelEndTests
         h.Click(InterfaceNames.RestartButton);
         Assert.Same(before, h.Ui);
         Assert.Contains("Analytics: Level restarted 7", h.Lines);
-        Assert.Contains(20L, h.Host.Vibrations);
+        Assert.Contains(20L, h.Vibrations.Requests);
         h.Frames(1);
 
         Assert.NotSame(before, h.Ui);
         Assert.Equal(7, h.Manager.CurrentLevel);
         Assert.True(UIController.showSkipLvl);
+    }
+
+    /// <summary>
+    /// Every frame a host would draw around a reload (by the restart button, after a loss): the level field shows the level and the mechanics stand on the field, never the
+    /// bare scene of a load whose first frame has not run yet.
+    /// </summary>
+    [Theory]
+    [InlineData("restart")]
+    [InlineData("loss")]
+    public void NoFrameOfAReloadedSceneIsDrawnBeforeItsFirstFrameHasBuiltIt(string reload)
+    {
+        using var h = new InterfaceHost(level: 7);
+        h.Seconds(1.2f);
+        var first = h.Ui;
+        if (reload == "restart") h.Host.Input.Click(h.World.Ui.CenterOf(h.Element(InterfaceNames.RestartButton)!));
+        else h.World.Find<GameController>()!.GameOver(false);
+
+        var drawn = new List<string>();
+        int skipped = 0;
+        for (int i = 0; i < 30 * 3 && (skipped == 0 || drawn.Count < 5); i++)
+        {
+            h.Frames(1);
+            if (!h.World.SceneStarted) { skipped++; continue; }
+            var game = h.World.Find<GameController>()!;
+            drawn.Add($"{h.Ui.lvlText.Text}/{game.mechanics.Count}");
+        }
+
+        Assert.NotSame(first, h.Ui);
+        Assert.Equal(1, skipped);
+        Assert.DoesNotContain(drawn, d => !d.StartsWith("7/", StringComparison.Ordinal) || d.EndsWith("/0", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -44,17 +44,17 @@ public class SettingsMenuTests
         h.Click(InterfaceNames.VibroButton);
         Assert.False(Settings.Vibro);
         Assert.False(h.Ui.vibroOn.ActiveSelf);
-        int before = h.Host.Vibrations.Count;
+        int before = h.Vibrations.Requests.Count;
         h.Click(InterfaceNames.SoundButton);
         h.Click(InterfaceNames.SettingsButton);
-        Assert.Equal(before, h.Host.Vibrations.Count);
+        Assert.Equal(before, h.Vibrations.Requests.Count);
 
         h.Frames(6);
         h.Click(InterfaceNames.SettingsButton);
         h.Frames(4);
         h.Click(InterfaceNames.VibroButton);
         Assert.True(Settings.Vibro);
-        Assert.Equal(100L, h.Host.Vibrations[^1]);
+        Assert.Equal(100L, h.Vibrations.Requests[^1]);
 
         // The next level scene keeps the switches.
         h.Click(InterfaceNames.SoundButton);

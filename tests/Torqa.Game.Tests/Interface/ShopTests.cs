@@ -40,7 +40,7 @@ public class ShopTests
         h.Frames(2);
         Assert.NotSame(ui, h.Ui);
         Assert.Contains("Publisher analytics: design ShopExit Button clicked", h.Lines);
-        Assert.Contains(20L, h.Host.Vibrations);
+        Assert.Contains(20L, h.Vibrations.Requests);
         Assert.Equal(4, h.World.Find<GameController>()!.currentLevelData.LevelNumber);
         Assert.False(h.IsShown(InterfaceNames.ShopPanel));
         Assert.True(h.Ui.mainCamera.ActiveSelf);
