@@ -22,7 +22,7 @@ public static class LevelVerifier
     public static LevelRun Verify(DesignerData data, LevelData level, Action<World>? beforeBoot = null)
     {
         using var host = new GameHost(new GameHostOptions { Data = data, StartLevel = level.LevelNumber, BeforeBoot = beforeBoot });
-        using var bot = Autoplayer.Attach(host.World, data);
+        using var bot = Autoplayer.Attach(host.World, data, shop: false);
         bool? outcome = null;
         long outcomeFrame = 0;
         GameController? watched = null;

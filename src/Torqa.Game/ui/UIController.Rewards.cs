@@ -38,6 +38,7 @@ public sealed partial class UIController
                 Continue();
                 break;
             case "shop":
+                if (TryGrantAdvertSkin()) break;
                 game.CurrentCoins += ShopRewardCoins;
                 AnalyticsManager.ClaimButtons("ClaimShopCoins");
                 coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);

@@ -27,7 +27,7 @@ public static class LevelInterface
         RightColumnBuilder.Build(view, ui);
         BottomBuilder.Build(view, ui);
         WinMessageBuilder.Build(view, ui);
-        ShopPanelBuilder.Build(root, ui);
+        ShopPanelBuilder.Build(root, ui, data.Items);
         return ui;
     }
 }
