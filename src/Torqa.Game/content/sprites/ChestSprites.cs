@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torqa.Engine;
 using Torqa.Engine.Rendering;
 using Torqa.Enums;
 
@@ -57,40 +58,40 @@ public static class ChestSprites
         return c.ToTexture("chest_lid_" + type);
     });
 
-    /// <summary>A warm burst of rays fading from the centre.</summary>
-    public static Texture Rays => Get("rays", () =>
+    /// <summary>A warm burst of soft-edged rays fading smoothly from the centre.</summary>
+    public static Texture Rays => Get("rays", () => Radial("chest_rays", (d, angle) =>
     {
-        var c = new Canvas2D(Size, Size);
-        var o = new Vector2(Size * 0.5f);
         const int rays = 14;
-        for (int i = 0; i < rays; i++)
-        {
-            float a0 = i * MathF.Tau / rays, a1 = a0 + MathF.Tau / rays * 0.45f;
-            var tip0 = o + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * Size * 0.5f;
-            var tip1 = o + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * Size * 0.5f;
-            c.Polygon(new[] { o, tip0, tip1 }, new Color(1f, 0.93f, 0.6f, 0.55f));
-        }
-        // Fade the ends: erase more the further out.
-        for (int ring = 0; ring < 8; ring++)
-        {
-            float r = Size * (0.5f - ring * 0.03f);
-            c.Fill(p => -(Vector2.Distance(p, o) - r), Vector2.Zero, new Vector2(Size), new Color(1, 1, 1, 0.22f), erase: true);
-        }
-        return c.ToTexture("chest_rays");
-    });
+        float phase = angle / MathF.Tau * rays;
+        float across = MathF.Abs(phase - MathF.Floor(phase) - 0.5f) * 2f; // 0 at a ray's middle, 1 between rays
+        float ray = MathUtil.Clamp01((0.62f - across) / 0.18f);
+        float fade = MathUtil.Clamp01(1f - d);
+        return ray * fade * fade * 0.7f;
+    }, new Color(1f, 0.93f, 0.6f)));
 
     /// <summary>A soft round glow, brightest in the middle.</summary>
-    public static Texture Glow => Get("glow", () =>
+    public static Texture Glow => Get("glow", () => Radial("chest_glow", (d, _) =>
     {
-        var c = new Canvas2D(Size, Size);
-        var o = new Vector2(Size * 0.5f);
-        for (int i = 0; i < 10; i++)
+        float fade = MathUtil.Clamp01(1f - d);
+        return fade * fade * (3f - 2f * fade) * 0.95f;
+    }, new Color(1f, 0.95f, 0.72f)));
+
+    /// <summary>A square texture of one colour whose alpha is a function of the distance from the centre (1 at the edge) and the angle.</summary>
+    private static Texture Radial(string name, Func<float, float, float> alpha, Color color)
+    {
+        var t = new Texture(Size, Size, name);
+        float half = Size * 0.5f;
+        for (int y = 0; y < Size; y++)
+        for (int x = 0; x < Size; x++)
         {
-            float r = Size * (0.48f - i * 0.045f);
-            c.Circle(o, r, new Color(1f, 0.95f, 0.7f, 0.12f + i * 0.02f));
+            float dx = x + 0.5f - half, dy = y + 0.5f - half;
+            float d = MathF.Sqrt(dx * dx + dy * dy) / half;
+            float angle = MathF.Atan2(dy, dx) + MathF.PI;
+            t.SetPixel(x, y, color.WithAlpha(alpha(d, angle)));
         }
-        return c.ToTexture("chest_glow");
-    });
+        t.Touch();
+        return t;
+    }
 
     /// <summary>A four-pointed twinkle.</summary>
     public static Texture Sparkle => Get("sparkle", () =>
@@ -150,7 +151,7 @@ public static class ChestSprites
         var d = new Vector2(0, dy);
         c.RoundedRect(P(0.1f, 0.26f) + d, P(0.9f, 0.52f) + d, Size * 0.11f, look.Body);
         c.RoundedRect(P(0.1f, 0.4f) + d, P(0.9f, 0.52f) + d, Size * 0.02f, look.Body);
-        c.Arc(P(0.5f, 0.52f) + d, Size * 0.34f, 205, 335, Size * 0.012f, Palette.Tint(look.Body, 0.25f));
+        c.RoundedRect(P(0.16f, 0.29f) + d, P(0.84f, 0.33f) + d, Size * 0.02f, Palette.Tint(look.Body, 0.22f));
         foreach (float x in new[] { 0.2f, 0.8f })
             c.RoundedRect(P(x - 0.045f, 0.27f) + d, P(x + 0.045f, 0.52f) + d, Size * 0.02f, look.Band);
         c.RoundedRect(P(0.1f, 0.48f) + d, P(0.9f, 0.53f) + d, Size * 0.015f, look.Band);

@@ -27,6 +27,7 @@ public static class LevelInterface
         RightColumnBuilder.Build(view, ui);
         BottomBuilder.Build(view, ui);
         WinMessageBuilder.Build(view, ui);
+        LevelChestsBuilder.Build(view, ui);
         ShopPanelBuilder.Build(root, ui, data.Items);
         return ui;
     }

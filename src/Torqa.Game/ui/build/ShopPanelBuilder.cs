@@ -129,6 +129,7 @@ internal static class ShopPanelBuilder
         {
             var model = new SceneObject(world, "Chest Model " + type, chest);
             model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.35f);
+            model.Transform.LocalScale = new Vector3(0.78f);
             var look = model.AddComponent<MeshRenderer>();
             look.Mesh = ChestModel.Build(type);
             look.Material = new Material(Color.White, "Chest " + type) { Emission = 0.05f };
