@@ -19,6 +19,8 @@ public sealed partial class UIController
     public Image chestPopupItemSprite = null!;
     public Label chestPopupCount = null!;
     public SceneObject chestPopupBackLight = null!;
+    /// <summary>Names a skin reward under its icon (coins and keys show their amount instead).</summary>
+    public Label? chestPopupName;
 
     /// <summary>The entry the last purchase granted, and of which chest type.</summary>
     private ShopChest? _grantedChest;
@@ -142,6 +144,7 @@ public sealed partial class UIController
             chestPopupItemSprite.Texture = (sprite != null ? ItemIcons.Named(items!, sprite) : null) ?? ItemIcons.For(entry.ItemType);
             animated.SetActive(true);
             chestPopupCount.Text = entry.ItemCount >= 1 ? entry.ItemCount.ToString(CultureInfo.InvariantCulture) : "";
+            if (chestPopupName != null) chestPopupName.Text = entry.ItemType.IsSkin() ? items?.Find(entry.ItemType)?.Name ?? "" : "";
         }
         OnChestGetPressed();
     }

@@ -41,6 +41,7 @@ internal static class ChestPopupBuilder
         InterfaceKit.Picture(block, "Reward Glow", ChestSprites.Glow, Center, new Vector2(560), new Color(1, 1, 1, 0.8f));
         ui.chestPopupItemSprite = InterfaceKit.Picture(block, "Reward Icon", null, Center, new Vector2(380));
         ui.chestPopupCount = InterfaceKit.Text(block, "Reward Count", "", Center + new Vector2(0, -260), new Vector2(600, 130), 110, InterfaceStyle.Light, outline: true);
+        ui.chestPopupName = InterfaceKit.Text(block, "Reward Name", "", Center + new Vector2(0, -250), new Vector2(700, 100), 76, InterfaceStyle.Light, outline: true);
         block.SetActive(false);
         ui.chestPopupItemBlock = block;
 
