@@ -134,6 +134,7 @@ public sealed class ShopItem : Component
 
     private static UIController? Ui() => Container.Get<UIController>();
 
-    /// <summary>A cell of an earlier scene counts as none.</summary>
-    private static ShopItem? Live(ShopItem? cell) => cell != null && !cell.IsDestroyed ? cell : null;
+    /// <summary>A cell of an earlier scene (or of another game in the same process) counts as none.</summary>
+    private static ShopItem? Live(ShopItem? cell) =>
+        cell != null && !cell.IsDestroyed && World.HasCurrent && cell.World == World.Current ? cell : null;
 }
