@@ -25,7 +25,11 @@ public sealed class LevelChestRoom : Component
         // In from the right with the restart button.
         float x = button.Transform.Position.X;
         button.Transform.Position += new System.Numerics.Vector3(UIController.RightShift, 0, 0);
-        button.Transform.DoMoveX(x, SlideSeconds);
+        var t = button.Transform;
+        t.DoMoveX(x, SlideSeconds).OnComplete(() =>
+        {
+            if (!_gone) t.DoPunchScale(new System.Numerics.Vector3(0.06f), 1.5f, vibrato: 0, elasticity: 0f).SetEase(Ease.Linear).SetLoops(-1);
+        });
     }
 
     protected override void Update()
@@ -35,6 +39,8 @@ public sealed class LevelChestRoom : Component
         if (Container.Get<UIController>() is { hideInterface: true })
         {
             _gone = true;
+            button.Transform.DoKill(complete: false);
+            button.Transform.LocalScale = System.Numerics.Vector3.One;
             button.Transform.DoMoveX(button.Transform.Position.X + UIController.RightShift, SlideSeconds);
         }
     }
