@@ -134,7 +134,7 @@ internal sealed class ShopVisit
         {
             var cell = FindInShop(ShopNames.ChestCell(type));
             if (cell == null || Descendant(cell, ShopNames.PriceKey) is not { ActiveInHierarchy: true } price) continue;
-            if (Number(price.Children.Select(c => c).FirstOrDefault(c => c.GetComponent<Label>() != null)) > keys) continue;
+            if (Number(price.Children.FirstOrDefault(c => c.GetComponent<Label>() != null)) > keys) continue;
             if (!BringIntoView(cell)) return true;
             Tap(_world.Ui.CenterOf(cell));
             ChestsBought++;

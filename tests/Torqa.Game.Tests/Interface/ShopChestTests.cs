@@ -104,12 +104,11 @@ public class ShopChestTests
     }
 
     [Theory]
-    [InlineData(7, 8, 1)]   // the last entry of the list, then back to the second
+    [InlineData(8, 8, 1)]   // the last entry of the list, then back to the second
     [InlineData(50, 0, 1)]  // a stored position past the list's end starts again from the first
     public void TheRewardsAreDealtInListOrder(int stored, int granted, int next)
     {
         using var h = new InterfaceHost(level: 2, keys: 3, beforeBoot: w => w.Prefs.SetInt("ShopChest_1", stored));
-        if (stored == 7) h.Manager.ShopChest_1 = 8;
         var ui = OpenChests(h);
         h.Click(ShopNames.ChestCell(ChestType.chest_1));
         h.Seconds(0.3f);
