@@ -19,6 +19,8 @@ public sealed partial class AutoplayBot : IDisposable
     public const int SettleFrames = 8;
     /// <summary>Frames to wait for a result after drawing before drawing again.</summary>
     public const int PatienceFrames = 30 * 25;
+    /// <summary>Frames into a level before the bot looks at the shop button (it slides in over a second).</summary>
+    public const int ShopVisitAfterFrames = 40;
 
     /// <summary>Interface buttons that a waiting panel offers and the bot presses to go on.</summary>
     public static readonly string[] GoOnButtons = [InterfaceNames.ShopExitButton, DailyRewardNames.ClaimButton];
@@ -38,11 +40,14 @@ public sealed partial class AutoplayBot : IDisposable
     private int _framesInState;
     private int _attempts;
     private (float Focal, Vector3 Car, int Colliders) _lastView;
+    private readonly ShopVisit? _shop;
 
-    internal AutoplayBot(World world, DesignerData data)
+    /// <param name="shop">Also shop: chests after a third win, a skin whenever the coins allow.</param>
+    internal AutoplayBot(World world, DesignerData data, bool shop = true)
     {
         _world = world;
         _data = data;
+        if (shop) _shop = new ShopVisit(world, data, (at, held) => _script.Enqueue((at, held)));
         world.Scenes.SceneLoaded += OnSceneLoaded;
         _tick = Reactive.EveryUpdate(world).Subscribe(_ => Tick());
         InstallFinger();
@@ -54,6 +59,9 @@ public sealed partial class AutoplayBot : IDisposable
     public string? Problem { get; private set; }
     /// <summary>Scenes the bot has seen start.</summary>
     public int ScenesSeen { get; private set; }
+    /// <summary>Skins and chests the bot has bought in the shop.</summary>
+    public int SkinsBought => _shop?.SkinsBought ?? 0;
+    public int ChestsBought => _shop?.ChestsBought ?? 0;
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
@@ -92,12 +100,14 @@ public sealed partial class AutoplayBot : IDisposable
             _finger.Held = held;
             return;
         }
+        if (_shop != null && _shop.Tick(_state == State.Settling && _framesInState >= ShopVisitAfterFrames)) return;
         if (PressWaitingButton()) return;
         if (PanelCoversLevel()) { Enter(State.Settling); return; }
         switch (_state)
         {
             case State.Settling:
-                if (ViewIsStill() && _framesInState >= SettleFrames * 2) PlanAndDraw();
+                // With shopping on, the shop button gets its look before the first drawing.
+                if (ViewIsStill() && _framesInState >= SettleFrames * 2 && (_shop == null || _framesInState > ShopVisitAfterFrames)) PlanAndDraw();
                 break;
             case State.Drawing:
                 Enter(State.Watching);

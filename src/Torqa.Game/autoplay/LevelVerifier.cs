@@ -32,7 +32,7 @@ public static class LevelVerifier
                 beforeBoot?.Invoke(w);
             },
         });
-        using var bot = Autoplayer.Attach(host.World, data);
+        using var bot = Autoplayer.Attach(host.World, data, shop: false);
         bool? outcome = null;
         long outcomeFrame = 0;
         GameController? watched = null;

@@ -40,6 +40,7 @@ public sealed partial class UIController
                 Continue();
                 break;
             case "shop":
+                if (TryGrantAdvertSkin()) break;
                 game.AddCoins(ShopRewardCoins);
                 AnalyticsManager.ClaimButtons("ClaimShopCoins");
                 coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);

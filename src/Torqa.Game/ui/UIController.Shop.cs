@@ -30,6 +30,9 @@ public sealed partial class UIController
     public SceneObject chestPreview = null!;
     public Texture? shopItemDefaultBorder, shopItemSelectedBorder;
 
+    private ShopItem? _advertSkin;
+    private IDisposable? _buyReadiness;
+
     public void ShowShopPanel(bool chestsPage)
     {
         PublisherAnalytics.DesignEvent(chestsPage ? "ChestsPage Button" : "SkinsPage Button", "clicked");
@@ -49,6 +52,7 @@ public sealed partial class UIController
         shopSkinsPanel.SetActive(true);
         if (shopCamera.ActiveSelf && game != null) ShowModel(game.CurrentSkin);
         if (chestsPage) shopPageSwiper.OpenChestPage();
+        _buyReadiness ??= Reactive.Interval(World, 1f).Subscribe(_ => RefreshBuyButtonReadiness()).AddTo(this);
     }
 
     public void ShopExit()
@@ -91,14 +95,115 @@ public sealed partial class UIController
 
     public Texture? GetShopItemBorderSprite(bool isSelect) => isSelect ? shopItemSelectedBorder : shopItemDefaultBorder;
 
-    /// <summary>Buying from the skins page arrives with its item cells; until then it does nothing.</summary>
-    public void BuyItem() { }
+    /// <summary>A cell was clicked: a chest shows on the stage, an owned skin is worn at once, any other skin is previewed.</summary>
+    public void CheckItem(ShopItem item)
+    {
+        if (item.isChest)
+        {
+            ShopItem.DesiredItem = item;
+            ShopItem.SelectedItem?.DeSelect();
+            item.Select();
+            MoveShopBuyButton(true);
+            SetBuyLabel("OPEN");
+            ChestPreview(item.chestType);
+            return;
+        }
+        var game = Game();
+        if (item.isOpen)
+        {
+            ShopItem.DesiredItem = null;
+            ShopItem.SelectedItem?.DeSelect();
+            item.Select();
+            if (game != null) SaveSystem.SelectSkin(item.itemType, ref game.OpenSkins);
+            SkinPreview(item.itemType);
+            MoveShopBuyButton(false);
+            return;
+        }
+        if (game != null && item.itemType == game.CurrentSkin) return;
+        SkinPreview(item.itemType);
+        ShopItem.DesiredItem = item;
+        MoveShopBuyButton(true);
+        SetBuyLabel(item.priceType == PriceType.Ad ? "GET" : "BUY");
+    }
 
-    /// <summary>The rewarded purchase arrives with the skins page's item cells; until then it does nothing.</summary>
-    public void CheckBuyInShop(ShowResult result) { }
+    /// <summary>The buy button: a chest for keys, a skin for coins, or a skin for a watched advert.</summary>
+    public void BuyItem()
+    {
+        var desired = ShopItem.DesiredItem;
+        var game = Game();
+        if (desired == null || game == null) return;
+        switch (desired.priceType)
+        {
+            case PriceType.Keys:
+                BuyChest(desired, game);
+                break;
+            case PriceType.Ad:
+                if (desired.isChest) return;
+                _advertSkin = desired;
+                Container.Get<AdController>()?.ShowAd(RewardedType.shop);
+                break;
+            case PriceType.Coins:
+                if (desired.isChest || game.CurrentCoins < desired.Price) return;
+                game.AddCoins(-desired.Price);
+                coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
+                SaveSystem.AddSkin(desired.itemType, ref game.OpenSkins);
+                SaveSystem.SelectSkin(desired.itemType, ref game.OpenSkins);
+                desired.Buy();
+                break;
+        }
+    }
 
-    /// <summary>The chest preview arrives with the chests page; until then it does nothing.</summary>
-    public void ChestPreview(ChestType chestType) { }
+    /// <summary>Grants the advert-priced skin the buy button showed an advert for.</summary>
+    public void CheckBuyInShop(ShowResult result)
+    {
+        if (result != ShowResult.Finished) return;
+        var desired = ShopItem.DesiredItem;
+        var game = Game();
+        if (desired == null || game == null) return;
+        SaveSystem.AddSkin(desired.itemType, ref game.OpenSkins);
+        SaveSystem.SelectSkin(desired.itemType, ref game.OpenSkins);
+        desired.Buy();
+        MoveShopBuyButton(false);
+    }
+
+    /// <summary>
+    /// Every advert comes from the shop slot, so an advert watched from an advert-priced skin's buy
+    /// button earns that skin instead of the slot's coins.
+    /// </summary>
+    private bool TryGrantAdvertSkin()
+    {
+        var skin = _advertSkin;
+        _advertSkin = null;
+        if (skin == null || skin.IsDestroyed || skin != ShopItem.DesiredItem || skin.isOpen) return false;
+        CheckBuyInShop(ShowResult.Finished);
+        return true;
+    }
+
+    /// <summary>While an advert-priced skin waits on the buy button, the button can be pressed only when an advert is ready.</summary>
+    private void RefreshBuyButtonReadiness()
+    {
+        var button = shopItemBuy.GetComponent<Button>();
+        if (button == null) return;
+        var desired = ShopItem.DesiredItem;
+        bool advert = desired != null && !desired.isChest && desired.priceType == PriceType.Ad;
+        button.Interactable = !advert || (Container.Get<AdController>()?.CheckAd() ?? false);
+    }
+
+    private void SetBuyLabel(string text)
+    {
+        var label = shopItemBuy.GetComponentInChildren<Label>(includeInactive: true);
+        if (label != null) label.Text = text;
+        RefreshBuyButtonReadiness();
+    }
+
+    /// <summary>Shows the model of one chest type on the stage in place of the preview mechanic.</summary>
+    public void ChestPreview(ChestType chestType)
+    {
+        shopMechanic.SceneObject.SetActive(false);
+        chestPreview.SetActive(true);
+        var children = chestPreview.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SetActive(i == (int)chestType);
+    }
 
     /// <summary>Puts the model of <paramref name="skin"/> on the shop stage in place of the one there.</summary>
     private void ShowModel(ItemType skin)

@@ -11,12 +11,16 @@ internal sealed class InterfaceHost : IDisposable
 {
     private static readonly Lazy<DesignerData> Shipped = new(() => DesignerData.Load(ShippedAssets.Folder));
 
-    public InterfaceHost(int level = 1, int coins = 0, int keys = 0, Action<World>? beforeBoot = null)
+    /// <param name="dataFolder">A folder kept across hosts (with the real SQLite store), to restart the game on it.</param>
+    public InterfaceHost(int level = 1, int coins = 0, int keys = 0, Action<World>? beforeBoot = null,
+        string? dataFolder = null, DateTime? clockStartUtc = null)
     {
         Host = new GameHost(new GameHostOptions
         {
             Data = Shipped.Value,
-            SqlitePrefs = false,
+            DataFolder = dataFolder,
+            SqlitePrefs = dataFolder != null,
+            ClockStartUtc = clockStartUtc ?? new DateTime(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc),
             StartLevel = level,
             Vibrator = Vibrations,
             BeforeBoot = w =>

@@ -28,7 +28,8 @@ public static class LevelInterface
         RightColumnBuilder.Build(view, ui);
         BottomBuilder.Build(view, ui);
         WinMessageBuilder.Build(view, ui);
-        ShopPanelBuilder.Build(root, ui);
+        LevelChestsBuilder.Build(view, ui);
+        ShopPanelBuilder.Build(root, ui, data.Items);
         return ui;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torqa.Engine;
 using Torqa.Engine.Rendering;
 using Torqa.Engine.UI;
+using Torqa.Enums;
 
 /// <summary>
 /// The shop, hidden until opened: a full-screen panel with its title, its own coin and key
@@ -15,8 +16,10 @@ internal static class ShopPanelBuilder
     public const float ClaimY = 130f;
     public static readonly Vector3 StagePosition = new(0f, -200f, 0f);
 
-    public static void Build(SceneObject root, UIController ui)
+    public static void Build(SceneObject root, UIController ui, ItemConfig items)
     {
+        ui.shopItemDefaultBorder = ShopCellSprites.Default;
+        ui.shopItemSelectedBorder = ShopCellSprites.Selected;
         var panel = InterfaceKit.Node(root, InterfaceNames.ShopPanel, new Vector2(540, 960), new Vector2(CanvasSpace.Width, CanvasSpace.Height));
         // The stage shows through the window between the two halves of the backdrop.
         Backdrop(panel, "Shop Backdrop Top", 1560, 1920);
@@ -26,8 +29,9 @@ internal static class ShopPanelBuilder
 
         BuildCounters(panel, ui);
         BuildExit(panel, ui);
-        BuildStrip(panel, ui);
+        BuildStrip(panel, ui, items);
         BuildButtons(panel, ui);
+        ChestPopupBuilder.Build(panel, ui);
         panel.SetActive(false);
         ui.shopPanel = panel;
 
@@ -61,16 +65,21 @@ internal static class ShopPanelBuilder
         ui.shopExitButton = exit.SceneObject;
     }
 
-    private static void BuildStrip(SceneObject panel, UIController ui)
+    private static void BuildStrip(SceneObject panel, UIController ui, ItemConfig items)
     {
         var strip = InterfaceKit.Node(panel, InterfaceNames.ShopSkinsPanel, new Vector2(540, StripY), new Vector2(CanvasSpace.Width, 660));
         var swiper = strip.AddComponent<PageSwiper>();
+        // Built folded: the cells set themselves up when the shop opens, not while the scene is made.
+        strip.SetActive(false);
+        // The chests page is one more swipe away, as well as opened directly after a third win.
+        swiper.totalPages = 3;
+        var skins = ShopCellsBuilder.Skins(items);
         for (int page = 1; page <= 3; page++)
         {
             float x = 540 + (page - 1) * CanvasSpace.Width;
             var pageObject = InterfaceKit.Panel(strip, InterfaceNames.Page(page), new Vector2(x, StripY), new Vector2(1000, 640), InterfaceStyle.ShopPage, radius: 40, shadow: false).SceneObject;
-            if (page < 3) SkinsPagePlaceholder(pageObject, x, page);
-            else ChestsPagePlaceholder(pageObject, x);
+            if (page < 3) ShopCellsBuilder.BuildSkinsPage(pageObject, x, skins, (page - 1) * ShopCellsBuilder.CellsPerPage, ui);
+            else ShopCellsBuilder.BuildChestsPage(pageObject, x, ui);
         }
         var dots = new Image[3];
         for (int i = 0; i < 3; i++)
@@ -84,29 +93,6 @@ internal static class ShopPanelBuilder
         strip.SetActive(false);
         ui.shopSkinsPanel = strip;
         ui.shopPageSwiper = swiper;
-    }
-
-    private static void SkinsPagePlaceholder(SceneObject page, float x, int number)
-    {
-        InterfaceKit.Text(page, "Page Title", number == 1 ? "SKINS" : "MORE SKINS", new Vector2(x, StripY + 270), new Vector2(800, 80), 56, InterfaceStyle.Light);
-        for (int row = 0; row < 3; row++)
-            for (int col = 0; col < 3; col++)
-                InterfaceKit.Panel(page, "Cell", new Vector2(x - 300 + col * 300, StripY + 160 - row * 180), new Vector2(250, 160),
-                    new Color(1, 1, 1, 0.18f), radius: 30, shadow: false).RaycastTarget = false;
-    }
-
-    private static void ChestsPagePlaceholder(SceneObject page, float x)
-    {
-        InterfaceKit.Text(page, "Page Title", "CHESTS", new Vector2(x, StripY + 270), new Vector2(800, 80), 56, InterfaceStyle.Light);
-        for (int i = 0; i < 3; i++)
-        {
-            var at = new Vector2(x - 320 + i * 320, StripY - 20);
-            var cell = InterfaceKit.Panel(page, "Chest Cell " + (i + 1), at, new Vector2(280, 380), InterfaceStyle.ShopCell, radius: 36);
-            cell.RaycastTarget = false;
-            InterfaceKit.Picture(cell.SceneObject, "Chest Icon", InterfaceIcons.Chest, at + new Vector2(0, 40), new Vector2(200));
-            InterfaceKit.Picture(cell.SceneObject, "Chest Key Icon", InterfaceIcons.Key, at + new Vector2(-40, -120), new Vector2(64));
-            InterfaceKit.Text(cell.SceneObject, "Chest Price", "3", at + new Vector2(30, -120), new Vector2(80, 70), 60);
-        }
     }
 
     private static void BuildButtons(SceneObject panel, UIController ui)
@@ -142,6 +128,16 @@ internal static class ShopPanelBuilder
         ui.shopMechanic = mechanic.Transform;
 
         var chest = new SceneObject(world, InterfaceNames.ChestPreview, stage);
+        foreach (var type in new[] { ChestType.chest_1, ChestType.chest_2, ChestType.chest_3 })
+        {
+            var model = new SceneObject(world, "Chest Model " + type, chest);
+            model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.35f);
+            model.Transform.LocalScale = new Vector3(0.78f);
+            var look = model.AddComponent<MeshRenderer>();
+            look.Mesh = ChestModel.Build(type);
+            look.Material = new Material(Color.White, "Chest " + type) { Emission = 0.05f };
+            model.SetActive(false);
+        }
         chest.SetActive(false);
         ui.chestPreview = chest;
 

@@ -1,0 +1,51 @@
+using Torqa.Engine;
+using Torqa.Engine.Tweens;
+
+/// <summary>
+/// The level chests' place in a level: on a level the designer marked with chests, a chest button
+/// waits in the right column until play begins; it opens a panel of six chests that a player with
+/// a key opens for free. The panel closes on its own button and never touches the run.
+/// </summary>
+public sealed class LevelChestRoom : Component
+{
+    public const float SlideSeconds = 1f;
+
+    public SceneObject button = null!;
+    public SceneObject panel = null!;
+
+    private bool _gone;
+
+    protected override void Start()
+    {
+        var level = Container.Get<GameController>()?.GetLevelData();
+        bool offered = level != null && level.OpenChect && level.LevelNumber != 0;
+        button.SetActive(offered);
+        panel.SetActive(false);
+        if (!offered) return;
+        // In from the right with the restart button.
+        float x = button.Transform.Position.X;
+        button.Transform.Position += new System.Numerics.Vector3(UIController.RightShift, 0, 0);
+        var t = button.Transform;
+        t.DoMoveX(x, SlideSeconds).OnComplete(() =>
+        {
+            if (!_gone) t.DoPunchScale(new System.Numerics.Vector3(0.06f), 1.5f, vibrato: 0, elasticity: 0f).SetEase(Ease.Linear).SetLoops(-1);
+        });
+    }
+
+    protected override void Update()
+    {
+        if (_gone || !button.ActiveSelf) return;
+        // The first press on a mechanic sends the side columns away; the chests go with them.
+        if (Container.Get<UIController>() is { hideInterface: true })
+        {
+            _gone = true;
+            button.Transform.DoKill(complete: false);
+            button.Transform.LocalScale = System.Numerics.Vector3.One;
+            button.Transform.DoMoveX(button.Transform.Position.X + UIController.RightShift, SlideSeconds);
+        }
+    }
+
+    public void Open() => panel.SetActive(true);
+
+    public void Close() => panel.SetActive(false);
+}
