@@ -22,6 +22,10 @@ public sealed class AutoplayBot : IDisposable
 
     /// <summary>Interface buttons that a waiting panel offers and the bot presses to go on.</summary>
     public static readonly string[] GoOnButtons = [InterfaceNames.ShopExitButton];
+    /// <summary>Buttons that pay with an advert, which a keen player presses when one is ready.</summary>
+    public static readonly string[] AdvertButtons = [InterfaceNames.ShopClaimButton, InterfaceNames.BoostButton];
+    /// <summary>Scenes between two adverts the bot chooses to watch, so that it mostly plays.</summary>
+    public const int ScenesBetweenAdverts = 3;
 
     private enum State { Settling, Drawing, Watching, Stuck }
 
@@ -34,6 +38,7 @@ public sealed class AutoplayBot : IDisposable
     private int _stillFrames;
     private int _framesInState;
     private int _attempts;
+    private int _scenesSinceAdvert = ScenesBetweenAdverts;
     private (float Focal, Vector3 Car, int Colliders) _lastView;
 
     internal AutoplayBot(World world, DesignerData data)
@@ -55,6 +60,7 @@ public sealed class AutoplayBot : IDisposable
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         ScenesSeen++;
+        _scenesSinceAdvert++;
         _script.Clear();
         if (_finger != null) _finger.Held = false;
         Enter(State.Settling);
@@ -80,7 +86,6 @@ public sealed class AutoplayBot : IDisposable
     private void Tick()
     {
         InstallFinger();
-        _framesInState++;
         if (_script.Count > 0)
         {
             var (at, held) = _script.Dequeue();
@@ -88,6 +93,9 @@ public sealed class AutoplayBot : IDisposable
             _finger.Held = held;
             return;
         }
+        if (WatchingAdvert()) return;
+        _framesInState++;
+        if (PressAdvertButton()) return;
         if (PressWaitingButton()) return;
         switch (_state)
         {
@@ -111,16 +119,52 @@ public sealed class AutoplayBot : IDisposable
     private bool PressWaitingButton()
     {
         foreach (var name in GoOnButtons)
+            if (PressIfShown(name)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// An advert covers the game: the bot watches it to the end, like a player after a reward, and
+    /// closes it once it can; the level under it stands still meanwhile, so nothing else is done.
+    /// </summary>
+    private bool WatchingAdvert()
+    {
+        if (_world.Ui.Find(AdvertScreen.RootName) == null) return false;
+        PressIfShown(AdvertScreen.CloseButtonName);
+        _stillFrames = 0;
+        return true;
+    }
+
+    /// <summary>Adverts watched so far by choice.</summary>
+    public int AdvertsChosen { get; private set; }
+
+    /// <summary>Whether the bot chooses to watch adverts; the level checker, which times play, turns it off.</summary>
+    public bool WatchesAdverts { get; set; } = true;
+
+    private bool PressAdvertButton()
+    {
+        if (!WatchesAdverts || _scenesSinceAdvert < ScenesBetweenAdverts || _state == State.Watching) return false;
+        if (Container.Get<AdController>() is not { } adverts || !adverts.CheckAd()) return false;
+        foreach (var name in AdvertButtons)
         {
-            var button = _world.Ui.Find(name);
-            if (button == null) continue;
-            var at = _world.Ui.CenterOf(button);
-            _script.Enqueue((at, true));
-            _script.Enqueue((at, false));
-            _script.Enqueue((at, false));
+            if (!PressIfShown(name, mustBeInteractable: true)) continue;
+            _scenesSinceAdvert = 0;
+            AdvertsChosen++;
             return true;
         }
         return false;
+    }
+
+    private bool PressIfShown(string name, bool mustBeInteractable = false)
+    {
+        var button = _world.Ui.Find(name);
+        if (button == null) return false;
+        if (mustBeInteractable && button.GetComponent<Torqa.Engine.UI.Button>() is { Interactable: false }) return false;
+        var at = _world.Ui.CenterOf(button);
+        _script.Enqueue((at, true));
+        _script.Enqueue((at, false));
+        _script.Enqueue((at, false));
+        return true;
     }
 
     private bool ViewIsStill()

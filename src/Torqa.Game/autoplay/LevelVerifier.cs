@@ -23,6 +23,7 @@ public static class LevelVerifier
     {
         using var host = new GameHost(new GameHostOptions { Data = data, StartLevel = level.LevelNumber, BeforeBoot = beforeBoot });
         using var bot = Autoplayer.Attach(host.World, data);
+        bot.WatchesAdverts = false;
         bool? outcome = null;
         long outcomeFrame = 0;
         GameController? watched = null;

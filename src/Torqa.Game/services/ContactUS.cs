@@ -3,7 +3,8 @@ using Torqa.Engine;
 /// <summary>The support button: opens an e-mail to the makers with the device's details filled in.</summary>
 public sealed class ContactUS : Component
 {
-    public const string SupportAddress = "support@torqa.games";
+    /// <summary>The makers' support address, from the settings.</summary>
+    public static string SupportAddress => OutsideServices.Current?.Settings.SupportEmail ?? GameSettings.Defaults.SupportEmail;
 
     public void SendEmail()
     {

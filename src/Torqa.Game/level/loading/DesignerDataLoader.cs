@@ -24,6 +24,7 @@ public static class DesignerDataLoader
             Terrains = ReadFile(assetsFolder, DesignerFiles.Terrains, TerrainConfigReader.Read),
             ShopChests = ReadFile(assetsFolder, DesignerFiles.ShopChests, ShopChestDataReader.Read),
             Sounds = ReadFile(assetsFolder, DesignerFiles.Sounds, SoundTableReader.Read),
+            Settings = SettingsReader.ReadDesignerCopy(assetsFolder),
         };
         DesignerDataCheck.ThrowIfAny(DesignerDataCheck.FindProblems(data));
         return data;
