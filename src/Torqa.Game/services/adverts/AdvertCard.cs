@@ -6,7 +6,7 @@ using Torqa.Engine.UI;
 /// <summary>The picture of the local network's advert: a house advert for another garage game.</summary>
 internal static class AdvertCard
 {
-    private static readonly Color Backdrop = Color.Hex("#0E1330E8");
+    private static readonly Color Backdrop = Color.Hex("#0E1330D8");
     private static readonly Color CardColor = Color.Hex("#12897F");
     private static readonly Color CardTop = Color.Hex("#1FB5A3");
     private static readonly Color Sun = Color.Hex("#FFD23F");
@@ -22,7 +22,9 @@ internal static class AdvertCard
         var c = AdvertScreen.Center;
         var card = InterfaceKit.Panel(root, "Advert Card", c, new Vector2(880, 1240), CardColor, radius: 56).SceneObject;
         screen.card = card;
-        InterfaceKit.Panel(card, "Advert Sky", c + new Vector2(0, 250), new Vector2(880, 740), CardTop, radius: 56, shadow: false).RaycastTarget = false;
+        // The sky: rounded at the card's top corners, straight where it meets the ground.
+        InterfaceKit.Panel(card, "Advert Sky", c + new Vector2(0, 310), new Vector2(880, 620), CardTop, radius: 56, shadow: false).RaycastTarget = false;
+        InterfaceKit.Panel(card, "Advert Sky Base", c + new Vector2(0, 0), new Vector2(880, 120), CardTop, radius: 0, shadow: false).RaycastTarget = false;
         InterfaceKit.Panel(card, "Advert Sun", c + new Vector2(0, 300), new Vector2(470, 470), Sun, radius: 235, shadow: false).RaycastTarget = false;
         screen.icon = InterfaceKit.Picture(card, "Advert Picture", InterfaceIcons.Chest, c + new Vector2(0, 300), new Vector2(400)).SceneObject;
 
