@@ -26,6 +26,7 @@ public sealed class AdvertScreen : Component
     private AudioRestore? _music;
     private float _seconds;
     private bool _closed;
+    private int _shownSeconds = -1;
 
     internal SceneObject card = null!;
     internal SceneObject icon = null!;
@@ -79,7 +80,12 @@ public sealed class AdvertScreen : Component
         progress.FillAmount = Math.Min(1f, t / CountdownSeconds);
 
         bool done = t >= CountdownSeconds;
-        countdown.Text = Math.Ceiling(SecondsLeft).ToString(CultureInfo.InvariantCulture);
+        int left = (int)MathF.Ceiling(SecondsLeft);
+        if (left != _shownSeconds)
+        {
+            _shownSeconds = left;
+            countdown.Text = left.ToString(CultureInfo.InvariantCulture);
+        }
         countdownBubble.SetActive(!done);
         closeButton.SetActive(done);
     }
