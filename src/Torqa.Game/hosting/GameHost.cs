@@ -31,6 +31,8 @@ public sealed class GameHostOptions
     public SettingsValues? Settings { get; init; }
     /// <summary>Outside services in place of the local stand-ins (recording ones in tests); the host disposes them.</summary>
     public Func<World, GameSettings, OutsideServices>? Services { get; init; }
+    /// <summary>An advert network in place of the local one, the other services staying local.</summary>
+    public Func<World, GameSettings, IAdvertNetwork>? AdvertNetwork { get; init; }
     /// <summary>The event server's address, as TORQA_EVENT_SERVER gives it to a real run.</summary>
     public string? EventServer { get; init; }
 }
@@ -82,7 +84,8 @@ public sealed class GameHost : IDisposable
         options.BeforeBoot?.Invoke(World);
         GameBoot.ResetProcessState();
         var settings = OutsideServices.ReadSettings(Data, World, options.Settings);
-        Services = options.Services?.Invoke(World, settings) ?? OutsideServices.Local(World, settings, options.EventServer);
+        Services = options.Services?.Invoke(World, settings)
+            ?? OutsideServices.Local(World, settings, options.EventServer, options.AdvertNetwork?.Invoke(World, settings));
         GameBoot.Start(World, Data, Services);
     }
 

@@ -37,8 +37,8 @@ public sealed class OutsideServices : IDisposable
 
     public IReadOnlyList<ServiceCallLog> CallLogs => _callLogs;
 
-    /// <summary>The local stand-ins, writing to the world's data folder.</summary>
-    public static OutsideServices Local(World world, GameSettings settings, string? eventServerFromEnvironment)
+    /// <summary>The local stand-ins, writing to the world's data folder; a test may bring its own advert network.</summary>
+    public static OutsideServices Local(World world, GameSettings settings, string? eventServerFromEnvironment, IAdvertNetwork? adverts = null)
     {
         var url = EventServerAddress.Resolve(eventServerFromEnvironment, settings.EventServer, out var refusal);
         if (refusal != null) world.Log.Warning(refusal);
@@ -48,7 +48,7 @@ public sealed class OutsideServices : IDisposable
         var services = new OutsideServices
         {
             Settings = settings,
-            Adverts = new LocalAdvertNetwork(world, settings),
+            Adverts = adverts ?? new LocalAdvertNetwork(world, settings),
             Attribution = new LocalAttributionTracker(Log(Files.Attribution), world, settings),
             Conversion = new LocalConversionTracker(world, settings),
             GameAnalytics = new LocalGameAnalytics(Log(Files.GameAnalytics)),

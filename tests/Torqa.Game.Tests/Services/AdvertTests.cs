@@ -140,3 +140,34 @@ public sealed class AdvertTests
         Assert.Contains(h.Log.Lines, l => l.Text == "Load banner");
     }
 }
+
+public sealed class AdvertSlotTests
+{
+    [Fact]
+    public void Level_loads_request_the_shop_and_next_units_and_a_slot_still_loading_is_requested_afresh()
+    {
+        var network = new RecordingAdvertNetwork();
+        using var h = new GameHost(new GameHostOptions { SqlitePrefs = false, StartLevel = 3, AdvertNetwork = (_, _) => network });
+        h.Frames(1);
+        Assert.Equal(new[] { AdvertUnit.DefaultShopId, AdvertUnit.DefaultNextLevelId }, network.Requested.Select(a => a.UnitId));
+
+        var ads = Container.Get<AdController>();
+        ads.PrepareAd(RewardedType.shop);
+        Assert.Equal(3, network.Requested.Count);
+        var shop = network.Requested[^1];
+        shop.Loaded = true;
+        SceneLoader.LoadScene(SceneLoader.GetActiveSceneName());
+        h.Frames(2);
+        Assert.Same(shop, ads.rewardedShop);
+        Assert.Equal(4, network.Requested.Count);
+
+        int level = h.World.Find<GameManager>()!.CurrentLevel;
+        ads.ShowAd(RewardedType.shop);
+        shop.Earn("next");
+        h.Frames(2);
+        Assert.Equal(1, shop.Shown);
+        Assert.Contains(h.Log.Lines, l => l.Text == $"Analytics: Skip lvl {level}");
+        Assert.Equal(level + 1, h.World.Find<GameManager>()!.CurrentLevel);
+        Assert.Empty(h.Errors);
+    }
+}

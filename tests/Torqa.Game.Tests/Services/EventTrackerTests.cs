@@ -100,6 +100,8 @@ public sealed class EventTrackerTests
         t.UntilAttributed();
         AnalyticsManager.ClaimButtons("Boost");
         Assert.Equal(2, t.Logged.Count);
+        // An attribution with no campaign and no conversion data: the stored defaults stay.
+        Assert.Contains("\"traffic_source\":\"Organic\",\"ad_company\":\"None\",\"ad_name\":\"0\",", t.Logged[0]);
         Assert.Contains("\"event_data\":{\"Button\":\"Boost\"}", t.Logged[1]);
         Assert.Null(VelmorAnalitycs.SERVER_URL);
     }
