@@ -12,7 +12,7 @@ using Torqa.Engine.Timing;
 /// a won level, a reward) gets its button pressed. It never looks inside the mechanics, their path
 /// drawers or the level's controller; only at what is on the screen and at the designer's levels.
 /// </summary>
-public sealed class AutoplayBot : IDisposable
+public sealed partial class AutoplayBot : IDisposable
 {
     public const int FramesBetweenDrawings = 3;
     /// <summary>Frames the view must stay still (camera zoom done, car landed) before the bot plans.</summary>
@@ -27,7 +27,7 @@ public sealed class AutoplayBot : IDisposable
     /// <summary>Scenes between two adverts the bot chooses to watch, so that it mostly plays.</summary>
     public const int ScenesBetweenAdverts = 3;
 
-    private enum State { Settling, Drawing, Watching, Stuck }
+    private enum State { Settling, Drawing, Watching, Stuck, Following }
 
     private readonly World _world;
     private readonly DesignerData _data;
@@ -65,6 +65,7 @@ public sealed class AutoplayBot : IDisposable
         if (_finger != null) _finger.Held = false;
         Enter(State.Settling);
         _attempts = 0;
+        _guideFailed = false;
         Problem = null;
     }
 
@@ -104,6 +105,9 @@ public sealed class AutoplayBot : IDisposable
                 break;
             case State.Drawing:
                 Enter(State.Watching);
+                break;
+            case State.Following:
+                FollowGuide();
                 break;
             case State.Watching:
                 if (_framesInState > PatienceFrames)
@@ -169,7 +173,7 @@ public sealed class AutoplayBot : IDisposable
 
     private bool ViewIsStill()
     {
-        var camera = Camera.Main;
+        var camera = Camera.FindMain(_world);
         if (camera == null) return false;
         var car = Vector3.Zero;
         int colliders = 0;
@@ -205,6 +209,7 @@ public sealed class AutoplayBot : IDisposable
             return;
         }
         LastPlan = plan;
+        if (StartFollowingGuide(plan)) return;
         foreach (var m in plan.Mechanics)
         {
             _script.Enqueue((m.Press, true));

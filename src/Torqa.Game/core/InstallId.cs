@@ -1,29 +1,51 @@
+using Torqa.Engine;
+using Torqa.Engine.Diagnostics;
+
 /// <summary>
-/// A random identifier made once per install and kept in the file "install-id" of the data folder.
-/// It stands for the player in outside records, so no hardware identifier ever leaves the machine.
+/// A random identifier made once per install and kept in the data folder ("install-id"). It names
+/// this copy of the game to the makers (support mail, event records) without saying anything about
+/// the machine or its owner. A missing or damaged file gets a new identifier.
 /// </summary>
 public static class InstallId
 {
     public const string FileName = "install-id";
 
-    /// <summary>The install's identifier; made and written on first use, and again if the file is unreadable.</summary>
-    public static string Get(string dataFolder)
-    {
-        var path = Path.Combine(dataFolder, FileName);
-        try
-        {
-            if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var kept))
-                return kept.ToString("D");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    public static string Get(World world) => Get(world.DataFolder, world.Log);
 
-        var made = Guid.NewGuid().ToString("D");
+    public static string Get(string dataFolder, EngineLog log)
+    {
+        string path = Path.Combine(dataFolder, FileName);
+        bool existed = File.Exists(path);
+        if (existed && Read(path) is Guid kept) return kept.ToString("D");
+
+        string made = Guid.NewGuid().ToString("D");
+        if (existed) log.Warning($"The install identifier in {path} is damaged; a new one was made.");
         try
         {
-            Directory.CreateDirectory(dataFolder);
-            File.WriteAllText(path, made);
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, made + "\n");
+            File.Move(temp, path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The install identifier could not be kept in {path}: {e.Message}");
+        }
         return made;
+    }
+
+    private static Guid? Read(string path)
+    {
+        try
+        {
+            // A GUID and a line break; a longer file is not ours and is not read whole.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > 64) return null;
+            using var reader = new StreamReader(file);
+            return Guid.TryParseExact(reader.ReadToEnd().Trim(), "D", out var id) ? id : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

@@ -1,6 +1,6 @@
 using Torqa.Engine;
 
-/// <summary>Puts the game into a fresh world: its templates, its scene, and the first load.</summary>
+/// <summary>Puts the game into a fresh world: its layers, templates, scene, and the first load.</summary>
 public static class GameBoot
 {
     /// <summary>
@@ -10,22 +10,15 @@ public static class GameBoot
     /// </summary>
     public static OutsideServices Start(World world, DesignerData data, OutsideServices? services = null)
     {
-        var previous = World.HasCurrent ? World.Current : null;
-        World.Current = world;
-        try
-        {
-            services ??= OutsideServices.Local(world, OutsideServices.ReadSettings(data, world),
-                Environment.GetEnvironmentVariable(Analytic.EventServerAddress.EnvironmentVariable));
-            OutsideServices.Current = services;
-            RegisterTemplates(world, data);
-            world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, data));
-            world.Scenes.LoadScene(GameScene.Name);
-            return services;
-        }
-        finally
-        {
-            if (previous != null) World.Current = previous;
-        }
+        using var current = World.Enter(world);
+        services ??= OutsideServices.Local(world, OutsideServices.ReadSettings(data, world),
+            Environment.GetEnvironmentVariable(Analytic.EventServerAddress.EnvironmentVariable));
+        OutsideServices.Current = services;
+        GameLayers.Register(world);
+        RegisterTemplates(world, data);
+        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, data));
+        world.Scenes.LoadScene(GameScene.Name);
+        return services;
     }
 
     /// <summary>
@@ -37,7 +30,6 @@ public static class GameBoot
         Container.ResetForNewProcess();
         GameManager.ResetForNewProcess();
         Settings.ResetForNewProcess();
-        Vibration.ResetForNewProcess();
         GameController.ResetForNewProcess();
         CrossPromotion.ResetForNewProcess();
         AnalyticsManager.ResetForNewProcess();

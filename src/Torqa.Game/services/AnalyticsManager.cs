@@ -92,7 +92,7 @@ public sealed class AnalyticsManager : Component
             return;
         }
         VelmorAnalitycs.OnUnpause();
-        Reactive.Timer(1f).Subscribe(_ => Container.Get<CrossPromotion>()?.SetActive(false)).AddTo(this);
+        Reactive.Timer(World, 1f).Subscribe(_ => Container.Get<CrossPromotion>()?.SetActive(false)).AddTo(this);
     }
 
     public static void LevelEnded(int lvl)

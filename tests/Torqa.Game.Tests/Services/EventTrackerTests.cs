@@ -39,7 +39,7 @@ public sealed class EventTrackerTests
             Assert.NotEqual(0xEF, r.Body[0]);
         }
 
-        var id = File.ReadAllText(Path.Combine(t.Host.DataFolder, InstallId.FileName));
+        var id = File.ReadAllText(Path.Combine(t.Host.DataFolder, InstallId.FileName)).Trim();
         var registered = t.Host.World.Prefs.GetString("RegisterDateTime");
         Assert.StartsWith($"{{\"player_id\":\"{id}\",\"app_version\":\"", start.Text);
         Assert.Contains("\"traffic_source\":\"Partner \\\"\\u00dcn\\u00ef\\\"\",\"ad_company\":\"Spring\\tSale\",\"ad_name\":\"net\\\\work\"," +

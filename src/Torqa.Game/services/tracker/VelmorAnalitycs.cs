@@ -168,7 +168,7 @@ public static class VelmorAnalitycs
         int space = os.IndexOf(' ');
         return new Event
         {
-            player_id = InstallId.Get(world.DataFolder),
+            player_id = InstallId.Get(world),
             app_version = world.Services.Device.AppVersion,
             traffic_source = TrafficSource,
             ad_company = Campaign,
