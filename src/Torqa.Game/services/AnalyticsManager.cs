@@ -49,7 +49,10 @@ public sealed class AnalyticsManager : Component
         else social.Init(InitCallback, OnHideGame);
     }
 
-    protected override void Update() => Services?.MainThread.Drain(e => World.Log.Exception(e, this));
+    private Action<Exception>? _failed;
+
+    // Made once, so the frame's hand-over from other threads allocates nothing.
+    protected override void Update() => Services?.MainThread.Drain(_failed ??= e => World.Log.Exception(e, this));
 
     public void AppAnalyticsInit()
     {
