@@ -27,6 +27,10 @@ public sealed partial class AutoplayBot : IDisposable
 
     /// <summary>Panels that cover the level while they are up: the bot waits them out.</summary>
     public static readonly string[] CoveringPanels = [DailyRewardNames.Panel];
+    /// <summary>Buttons that pay with an advert, which a keen player presses when one is ready.</summary>
+    public static readonly string[] AdvertButtons = [InterfaceNames.ShopClaimButton, InterfaceNames.BoostButton];
+    /// <summary>Scenes between two adverts the bot chooses to watch, so that it mostly plays.</summary>
+    public const int ScenesBetweenAdverts = 3;
 
     private enum State { Settling, Drawing, Watching, Stuck, Following }
 
@@ -39,6 +43,7 @@ public sealed partial class AutoplayBot : IDisposable
     private int _stillFrames;
     private int _framesInState;
     private int _attempts;
+    private int _scenesSinceAdvert = ScenesBetweenAdverts;
     private (float Focal, Vector3 Car, int Colliders) _lastView;
     private readonly ShopVisit? _shop;
 
@@ -66,6 +71,7 @@ public sealed partial class AutoplayBot : IDisposable
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         ScenesSeen++;
+        _scenesSinceAdvert++;
         _script.Clear();
         if (_finger != null) _finger.Held = false;
         Enter(State.Settling);
@@ -92,7 +98,6 @@ public sealed partial class AutoplayBot : IDisposable
     private void Tick()
     {
         InstallFinger();
-        _framesInState++;
         if (_script.Count > 0)
         {
             var (at, held) = _script.Dequeue();
@@ -100,7 +105,10 @@ public sealed partial class AutoplayBot : IDisposable
             _finger.Held = held;
             return;
         }
+        if (WatchingAdvert()) return;
+        _framesInState++;
         if (_shop != null && _shop.Tick(_state == State.Settling && _framesInState >= ShopVisitAfterFrames)) return;
+        if (PressAdvertButton()) return;
         if (PressWaitingButton()) return;
         if (PanelCoversLevel()) { Enter(State.Settling); return; }
         switch (_state)
@@ -128,15 +136,39 @@ public sealed partial class AutoplayBot : IDisposable
 
     private bool PressWaitingButton()
     {
+        // A button that has been pressed and waits for its panel to finish is left alone.
         foreach (var name in GoOnButtons)
+            if (PressIfShown(name, mustBeInteractable: true)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// An advert covers the game: the bot watches it to the end, like a player after a reward, and
+    /// closes it once it can; the level under it stands still meanwhile, so nothing else is done.
+    /// </summary>
+    private bool WatchingAdvert()
+    {
+        if (_world.Ui.Find(AdvertScreen.RootName) == null) return false;
+        PressIfShown(AdvertScreen.CloseButtonName);
+        _stillFrames = 0;
+        return true;
+    }
+
+    /// <summary>Adverts watched so far by choice.</summary>
+    public int AdvertsChosen { get; private set; }
+
+    /// <summary>Whether the bot chooses to watch adverts; the level checker, which times play, turns it off.</summary>
+    public bool WatchesAdverts { get; set; } = true;
+
+    private bool PressAdvertButton()
+    {
+        if (!WatchesAdverts || _scenesSinceAdvert < ScenesBetweenAdverts || _state == State.Watching) return false;
+        if (Container.Get<AdController>() is not { } adverts || !adverts.CheckAd()) return false;
+        foreach (var name in AdvertButtons)
         {
-            var button = _world.Ui.Find(name);
-            // A button that has been pressed and waits for its panel to finish is left alone.
-            if (button == null || button.GetComponent<Torqa.Engine.UI.Button>() is { Interactable: false }) continue;
-            var at = _world.Ui.CenterOf(button);
-            _script.Enqueue((at, true));
-            _script.Enqueue((at, false));
-            _script.Enqueue((at, false));
+            if (!PressIfShown(name, mustBeInteractable: true)) continue;
+            _scenesSinceAdvert = 0;
+            AdvertsChosen++;
             return true;
         }
         return false;
@@ -147,6 +179,18 @@ public sealed partial class AutoplayBot : IDisposable
         foreach (var name in CoveringPanels)
             if (_world.Ui.Find(name) != null) return true;
         return false;
+    }
+
+    private bool PressIfShown(string name, bool mustBeInteractable = false)
+    {
+        var button = _world.Ui.Find(name);
+        if (button == null) return false;
+        if (mustBeInteractable && button.GetComponent<Torqa.Engine.UI.Button>() is { Interactable: false }) return false;
+        var at = _world.Ui.CenterOf(button);
+        _script.Enqueue((at, true));
+        _script.Enqueue((at, false));
+        _script.Enqueue((at, false));
+        return true;
     }
 
     private bool ViewIsStill()

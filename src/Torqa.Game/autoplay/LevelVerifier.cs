@@ -33,6 +33,7 @@ public static class LevelVerifier
             },
         });
         using var bot = Autoplayer.Attach(host.World, data, shop: false);
+        bot.WatchesAdverts = false;
         bool? outcome = null;
         long outcomeFrame = 0;
         GameController? watched = null;

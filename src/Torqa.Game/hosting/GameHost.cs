@@ -29,6 +29,14 @@ public sealed class GameHostOptions
     public IVibrator? Vibrator { get; init; }
     /// <summary>Run something on the fresh world before the game boots (seed stored values, say).</summary>
     public Action<World>? BeforeBoot { get; init; }
+    /// <summary>Settings laid over both settings files (a test's advert fill, say).</summary>
+    public SettingsValues? Settings { get; init; }
+    /// <summary>Outside services in place of the local stand-ins (recording ones in tests); the host disposes them.</summary>
+    public Func<World, GameSettings, OutsideServices>? Services { get; init; }
+    /// <summary>An advert network in place of the local one, the other services staying local.</summary>
+    public Func<World, GameSettings, IAdvertNetwork>? AdvertNetwork { get; init; }
+    /// <summary>The event server's address, as TORQA_EVENT_SERVER gives it to a real run.</summary>
+    public string? EventServer { get; init; }
 }
 
 /// <summary>
@@ -78,8 +86,14 @@ public sealed class GameHost : IDisposable
         if (options.StartLevel is int level) prefs.SetInt(Constants.PrefKeys.CurrentLevel, level);
         options.BeforeBoot?.Invoke(World);
         GameBoot.ResetProcessState();
-        GameBoot.Start(World, Data);
+        var settings = OutsideServices.ReadSettings(Data, World, options.Settings);
+        Services = options.Services?.Invoke(World, settings)
+            ?? OutsideServices.Local(World, settings, options.EventServer, options.AdvertNetwork?.Invoke(World, settings));
+        GameBoot.Start(World, Data, Services);
     }
+
+    /// <summary>The advert network, analytics services and event client the game talks to.</summary>
+    public OutsideServices Services { get; }
 
     public World World { get; }
     public DesignerData Data { get; }
@@ -153,6 +167,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        Services.Dispose();
         _sqlite?.Dispose();
         _fileLog?.Dispose();
         if (!_ownsFolder) return;

@@ -3,14 +3,22 @@ using Torqa.Engine;
 /// <summary>Puts the game into a fresh world: its layers, templates, scene, and the first load.</summary>
 public static class GameBoot
 {
-    /// <summary>Registers everything and loads the first scene; the first frame runs at the next step.</summary>
-    public static void Start(World world, DesignerData data)
+    /// <summary>
+    /// Registers everything and loads the first scene; the first frame runs at the next step. The
+    /// outside services are the local stand-ins unless the host brings its own; the caller disposes
+    /// the returned ones when the game ends, which writes out the analytics files.
+    /// </summary>
+    public static OutsideServices Start(World world, DesignerData data, OutsideServices? services = null)
     {
         using var current = World.Enter(world);
+        services ??= OutsideServices.Local(world, OutsideServices.ReadSettings(data, world),
+            Environment.GetEnvironmentVariable(Analytic.EventServerAddress.EnvironmentVariable));
+        OutsideServices.Current = services;
         GameLayers.Register(world);
         RegisterTemplates(world, data);
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, data));
         world.Scenes.LoadScene(GameScene.Name);
+        return services;
     }
 
     /// <summary>
@@ -24,6 +32,8 @@ public static class GameBoot
         Settings.ResetForNewProcess();
         GameController.ResetForNewProcess();
         CrossPromotion.ResetForNewProcess();
+        AnalyticsManager.ResetForNewProcess();
+        Analytic.VelmorAnalitycs.ResetForNewProcess();
     }
 
     private static void RegisterTemplates(World world, DesignerData data)

@@ -20,6 +20,7 @@ public static class GameScene
         var gameplay = new SceneObject(world, "Gameplay");
         BuildGameController(world, data, gameplay, camera);
         CrossPromotionView.Build(world);
+        BuildAnalytics(world);
         LevelInterface.Build(world, data);
         DailyRewardPanelBuilder.Build(world, data);
     }
@@ -54,6 +55,15 @@ public static class GameScene
         BoostButtonBuilder.Build(managers);
         var loading = managers.AddComponent<LoadingController>();
         loading.fadeCanvasGroup = BuildCurtain(world, managers);
+    }
+
+    /// <summary>The analytics fan-out and the two trackers' start-up; a reload's copy removes itself.</summary>
+    private static void BuildAnalytics(World world)
+    {
+        var o = new SceneObject(world, "Analytics");
+        o.AddComponent<AnalyticsManager>();
+        o.AddComponent<AttributionStartup>();
+        o.AddComponent<ConversionStartup>();
     }
 
     private static CanvasGroup BuildCurtain(World world, SceneObject parent)

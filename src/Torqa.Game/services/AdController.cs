@@ -8,19 +8,33 @@ using Torqa.Engine;
 /// </summary>
 public sealed class AdController : Component, IController
 {
-    public static string rewardedShopID = "ca-app-pub-0000000000000000/1000000001";
-    public static string rewardedChestID = "ca-app-pub-0000000000000000/1000000002";
-    public static string rewardedPiggyID = "ca-app-pub-0000000000000000/1000000003";
-    public static string rewardedNextLevelID = "ca-app-pub-0000000000000000/1000000004";
-    public static string bannerID = "ca-app-pub-0000000000000000/1000000005";
+    public static string rewardedShopID = AdvertUnit.DefaultShopId;
+    public static string rewardedChestID = AdvertUnit.DefaultChestId;
+    public static string rewardedPiggyID = AdvertUnit.DefaultPiggyId;
+    public static string rewardedNextLevelID = AdvertUnit.DefaultNextLevelId;
+    public static string bannerID = AdvertUnit.DefaultBannerId;
 
     public IRewardedAdvert? rewardedShop;
     public IRewardedAdvert? rewardedChest;
     public IRewardedAdvert? rewardedPiggy;
     public IRewardedAdvert? rewardedNextLevel;
-    public object? bannerView;
+    public IBannerAdvert? bannerView;
 
     public Type ControllerType => typeof(AdController);
+
+    private static IAdvertNetwork? Network => OutsideServices.Current?.Adverts;
+
+    protected override void Awake()
+    {
+        // The unit identifiers are configuration: the settings name them.
+        var settings = OutsideServices.Current?.Settings;
+        if (settings == null) return;
+        rewardedShopID = settings.Unit(RewardedType.shop).UnitId;
+        rewardedChestID = settings.Unit(RewardedType.chest).UnitId;
+        rewardedPiggyID = settings.Unit(RewardedType.piggy).UnitId;
+        rewardedNextLevelID = settings.Unit(RewardedType.next).UnitId;
+        bannerID = settings.BannerUnitId;
+    }
 
     protected override void Start() => RequestBanner();
 
@@ -59,15 +73,28 @@ public sealed class AdController : Component, IController
     public bool CheckAd() => CheckAd(RewardedType.shop, false);
 
     /// <summary>
-    /// A new rewarded advert for the unit, already loading. No advert network is connected yet, so
-    /// there is none: the slot stays empty, exactly like an advert that never loads.
+    /// A new rewarded advert for the unit, already loading. Its reward goes to the interface that is
+    /// current when the reward arrives: an advert filled for an earlier scene never reaches the
+    /// destroyed interface of that scene. Without an advert network there is none.
     /// </summary>
-    public IRewardedAdvert? CreateAndLoadRewardedAd(string adUnitId) => null;
+    public IRewardedAdvert? CreateAndLoadRewardedAd(string adUnitId)
+    {
+        var advert = Network?.CreateRewarded(adUnitId);
+        if (advert == null) return null;
+        advert.OnUserEarnedReward += (sender, reward) => Container.Get<UIController>()?.HandleUserEarnedReward(sender, reward);
+        advert.Load();
+        return advert;
+    }
 
-    /// <summary>Makes and loads the banner; without an advert network there is no banner to show.</summary>
+    /// <summary>Makes and loads the banner; the network shows it once it has loaded.</summary>
     public void RequestBanner()
     {
-        bannerView = null;
+        bannerView = Network?.CreateBanner(bannerID);
+        if (bannerView != null)
+        {
+            bannerView.OnAdFailedToLoad += HandleOnAdFailedToLoad;
+            bannerView.Load();
+        }
         World.Log.Warning("Load banner");
     }
 

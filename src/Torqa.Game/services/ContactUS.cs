@@ -6,7 +6,8 @@ using Torqa.Engine;
 /// </summary>
 public sealed class ContactUS : Component
 {
-    public const string SupportAddress = "support@torqa.games";
+    /// <summary>The makers' support address, from the settings.</summary>
+    public static string SupportAddress => OutsideServices.Current?.Settings.SupportEmail ?? GameSettings.Defaults.SupportEmail;
 
     public void SendEmail()
     {

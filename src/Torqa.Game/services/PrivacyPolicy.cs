@@ -3,7 +3,8 @@ using Torqa.Engine;
 /// <summary>The privacy-policy and terms-of-use buttons.</summary>
 public sealed class PrivacyPolicy : Component
 {
-    public const string Site = "https://torqa.games";
+    /// <summary>The makers' site, from the settings.</summary>
+    public static string Site => (OutsideServices.Current?.Settings.PolicySite ?? GameSettings.Defaults.PolicySite).TrimEnd('/');
 
     public void ReadPrivacyPolicy() => World.Services.Urls.Open(Site + "/privacy-policy/");
 

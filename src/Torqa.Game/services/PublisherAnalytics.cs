@@ -3,8 +3,7 @@ using Torqa.Engine;
 
 /// <summary>
 /// The publisher's analytics service, which the level start, the button clicks and the analytics
-/// fan-out call directly. The publisher's network is not connected yet; until it is, each call
-/// writes one information line.
+/// fan-out call directly. Each call also writes one information line.
 /// </summary>
 public static class PublisherAnalytics
 {
@@ -14,11 +13,13 @@ public static class PublisherAnalytics
         if (World.HasCurrent)
             World.Current.Log.Info(string.Format(CultureInfo.InvariantCulture,
                 "Publisher analytics: progression {0} level {1} sublevel \"{2}\" score {3}", type, level, subLevel, score));
+        OutsideServices.Current?.Publisher.ProgressionEvent(type, level, subLevel, score);
     }
 
     /// <summary>A design event with a text value.</summary>
     public static void DesignEvent(string eventId, string value)
     {
         if (World.HasCurrent) World.Current.Log.Info($"Publisher analytics: design {eventId} {value}");
+        OutsideServices.Current?.Publisher.DesignEvent(eventId, value);
     }
 }

@@ -13,6 +13,7 @@ public static class HeadlessSession
             ConsoleLog = true,
             ClockStartUtc = DateTime.UtcNow,
             StartLevel = session.StartLevel,
+            EventServer = Environment.GetEnvironmentVariable(Analytic.EventServerAddress.EnvironmentVariable),
         });
         if (session.Autoplay) Autoplayer.Attach(host.World, session.Data);
         host.Frames(frames);

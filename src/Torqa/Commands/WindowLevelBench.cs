@@ -45,7 +45,7 @@ internal static class WindowLevelBench
                 return ExitCodes.Failed;
             }
             World.Current = world;
-            GameBoot.Start(world, data);
+            using var services = GameBoot.Start(world, data);
             using var script = new BusyLevelScript(world, data, options.Level, options.Idle, options.MaxFrames);
             // One run up to the measured phase, one run of just that phase, so the frame log holds only it.
             using var sampler = options.AllocationTypes ? new AllocationSampler() : null;

@@ -53,7 +53,7 @@ public static class WindowSession
             return ExitCodes.Failed;
         }
         World.Current = world;
-        GameBoot.Start(world, session.Data);
+        using var services = GameBoot.Start(world, session.Data);
         if (session.Autoplay) Autoplayer.Attach(world, session.Data);
         var result = window.Run(world);
         if (result.ScreenshotPath != null) Console.WriteLine($"screenshot: {result.ScreenshotPath}");

@@ -155,7 +155,10 @@ public class ShopPurchaseTests
     private sealed class TestAdvert(Action earned) : IRewardedAdvert
     {
         public int Shown { get; private set; }
+        public string UnitId => "test";
         public bool IsLoaded() => Shown == 0;
+        public void Load() { }
         public void Show() { Shown++; earned(); }
+        public event EventHandler<Reward>? OnUserEarnedReward { add { } remove { } }
     }
 }

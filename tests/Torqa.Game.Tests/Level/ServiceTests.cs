@@ -6,22 +6,6 @@ namespace Torqa.Game.Tests.Level;
 public sealed class ServiceTests
 {
     [Fact]
-    public void Without_an_advert_network_every_slot_stays_empty_and_showing_does_nothing()
-    {
-        using var h = new LevelHost(startLevel: 2);
-        h.Frames(1);
-        var ads = Container.Get<AdController>();
-
-        ads.ShowAd(RewardedType.shop);
-        Assert.False(ads.CheckAd());
-        Assert.True(ads.CheckAd(RewardedType.chest, isPrepare: true));
-        Assert.False(ads.CheckAd(RewardedType.chest, isPrepare: false));
-        Assert.False(ads.CheckAd((RewardedType)7, isPrepare: true));
-        Assert.Null(ads.rewardedShop);
-        Assert.Empty(h.Errors);
-    }
-
-    [Fact]
     public void Only_the_first_cross_promotion_of_a_process_hides_its_video_at_creation()
     {
         using var h = new LevelHost(startLevel: 1);

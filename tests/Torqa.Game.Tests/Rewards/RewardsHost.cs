@@ -12,7 +12,14 @@ internal sealed class TestAdvert : IRewardedAdvert
     public int Reports { get; init; } = 1;
     public string RewardType { get; init; } = "shop";
 
+    public string UnitId => "test";
+
     public bool IsLoaded() => Loaded;
+
+    public void Load() { }
+
+    // Reported straight to the interface in Show, as the advert network's delivery would.
+    public event EventHandler<Reward>? OnUserEarnedReward { add { } remove { } }
 
     public void Show()
     {

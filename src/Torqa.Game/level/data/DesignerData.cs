@@ -8,6 +8,8 @@ public sealed record DesignerData
     public required ShopChestData ShopChests { get; init; }
     public SoundTable Sounds { get; init; } = SoundTable.Empty;
     public RewardsConfig Rewards { get; init; } = new();
+    /// <summary>The designer copy of settings.json; the data folder's copy is laid over it at start.</summary>
+    public SettingsValues Settings { get; init; } = SettingsValues.Empty;
 
     /// <summary>
     /// Reads every designer file of <paramref name="assetsFolder"/> and checks the data as a whole.

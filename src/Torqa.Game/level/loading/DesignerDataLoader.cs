@@ -25,6 +25,7 @@ public static class DesignerDataLoader
             ShopChests = ReadFile(assetsFolder, DesignerFiles.ShopChests, ShopChestDataReader.Read),
             Sounds = ReadFile(assetsFolder, DesignerFiles.Sounds, SoundTableReader.Read),
             Rewards = ReadFile(assetsFolder, DesignerFiles.Rewards, RewardsConfigReader.Read),
+            Settings = SettingsReader.ReadDesignerCopy(assetsFolder),
         };
         DesignerDataCheck.ThrowIfAny(DesignerDataCheck.FindProblems(data));
         return data;

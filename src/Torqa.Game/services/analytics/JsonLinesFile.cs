@@ -1,0 +1,74 @@
+using System.Text;
+using System.Threading.Channels;
+
+/// <summary>
+/// One JSON-lines file written by a background task: the frame thread only queues a finished line
+/// and never waits on the disk. <see cref="Dispose"/> writes out everything queued before it returns.
+/// </summary>
+public sealed class JsonLinesFile : IDisposable
+{
+    private readonly Channel<string> _lines = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task _writer;
+    private long _queued;
+    private long _written;
+
+    public JsonLinesFile(string path)
+    {
+        Path = path;
+        _writer = Task.Run(WriteAll);
+    }
+
+    public string Path { get; }
+
+    /// <summary>Set when the file cannot be written; the lines are then dropped.</summary>
+    public string? Failure { get; private set; }
+
+    public void Append(string line)
+    {
+        Interlocked.Increment(ref _queued);
+        if (!_lines.Writer.TryWrite(line)) Interlocked.Increment(ref _written);
+    }
+
+    /// <summary>Waits until every line queued so far is on disk (tests and shutdown).</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        long target = Interlocked.Read(ref _queued);
+        return SpinWait.SpinUntil(() => Interlocked.Read(ref _written) >= target || _writer.IsCompleted, timeout);
+    }
+
+    private async Task WriteAll()
+    {
+        StreamWriter? file = null;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            file = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failure = e.Message;
+        }
+        await foreach (var line in _lines.Reader.ReadAllAsync().ConfigureAwait(false))
+        {
+            if (file != null)
+            {
+                try
+                {
+                    await file.WriteAsync(line).ConfigureAwait(false);
+                    await file.WriteAsync('\n').ConfigureAwait(false);
+                    // A few lines a level: each goes to disk at once, so a crash loses none.
+                    await file.FlushAsync().ConfigureAwait(false);
+                }
+                catch (IOException e) { Failure = e.Message; }
+            }
+            Interlocked.Increment(ref _written);
+        }
+        file?.Dispose();
+    }
+
+    public void Dispose()
+    {
+        _lines.Writer.TryComplete();
+        _writer.Wait(TimeSpan.FromSeconds(10));
+    }
+}

@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Text.Json;
+using Torqa.Engine;
+
+namespace Analytic;
+
+/// <summary>
+/// The game's own record of play: every event becomes one JSON record posted to the collection
+/// server. Nothing is sent until the install has been attributed once; from then on every event
+/// goes out as it happens, without queueing or retry. Called on the frame thread only.
+/// </summary>
+public static class VelmorAnalitycs
+{
+    public static bool isInit;
+    public static DateTime sessionStartTime;
+    public static string sessionID = "";
+
+    private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The collection address, or null when none is set (records are then built and logged only).</summary>
+    public static string? SERVER_URL => OutsideServices.Current?.EventServerUrl;
+
+    private static World W => World.Current;
+
+    public static int FirstInit
+    {
+        get => W.Prefs.GetInt("FirstInit", 0);
+        set => W.Prefs.SetInt("FirstInit", value);
+    }
+
+    public static string RegisterDateTime
+    {
+        get => W.Prefs.GetString("RegisterDateTime", "0");
+        set => W.Prefs.SetString("RegisterDateTime", value);
+    }
+
+    public static string TrafficSource
+    {
+        get => W.Prefs.GetString("TrafficSource", "Organic");
+        set => W.Prefs.SetString("TrafficSource", value);
+    }
+
+    public static string Campaign
+    {
+        get => W.Prefs.GetString("Campaign", "None");
+        set => W.Prefs.SetString("Campaign", value);
+    }
+
+    private static string Media
+    {
+        get => W.Prefs.GetString("Media", "0");
+        set => W.Prefs.SetString("Media", value);
+    }
+
+    public static void Init()
+    {
+        if (RegisterDateTime == "0")
+            RegisterDateTime = ToInt32Seconds(W.Clock.UtcNow).ToString(CultureInfo.InvariantCulture);
+        sessionStartTime = W.Clock.UtcNow;
+        sessionID = Guid.NewGuid().ToString("D");
+        isInit = true;
+    }
+
+    public static void OnPause()
+    {
+        double length = (W.Clock.UtcNow - sessionStartTime).TotalSeconds;
+        var text = length.ToString("G15", CultureInfo.CurrentCulture);
+        W.Log.Info("pause: " + text);
+        _ = LogEventAsync("Session End", new Dictionary<string, object> { ["Session Length"] = text });
+    }
+
+    public static void OnUnpause()
+    {
+        if (!isInit) return;
+        sessionStartTime = W.Clock.UtcNow;
+        sessionID = Guid.NewGuid().ToString("D");
+        _ = LogEventAsync("Session Start", new Dictionary<string, object>());
+        W.Log.Info("unpause");
+    }
+
+    /// <summary>Builds and sends one record; callers never wait. A failure ends the task and nothing else.</summary>
+    public static Task LogEventAsync(string eventName, IEnumerable<KeyValuePair<string, object>> parameters)
+    {
+        if (FirstInit != 1) return Task.CompletedTask;
+        var world = W;
+        try
+        {
+            world.Log.Info("отправка");
+            var json = EventJson.Write(Build(world, eventName, parameters));
+            var reply = Send(json);
+            var services = OutsideServices.Current;
+            if (services == null) return reply;
+            return reply.ContinueWith(t =>
+            {
+                if (t.IsCompletedSuccessfully && t.Result is string body)
+                    services.MainThread.Post(() => world.Log.Info("Server response:" + body));
+            }, TaskScheduler.Default);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or NullReferenceException)
+        {
+            return Task.FromException(e);
+        }
+    }
+
+    /// <summary>Posts the record text; the task gives the reply's body, or null when the record was not sent.</summary>
+    public static Task<string?> Send(string data)
+    {
+        var world = W;
+        world.Log.Info("JSON Data: " + data);
+        var services = OutsideServices.Current;
+        var url = SERVER_URL;
+        if (services == null || url == null) return Task.FromResult<string?>(null);
+        var post = services.Events.TryPost(url, data);
+        if (post == null)
+        {
+            world.Log.Warning($"Event dropped: {EventSender.MaxInFlight} records are already on their way to the server.");
+            return Task.FromResult<string?>(null);
+        }
+        // A refused, failed or timed-out exchange ends here, observed and silent.
+        return post.ContinueWith(t => t.Exception == null && t.IsCompletedSuccessfully ? t.Result : null, TaskScheduler.Default);
+    }
+
+    public static long ConvertToUnixTime(DateTime dateTime) => (long)(dateTime - Epoch).TotalSeconds;
+
+    public static void AttributionChangedCallback(Attribution attribution)
+    {
+        var log = W.Log;
+        log.Info("Attribution changed!");
+        FirstInit = 1;
+        if (attribution.TrackerName != null)
+        {
+            log.Info("Àòðèáóò");
+            TrafficSource = attribution.TrackerName;
+            log.Info("Tracker name: " + attribution.TrackerName);
+        }
+        if (attribution.TrackerToken != null) log.Info("Tracker token: " + attribution.TrackerToken);
+        if (attribution.Network != null) log.Info("Network: " + attribution.Network);
+        if (attribution.Campaign != null)
+        {
+            Campaign = attribution.Campaign;
+            log.Info("Campaign: " + attribution.Campaign);
+        }
+        if (attribution.Adgroup != null) log.Info("Adgroup: " + attribution.Adgroup);
+        if (attribution.Creative != null) log.Info("Creative: " + attribution.Creative);
+        if (attribution.ClickLabel != null) log.Info("Click label: " + attribution.ClickLabel);
+        if (attribution.Adid != null) log.Info("ADID: " + attribution.Adid);
+        _ = LogEventAsync("Session Start", new Dictionary<string, object>());
+    }
+
+    /// <summary>The conversion tracker's data: its media source becomes the records' ad_name.</summary>
+    public static void OnConversionDataSuccess(string conversionData)
+    {
+        Dictionary<string, JsonElement>? map;
+        try { map = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(conversionData); }
+        catch (JsonException) { map = null; }
+        if (map == null) return;
+        foreach (var (key, value) in map)
+            if (key == LocalConversionTracker.MediaSourceField)
+                Media = value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText();
+    }
+
+    private static Event Build(World world, string eventName, IEnumerable<KeyValuePair<string, object>> parameters)
+    {
+        var data = new List<KeyValuePair<string, string>>();
+        foreach (var (key, value) in parameters)
+            data.Add(new(key, Convert.ToString(value ?? throw new ArgumentException($"parameter \"{key}\" has no value"), CultureInfo.CurrentCulture)!));
+        var os = world.Services.Device.OsVersion;
+        int space = os.IndexOf(' ');
+        return new Event
+        {
+            player_id = InstallId.Get(world),
+            app_version = world.Services.Device.AppVersion,
+            traffic_source = TrafficSource,
+            ad_company = Campaign,
+            ad_name = Media,
+            event_type = eventName,
+            event_data = data,
+            player_meta_data = [new("OperatingSystem", space < 0 ? os : os[..space])],
+            session_uid = sessionID,
+            date_time = ToInt32Seconds(world.Clock.UtcNow),
+            registered = long.Parse(RegisterDateTime, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture),
+        };
+    }
+
+    /// <summary>Whole seconds since 1970 UTC, cut toward zero and kept to 32 bits as the server stores them.</summary>
+    private static long ToInt32Seconds(DateTime utc) => unchecked((int)(long)(utc - Epoch).TotalSeconds);
+
+    internal static void ResetForNewProcess()
+    {
+        isInit = false;
+        sessionStartTime = default;
+        sessionID = "";
+    }
+}

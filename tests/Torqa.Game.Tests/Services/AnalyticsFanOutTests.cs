@@ -1,0 +1,97 @@
+namespace Torqa.Game.Tests.Services;
+
+public sealed class AnalyticsFanOutTests
+{
+    private static string[] CallsOf(GameHost host, string service, int skip = 0)
+    {
+        Assert.True(host.Services.FlushFiles(TimeSpan.FromSeconds(30)));
+        return File.ReadAllLines(Path.Combine(host.DataFolder, ServiceCallLog.Folder, service + ".jsonl")).Skip(skip).ToArray();
+    }
+
+    [Fact]
+    public void Each_service_holds_the_calls_of_every_event_in_order()
+    {
+        using var t = new TrackerHost(null, startLevel: 3);
+        t.UntilAttributed();
+        t.StepUntil(() => AnalyticsManager.appAnalyticsAvailable && t.Lines.Contains("dependencyStatus: Available"));
+        var files = new[] { OutsideServices.Files.Attribution, OutsideServices.Files.GameAnalytics, OutsideServices.Files.Publisher, OutsideServices.Files.Social, OutsideServices.Files.AppAnalytics };
+        var before = files.ToDictionary(f => f, f => CallsOf(t.Host, f).Length);
+
+        AnalyticsManager.LevelEnded(12);
+        AnalyticsManager.LevelRestarted(12);
+        AnalyticsManager.SkinPurchase("Panda");
+        AnalyticsManager.ClaimButtons("Boost");
+        AnalyticsManager.SkipLevel(12);
+
+        Assert.Equal(new[]
+        {
+            """{"call":"TrackEvent","args":["l7e2nd","Level ended","12"]}""",
+            """{"call":"TrackEvent","args":["r3st4t","Level restarted","12"]}""",
+            """{"call":"TrackEvent","args":["p8sk1n","Purchase skin","Panda"]}""",
+            """{"call":"TrackEvent","args":["c1a1m5","Button","Boost"]}""",
+            """{"call":"TrackEvent","args":["s9k1pl","Skip","12"]}""",
+        }, CallsOf(t.Host, OutsideServices.Files.Attribution, before[OutsideServices.Files.Attribution]));
+        Assert.Equal(new[]
+        {
+            """{"call":"DesignEvent","args":["Level ended",12]}""",
+            """{"call":"ProgressionEvent","args":["Complete","12"]}""",
+            """{"call":"DesignEvent","args":["Level restarted",12]}""",
+            """{"call":"ProgressionEvent","args":["Fail","12"]}""",
+            """{"call":"DesignEvent","args":["Panda"]}""",
+            """{"call":"DesignEvent","args":["Boost"]}""",
+            """{"call":"DesignEvent","args":["Skip12"]}""",
+        }, CallsOf(t.Host, OutsideServices.Files.GameAnalytics, before[OutsideServices.Files.GameAnalytics]));
+        Assert.Equal(new[]
+        {
+            """{"call":"ProgressionEvent","args":["Complete","3","",-1]}""",
+            """{"call":"ProgressionEvent","args":["Fail","3","",-1]}""",
+            """{"call":"DesignEvent","args":["Purchase skin","Panda"]}""",
+            """{"call":"DesignEvent","args":["Claim in shop Button","Boost"]}""",
+            """{"call":"DesignEvent","args":["Skip Button","12"]}""",
+        }, CallsOf(t.Host, OutsideServices.Files.Publisher, before[OutsideServices.Files.Publisher]));
+        Assert.Equal(new[]
+        {
+            """{"call":"LogAppEvent","args":["Level Ended",null,{"Level ended":"12"}]}""",
+            """{"call":"LogAppEvent","args":["Level restarted",null,{"Level restarted":"12"}]}""",
+            """{"call":"LogAppEvent","args":["Purchase",null,{"Purchase skin":"Panda"}]}""",
+            """{"call":"LogAppEvent","args":["Claim",null,{"Button":"Boost"}]}""",
+            """{"call":"LogAppEvent","args":["Skip lvl",null,{"Skip":"12"}]}""",
+        }, CallsOf(t.Host, OutsideServices.Files.Social, before[OutsideServices.Files.Social]));
+        Assert.Equal(new[]
+        {
+            """{"call":"LogEvent","args":["Level Ended",[{"Level":12}]]}""",
+            """{"call":"LogEvent","args":["Level restarted",[{"Level":12}]]}""",
+            """{"call":"LogEvent","args":["Purchase",[{"Purchase skin":"Panda"}]]}""",
+            """{"call":"LogEvent","args":["Claim",[{"Button":"Boost"}]]}""",
+            """{"call":"LogEvent","args":["Skip lvl",[{"Level":12}]]}""",
+        }, CallsOf(t.Host, OutsideServices.Files.AppAnalytics, before[OutsideServices.Files.AppAnalytics]));
+
+        var records = t.Logged.Skip(1).Select(r => r[(r.IndexOf("\"event_type\"") + 1)..r.IndexOf(",\"player_meta_data\"")]).ToArray();
+        Assert.Equal(new[]
+        {
+            """event_type":"Level Ended","event_data":{"Level ended":"12"}""",
+            """event_type":"Level restarted","event_data":{"Level restarted":"12"}""",
+            """event_type":"Purchase","event_data":{"Purchase skin":"Panda"}""",
+            """event_type":"Claim","event_data":{"Button":"Boost"}""",
+            """event_type":"Skip lvl","event_data":{"Skip":"12"}""",
+        }, records);
+        Assert.Empty(t.Host.Errors);
+    }
+
+    [Fact]
+    public void Before_the_social_network_is_ready_it_alone_misses_an_event_and_a_reloaded_scene_brings_no_second_manager()
+    {
+        using var t = new TrackerHost(null, startLevel: 3);
+        AnalyticsManager.LevelEnded(7);
+        Assert.DoesNotContain(CallsOf(t.Host, OutsideServices.Files.Social), l => l.Contains("LogAppEvent"));
+        Assert.Contains("""{"call":"TrackEvent","args":["l7e2nd","Level ended","7"]}""", CallsOf(t.Host, OutsideServices.Files.Attribution));
+        Assert.Contains("""{"call":"ProgressionEvent","args":["Complete","7"]}""", CallsOf(t.Host, OutsideServices.Files.GameAnalytics));
+
+        t.UntilAttributed();
+        SceneLoader.LoadScene(SceneLoader.GetActiveSceneName());
+        t.Host.Frames(5);
+        Assert.Single(t.Host.World.FindAll<AnalyticsManager>());
+        Assert.Single(t.Logged, r => r.Contains("\"event_type\":\"Session Start\""));
+        Assert.Single(CallsOf(t.Host, OutsideServices.Files.Attribution), l => l.Contains("\"Start\""));
+    }
+}

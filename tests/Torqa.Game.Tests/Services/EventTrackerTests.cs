@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Analytic;
+using Torqa.Engine.Diagnostics;
+
+namespace Torqa.Game.Tests.Services;
+
+public sealed class EventTrackerTests
+{
+    [Fact]
+    public void Nothing_is_sent_before_the_attribution_then_every_record_goes_out_as_logged()
+    {
+        using var server = new LoopbackServer();
+        using var t = new TrackerHost(server, TrackerHost.Values(
+            (GameSettings.Keys.AttributionTracker, "Partner \"Ünï\""),
+            (GameSettings.Keys.AttributionCampaign, "Spring\tSale"),
+            (GameSettings.Keys.ConversionMedia, "net\\work")));
+        t.Host.Frames(5);
+        AnalyticsManager.LevelEnded(2);
+        Assert.Empty(t.Logged);
+
+        t.UntilAttributed();
+        AnalyticsManager.LevelEnded(12);
+        var requests = server.WaitFor(2, () => t.Host.Frames(1));
+
+        Assert.Equal(2, requests.Count);
+        var logged = t.Logged;
+        Assert.Equal(2, logged.Count);
+        var byType = requests.ToDictionary(r => JsonDocument.Parse(r.Body).RootElement.GetProperty("event_type").GetString()!);
+        var start = byType["Session Start"];
+        var ended = byType["Level Ended"];
+        Assert.Equal(Encoding.UTF8.GetBytes(logged[0]), start.Body);
+        Assert.Equal(Encoding.UTF8.GetBytes(logged[1]), ended.Body);
+        foreach (var r in requests)
+        {
+            Assert.Equal(("POST", "/addEvent/torqa_1", "application/json; charset=utf-8"), (r.Method, r.Path, r.ContentType));
+            Assert.Subset(new HashSet<string> { "Host", "Content-Type", "Content-Length" }, r.HeaderNames.ToHashSet());
+            Assert.NotEqual(0xEF, r.Body[0]);
+        }
+
+        var id = File.ReadAllText(Path.Combine(t.Host.DataFolder, InstallId.FileName)).Trim();
+        var registered = t.Host.World.Prefs.GetString("RegisterDateTime");
+        Assert.StartsWith($"{{\"player_id\":\"{id}\",\"app_version\":\"", start.Text);
+        Assert.Contains("\"traffic_source\":\"Partner \\\"\\u00dcn\\u00ef\\\"\",\"ad_company\":\"Spring\\tSale\",\"ad_name\":\"net\\\\work\"," +
+            "\"event_type\":\"Session Start\",\"event_data\":{},", start.Text);
+        Assert.Contains("\"event_type\":\"Level Ended\",\"event_data\":{\"Level ended\":\"12\"},", ended.Text);
+        Assert.EndsWith($",\"registered\":{registered},\"player_level\":0,\"exp_count\":0,\"session_num\":0,\"soft_balance\":0,\"hard_balance\":0,\"stars_balance\":0}}", ended.Text);
+        Assert.Matches("\"session_uid\":\"[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}\"", ended.Text);
+
+        t.StepUntil(() => t.Lines.Count(l => l == "Server response:ok") == 2);
+        Assert.Empty(t.Host.Errors);
+    }
+
+    [Fact]
+    public void An_error_status_is_logged_like_any_answer_and_a_refusing_or_hanging_server_changes_nothing()
+    {
+        using (var server = new LoopbackServer { Status = 500, Reply = "boom" })
+        using (var t = new TrackerHost(server))
+        {
+            t.UntilAttributed();
+            t.StepUntil(() => t.Lines.Contains("Server response:boom"));
+        }
+
+        string closed;
+        using (var gone = new LoopbackServer()) closed = gone.BaseAddress;
+        using (var t = new TrackerHost(null, eventServer: closed))
+        {
+            t.UntilAttributed();
+            AnalyticsManager.SkipLevel(4);
+            t.StepUntil(() => t.Host.Services.Events.InFlight == 0);
+            t.Host.Frames(10);
+            Assert.Equal(2, t.Logged.Count);
+            Assert.DoesNotContain(t.Lines, l => l.StartsWith("Server response:"));
+            Assert.Empty(t.Host.Errors);
+        }
+
+        using (var server = new LoopbackServer { Hang = true })
+        using (var t = new TrackerHost(server))
+        {
+            t.UntilAttributed();
+            for (int i = 0; i < EventSender.MaxInFlight + 1; i++) AnalyticsManager.LevelRestarted(i);
+            server.WaitFor(EventSender.MaxInFlight, () => t.Host.Frames(1));
+            long frame = t.Host.Frame;
+            t.Host.Frames(30);
+            Assert.Equal(frame + 30, t.Host.Frame);
+            Assert.Equal(2, t.Host.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.StartsWith("Event dropped:")));
+
+            server.ReleaseHeld();
+            t.StepUntil(() => t.Lines.Count(l => l == "Server response:ok") == EventSender.MaxInFlight);
+            Assert.Equal(EventSender.MaxInFlight, server.Requests.Count);
+        }
+    }
+
+    [Fact]
+    public void Without_an_address_records_are_built_and_logged_and_a_plain_http_address_elsewhere_is_refused()
+    {
+        using var t = new TrackerHost(null, eventServer: "http://events.example.com");
+        Assert.Contains(t.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"http://events.example.com\" refused"));
+        t.UntilAttributed();
+        AnalyticsManager.ClaimButtons("Boost");
+        Assert.Equal(2, t.Logged.Count);
+        // An attribution with no campaign and no conversion data: the stored defaults stay.
+        Assert.Contains("\"traffic_source\":\"Organic\",\"ad_company\":\"None\",\"ad_name\":\"0\",", t.Logged[0]);
+        Assert.Contains("\"event_data\":{\"Button\":\"Boost\"}", t.Logged[1]);
+        Assert.Null(VelmorAnalitycs.SERVER_URL);
+    }
+
+    [Fact]
+    public void A_pause_ends_the_session_with_its_length_in_the_players_culture_and_a_resume_starts_a_new_one()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        // A culture that writes a decimal comma (the machines may carry no culture data at all).
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        CultureInfo.CurrentCulture = comma;
+        try
+        {
+            using var t = new TrackerHost(null);
+            t.UntilAttributed();
+            var firstSession = VelmorAnalitycs.sessionID;
+            t.Host.Seconds(1.5f);
+            t.Host.World.SetApplicationPaused(true);
+            // About two and a half seconds (the headless clock adds steps of a thirtieth), with a comma.
+            Assert.Matches("\"event_type\":\"Session End\",\"event_data\":{\"Session Length\":\"2,(5|49)\\d*\"}", t.Logged[^1]);
+            Assert.Contains(firstSession, t.Logged[^1]);
+            Assert.Contains(t.Lines, l => l.StartsWith("pause: 2,"));
+
+            var video = t.Host.World.Find<CrossPromotion>()!.video!;
+            video.SetActive(true);
+            t.Host.World.SetApplicationPaused(false);
+            Assert.Contains("\"event_type\":\"Session Start\"", t.Logged[^1]);
+            Assert.NotEqual(firstSession, VelmorAnalitycs.sessionID);
+            Assert.Contains(VelmorAnalitycs.sessionID, t.Logged[^1]);
+            Assert.True(video.ActiveSelf);
+            t.Host.Seconds(1.1f);
+            Assert.False(video.ActiveSelf);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+}

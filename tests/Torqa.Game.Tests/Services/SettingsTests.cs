@@ -1,0 +1,72 @@
+using Torqa.Game.Tests.Data;
+
+namespace Torqa.Game.Tests.Services;
+
+public sealed class SettingsTests
+{
+    [Theory]
+    [InlineData("{ \"Adverts\": { \"FillRate\": 1.5 } }", "settings.json: Adverts.FillRate: 1.5 is outside 0 to 1")]
+    [InlineData("{ \"Adverts\": { \"Fill\": 1 } }", "settings.json: Adverts: unknown field \"Fill\" (known fields: LatencySeconds, FillRate, Banner, Units)")]
+    [InlineData("{ \"Adverts\": { \"Units\": { \"gold\": {} } } }", "settings.json: Adverts.Units: unknown field \"gold\" (known fields: shop, chest, piggy, next)")]
+    [InlineData("{ \"EventServer\": 5 }", "settings.json: EventServer: expected a text in quotes, found the number 5")]
+    [InlineData("{ \"Attribution\": \"Organic\" }", "settings.json: Attribution: expected an object {...}, found the text \"Organic\"")]
+    [InlineData("{ \"Conversion\": { \"MediaSource\": \"x\", } }", "settings.json: line 1, column 39: not valid JSON: ")]
+    public void A_broken_designer_copy_stops_the_load_naming_the_file_and_field(string text, string message)
+    {
+        using var f = new DesignerFixture();
+        f.Write(GameSettings.FileName, text);
+        var e = Assert.Throws<DesignerDataException>(() => f.Load());
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void The_data_folders_values_win_field_by_field_and_a_broken_one_is_left_out_with_one_error_line()
+    {
+        using var f = new DesignerFixture();
+        f.Write(GameSettings.FileName, """
+            { "Adverts": { "LatencySeconds": 0.5, "FillRate": 1, "Units": { "shop": { "RewardType": "gold", "RewardAmount": 7 } } },
+              "Attribution": { "TrackerName": "Designer", "Campaign": "Launch" } }
+            """);
+        var data = f.Load();
+
+        using (var good = new GameHost(new GameHostOptions
+        {
+            Data = data,
+            SqlitePrefs = false,
+            BeforeBoot = w => File.WriteAllText(Path.Combine(w.DataFolder, GameSettings.FileName),
+                """{ "Adverts": { "FillRate": 0 }, "Attribution": { "Campaign": "Player" } }"""),
+        }))
+        {
+            var s = good.Services.Settings;
+            Assert.Equal((0.5f, 0f), (s.AdvertLatencySeconds, s.AdvertFillRate));
+            Assert.Equal(("Designer", "Player"), (s.AttributionTrackerName, s.AttributionCampaign));
+            Assert.Equal(new AdvertUnit(AdvertUnit.DefaultShopId, "gold", 7), s.Unit(RewardedType.shop));
+            Assert.Equal(AdvertUnit.Default(RewardedType.next), s.Unit(RewardedType.next));
+            Assert.Empty(good.Errors);
+        }
+
+        using var broken = new GameHost(new GameHostOptions
+        {
+            Data = data,
+            SqlitePrefs = false,
+            BeforeBoot = w => File.WriteAllText(Path.Combine(w.DataFolder, GameSettings.FileName), """{ "Adverts": { "FillRate": "none" } }"""),
+        });
+        broken.Frames(3);
+        var error = Assert.Single(broken.Errors);
+        Assert.Contains(Path.Combine(broken.DataFolder, GameSettings.FileName) + ": Adverts.FillRate: expected a number", error);
+        Assert.Equal((0.5f, 1f), (broken.Services.Settings.AdvertLatencySeconds, broken.Services.Settings.AdvertFillRate));
+        Assert.NotNull(broken.World.Find<GameController>());
+    }
+
+    [Fact]
+    public void The_shipped_settings_hold_the_defaults_and_no_event_server()
+    {
+        var shipped = GameSettings.From(DesignerData.Load(ShippedAssets.Folder).Settings);
+        Assert.Equal((1.5f, 1f), (shipped.AdvertLatencySeconds, shipped.AdvertFillRate));
+        Assert.Equal("Organic", shipped.AttributionTrackerName);
+        Assert.Null(shipped.AttributionCampaign);
+        Assert.True(string.IsNullOrEmpty(shipped.EventServer));
+        foreach (var slot in Enum.GetValues<RewardedType>())
+            Assert.Equal(slot.ToString(), shipped.Unit(slot).RewardType);
+    }
+}
