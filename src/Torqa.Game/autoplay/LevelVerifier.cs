@@ -21,7 +21,7 @@ public static class LevelVerifier
     /// <param name="beforeBoot">Runs on the fresh world before the game boots (tests seed stored values with it).</param>
     public static LevelRun Verify(DesignerData data, LevelData level, Action<World>? beforeBoot = null)
     {
-        using var host = new GameHost(new GameHostOptions { Data = data, StartLevel = level.LevelNumber, BeforeBoot = beforeBoot });
+        using var host = new GameHost(new GameHostOptions { Data = data, StartLevel = level.LevelNumber, BeforeBoot = beforeBoot, ErrorsFailDisposal = false });
         using var bot = Autoplayer.Attach(host.World, data);
         bool? outcome = null;
         long outcomeFrame = 0;
@@ -53,9 +53,13 @@ public static class LevelVerifier
             coins = coinsAtStart - Count(host.World, Constants.Tags.Coin);
             keys = keysAtStart - Count(host.World, Constants.Tags.Key);
         }
+        // A level that logged an error is not proven, even if the player won it.
+        var error = host.Log.Errors.FirstOrDefault().Text;
+        if (error != null) outcome = false;
         string problem = outcome switch
         {
             true => "",
+            false when error != null => "an error was logged: " + error,
             false => "a mechanic fell",
             null => bot.Problem ?? "no outcome within a minute of play",
         };

@@ -27,6 +27,13 @@ public sealed class GameHostOptions
     public int? StartLevel { get; init; }
     /// <summary>Run something on the fresh world before the game boots (seed stored values, say).</summary>
     public Action<World>? BeforeBoot { get; init; }
+    /// <summary>How many of the latest log lines <see cref="GameHost.Log"/> keeps; a test that reads the log asks for some.</summary>
+    public int KeptLogLines { get; init; }
+    /// <summary>
+    /// Disposing the host throws when an error was logged that no <see cref="GameHost.ExpectError"/>
+    /// stated, or a stated one never came. Tools that report errors their own way turn it off.
+    /// </summary>
+    public bool ErrorsFailDisposal { get; init; } = true;
 }
 
 /// <summary>
@@ -41,10 +48,15 @@ public sealed class GameHost : IDisposable
     private readonly bool _ownsFolder;
     private readonly SqlitePrefs? _sqlite;
     private readonly FileLogSink? _fileLog;
+    private readonly bool _errorsFailDisposal;
+    private readonly List<string> _expectedErrors = new();
+    private bool _disposed;
 
     public GameHost(GameHostOptions? options = null)
     {
         options ??= new GameHostOptions();
+        _errorsFailDisposal = options.ErrorsFailDisposal;
+        Log = new BoundedLogSink(options.KeptLogLines);
         Data = options.Data ?? DesignerData.Load(options.AssetsFolder ?? DataFolders.DefaultAssets());
         _ownsFolder = options.DataFolder == null;
         DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "torqa-host-" + Guid.NewGuid().ToString("N")[..12]);
@@ -53,35 +65,32 @@ public sealed class GameHost : IDisposable
         var log = new EngineLog();
         log.AddSink(Log);
         if (options.ConsoleLog) log.AddSink(new ConsoleLogSink());
-        if (options.LogFile) log.AddSink(_fileLog = new FileLogSink(Path.Combine(DataFolder, "torqa.log")));
+        if (options.LogFile) log.AddSink(_fileLog = new FileLogSink(DataFolders.LogFile(DataFolder)));
 
         Clock = new SteppingClock(options.ClockStartUtc);
         IPlayerPrefs prefs = options.SqlitePrefs ? (_sqlite = new SqlitePrefs(DataFolder, log)) : new MemoryPrefs();
         Audio = new RecordingAudioBackend();
-        World = new World(new WorldOptions
+        Input = new QueuedInputSource();
+        World = GameComposition.Compose(new GameWorldServices
         {
             DataFolder = DataFolder,
             Log = log,
             Clock = Clock,
             Prefs = prefs,
-            Services = PlatformServices.Recording(),
-            AudioBackend = Audio,
+            Platform = PlatformServices.Recording(),
+            Audio = Audio,
             AssetsFolder = options.AssetsFolder,
-        });
-        Input = new QueuedInputSource();
-        World.Input.Source = Input;
-        World.Current = World;
-
-        if (options.StartLevel is int level) prefs.SetInt(Constants.PrefKeys.CurrentLevel, level);
-        options.BeforeBoot?.Invoke(World);
-        GameBoot.ResetProcessState();
-        GameBoot.Start(World, Data);
+            StartLevel = options.StartLevel,
+            Attach = w => w.Input.Source = Input,
+            BeforeBoot = options.BeforeBoot,
+        }, Data);
     }
 
     public World World { get; }
     public DesignerData Data { get; }
     public string DataFolder { get; }
-    public CaptureLogSink Log { get; } = new();
+    /// <summary>The host's own record of the log: error lines and their count, and the latest lines if the options keep any.</summary>
+    public BoundedLogSink Log { get; }
     public RecordingAudioBackend Audio { get; }
     public QueuedInputSource Input { get; }
     public SteppingClock Clock { get; }
@@ -149,11 +158,50 @@ public sealed class GameHost : IDisposable
         Frames(2);
     }
 
+    /// <summary>States that an error line containing <paramref name="text"/> is logged (before or after this call) on purpose.</summary>
+    public GameHost ExpectError(string text)
+    {
+        _expectedErrors.Add(text);
+        return this;
+    }
+
+    /// <summary>What is wrong with the errors logged against the ones stated; null when they agree.</summary>
+    public string? ErrorProblem()
+    {
+        var errors = Log.Errors.Select(l => l.Text).ToList();
+        var unexpected = errors.Where(e => !_expectedErrors.Any(x => e.Contains(x, StringComparison.Ordinal))).ToList();
+        var missing = _expectedErrors.Where(x => !errors.Any(e => e.Contains(x, StringComparison.Ordinal))).ToList();
+        int unkept = Log.ErrorCount - errors.Count;
+        if (unexpected.Count == 0 && missing.Count == 0 && unkept == 0) return null;
+        var text = new System.Text.StringBuilder();
+        if (unexpected.Count > 0)
+        {
+            text.Append(unexpected.Count).Append(" error line(s) logged that the test did not expect:");
+            foreach (var e in unexpected.Take(5)) text.Append("\n  ").Append(e);
+            if (unexpected.Count > 5) text.Append("\n  ...");
+        }
+        if (unkept > 0) text.Append(text.Length > 0 ? "\n" : "").Append(unkept).Append(" more error line(s) past the kept ones.");
+        foreach (var x in missing) text.Append(text.Length > 0 ? "\n" : "").Append("expected an error containing \"").Append(x).Append("\", none was logged.");
+        return text.ToString();
+    }
+
+    /// <summary>Frees the store and the log file and deletes a temporary folder; then fails on errors the test did not state.</summary>
     public void Dispose()
     {
         _sqlite?.Dispose();
         _fileLog?.Dispose();
-        if (!_ownsFolder) return;
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (_ownsFolder)
+        {
+            try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        if (_errorsFailDisposal && !_disposed && ErrorProblem() is { } problem)
+        {
+            _disposed = true;
+            throw new UnexpectedLogErrorsException(problem);
+        }
+        _disposed = true;
     }
 }
+
+/// <summary>A headless game logged errors its test did not state.</summary>
+public sealed class UnexpectedLogErrorsException(string message) : Exception(message);

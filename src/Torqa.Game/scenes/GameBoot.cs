@@ -3,9 +3,13 @@ using Torqa.Engine;
 /// <summary>Puts the game into a fresh world: its templates, its scene, and the first load.</summary>
 public static class GameBoot
 {
-    /// <summary>Registers everything and loads the first scene; the first frame runs at the next step.</summary>
+    /// <summary>
+    /// Starts the game's process-wide state afresh, registers everything and loads the first scene;
+    /// the first frame runs at the next step.
+    /// </summary>
     public static void Start(World world, DesignerData data)
     {
+        ResetProcessState();
         var previous = World.HasCurrent ? World.Current : null;
         World.Current = world;
         try
@@ -21,11 +25,13 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// The game's process-wide state as a new process has it. Hosts that boot the game more than
-    /// once in one process (tests, the level checker) call this before each boot.
+    /// The game's process-wide state as a new process has it. Every boot starts with this; only a
+    /// fixture that builds parts of the game without booting it calls it itself.
     /// </summary>
     public static void ResetProcessState()
     {
+        UIController.ResetForNewProcess();
+        SaveSystem.ResetForNewProcess();
         Container.ResetForNewProcess();
         GameManager.ResetForNewProcess();
         Settings.ResetForNewProcess();

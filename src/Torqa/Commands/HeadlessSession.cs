@@ -13,6 +13,8 @@ public static class HeadlessSession
             ConsoleLog = true,
             ClockStartUtc = DateTime.UtcNow,
             StartLevel = session.StartLevel,
+            // A real run logs what goes wrong to its console and file; it is not a test.
+            ErrorsFailDisposal = false,
         });
         if (session.Autoplay) Autoplayer.Attach(host.World, session.Data);
         host.Frames(frames);

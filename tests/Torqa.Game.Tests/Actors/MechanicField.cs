@@ -34,8 +34,6 @@ internal sealed class MechanicField : IDisposable
     public MechanicField()
     {
         GameBoot.ResetProcessState();
-        CrossPromotion.ResetForNewProcess();
-        GameController.Boost = false;
 
         _dataFolder = Path.Combine(Path.GetTempPath(), "torqa-mechanic-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(_dataFolder);

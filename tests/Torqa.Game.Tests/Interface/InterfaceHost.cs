@@ -18,6 +18,7 @@ internal sealed class InterfaceHost : IDisposable
             Data = Shipped.Value,
             SqlitePrefs = false,
             StartLevel = level,
+            KeptLogLines = 500,
             BeforeBoot = w =>
             {
                 w.Prefs.SetInt(Constants.PrefKeys.Coins, coins);
@@ -25,8 +26,6 @@ internal sealed class InterfaceHost : IDisposable
                 beforeBoot?.Invoke(w);
             },
         });
-        UIController.showSkipLvl = false;
-        GameController.Boost = false;
     }
 
     public GameHost Host { get; }
@@ -53,10 +52,5 @@ internal sealed class InterfaceHost : IDisposable
 
     public IEnumerable<string> Lines => Host.Log.Lines.Select(l => l.Text);
 
-    public void Dispose()
-    {
-        UIController.showSkipLvl = false;
-        GameController.Boost = false;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }
