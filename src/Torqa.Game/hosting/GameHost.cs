@@ -49,7 +49,7 @@ public sealed class GameHost : IDisposable
     private readonly SqlitePrefs? _sqlite;
     private readonly FileLogSink? _fileLog;
     private readonly bool _errorsFailDisposal;
-    private readonly List<string> _expectedErrors = new();
+    private readonly ErrorExpectations _expectedErrors = new();
     private bool _disposed;
 
     public GameHost(GameHostOptions? options = null)
@@ -161,28 +161,8 @@ public sealed class GameHost : IDisposable
     /// <summary>States that an error line containing <paramref name="text"/> is logged (before or after this call) on purpose.</summary>
     public GameHost ExpectError(string text)
     {
-        _expectedErrors.Add(text);
+        _expectedErrors.Expect(text);
         return this;
-    }
-
-    /// <summary>What is wrong with the errors logged against the ones stated; null when they agree.</summary>
-    public string? ErrorProblem()
-    {
-        var errors = Log.Errors.Select(l => l.Text).ToList();
-        var unexpected = errors.Where(e => !_expectedErrors.Any(x => e.Contains(x, StringComparison.Ordinal))).ToList();
-        var missing = _expectedErrors.Where(x => !errors.Any(e => e.Contains(x, StringComparison.Ordinal))).ToList();
-        int unkept = Log.ErrorCount - errors.Count;
-        if (unexpected.Count == 0 && missing.Count == 0 && unkept == 0) return null;
-        var text = new System.Text.StringBuilder();
-        if (unexpected.Count > 0)
-        {
-            text.Append(unexpected.Count).Append(" error line(s) logged that the test did not expect:");
-            foreach (var e in unexpected.Take(5)) text.Append("\n  ").Append(e);
-            if (unexpected.Count > 5) text.Append("\n  ...");
-        }
-        if (unkept > 0) text.Append(text.Length > 0 ? "\n" : "").Append(unkept).Append(" more error line(s) past the kept ones.");
-        foreach (var x in missing) text.Append(text.Length > 0 ? "\n" : "").Append("expected an error containing \"").Append(x).Append("\", none was logged.");
-        return text.ToString();
     }
 
     /// <summary>Frees the store and the log file and deletes a temporary folder; then fails on errors the test did not state.</summary>
@@ -194,14 +174,8 @@ public sealed class GameHost : IDisposable
         {
             try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-        if (_errorsFailDisposal && !_disposed && ErrorProblem() is { } problem)
-        {
-            _disposed = true;
-            throw new UnexpectedLogErrorsException(problem);
-        }
+        if (_disposed) return;
         _disposed = true;
+        if (_errorsFailDisposal) _expectedErrors.Check(Errors.ToList(), Log.ErrorCount);
     }
 }
-
-/// <summary>A headless game logged errors its test did not state.</summary>
-public sealed class UnexpectedLogErrorsException(string message) : Exception(message);

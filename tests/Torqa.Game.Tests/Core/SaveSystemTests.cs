@@ -80,7 +80,7 @@ public class SaveSystemTests
     [InlineData("\u0000\u0001garbage", "not valid JSON")]
     public void AnUnusableFileIsKeptAsideAndTheGameStartsWithTheDefaultSkin(string content, string problem)
     {
-        using var f = WithFile(content);
+        using var f = WithFile(content).ExpectError("is unusable");
         var error = Assert.Single(f.Errors);
         Assert.Contains(SkinsFile(f), error);
         Assert.Contains(problem, error);
@@ -96,7 +96,7 @@ public class SaveSystemTests
         var folder = Path.Combine(Path.GetTempPath(), "torqa-pps-" + Guid.NewGuid().ToString("N")[..8]);
         // A folder where the new file would be written makes every write fail, even for root.
         Directory.CreateDirectory(Path.Combine(folder, "PPS.json.tmp"));
-        using var f = new CoreFixture(folder).Load();
+        using var f = new CoreFixture(folder).Load().ExpectError("could not be written");
         var error = Assert.Single(f.Errors);
         Assert.Contains("could not be written", error);
         Assert.Equal(ItemType.MechanicStandart, Container.Get<GameManager>().CurrentSkin);
@@ -111,7 +111,7 @@ public class SaveSystemTests
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "PPS.json.bad"), "older");
         File.WriteAllText(Path.Combine(folder, "PPS.json"), "newer");
-        using var f = new CoreFixture(folder).Load();
+        using var f = new CoreFixture(folder).Load().ExpectError("kept as " + Path.Combine(folder, "PPS.json.bad.1"));
         Assert.Equal("older", File.ReadAllText(Path.Combine(folder, "PPS.json.bad")));
         Assert.Equal("newer", File.ReadAllText(Path.Combine(folder, "PPS.json.bad.1")));
     }
