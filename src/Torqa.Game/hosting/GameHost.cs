@@ -39,7 +39,9 @@ public sealed class GameHostOptions
 /// <summary>
 /// The game without a window, for tests and tools: the same frame loop in fixed steps of 1/30 s,
 /// a wall clock that moves with game time, input through the real input queue, and recording
-/// stand-ins for sound, vibration and the outside services.
+/// stand-ins for sound, vibration and the outside services. A test fails at the host's disposal
+/// when the game logged an error (a caught exception from a component included) that the test did
+/// not state with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
