@@ -5,5 +5,15 @@ namespace Torqa.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build().Parse(args).Invoke();
+    public static int Main(string[] args)
+    {
+        var parse = CommandLine.Build().Parse(args);
+        // A command line that cannot be read is bad input like any other: plain lines, exit 2.
+        if (parse.Errors.Count > 0)
+        {
+            foreach (var e in parse.Errors) Console.Error.WriteLine($"torqa: {e.Message}");
+            return ExitCodes.BadInput;
+        }
+        return parse.Invoke();
+    }
 }

@@ -2,16 +2,18 @@ using Torqa.Engine.TestChild;
 
 // Modes the engine tests run in a child process:
 //   prefs-writer FOLDER   writes ever larger values, printing "committed N" after each write returns
+//   prefs-opener FOLDER   waits for a line on standard input, then opens the store and writes once
 //   audio                 opens the audio device, plays through the engine, prints what happened
 return args.Length switch
 {
     2 when args[0] == "prefs-writer" => PrefsWriter.Run(args[1]),
+    2 when args[0] == "prefs-opener" => PrefsOpener.Run(args[1]),
     1 when args[0] == "audio" => AudioProbe.Run(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Torqa.Engine.TestChild prefs-writer FOLDER | audio");
+    Console.Error.WriteLine("usage: Torqa.Engine.TestChild prefs-writer FOLDER | prefs-opener FOLDER | audio");
     return 2;
 }

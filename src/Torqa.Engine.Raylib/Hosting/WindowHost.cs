@@ -87,16 +87,13 @@ public sealed class WindowHost : IDisposable
         _stopRequested = false;
         var log = Options.LogFrameTimes ? new FrameTimeLog() : null;
         FrameTimes = log;
-        var previous = World.HasCurrent ? World.Current : null;
-        World.Current = world;
-
         bool focused = Raylib_cs.Raylib.IsWindowFocused();
         long frames = 0;
         string? shotPath = null;
         ImageStats? shotStats = null;
         WindowExitReason reason = WindowExitReason.Closed;
         double last = Raylib_cs.Raylib.GetTime();
-        try
+        using (World.Enter(world))
         {
             while (true)
             {
@@ -139,10 +136,6 @@ public sealed class WindowHost : IDisposable
                     if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
                 }
             }
-        }
-        finally
-        {
-            if (previous != null) World.Current = previous;
         }
 
         FrameTimeSummary? summary = log?.Summarize();

@@ -71,7 +71,7 @@ internal sealed class FrameRenderer : IDisposable
             {
                 CanvasPass.Begin2D(cw, ch);
                 DrawSky(sky, cw, ch);
-                _scene.Draw(world, view, SceneRenderer.Part.Static);
+                _scene.Draw(world, view, DrawPass.Static);
                 _static.EndBuild();
                 CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
                 decision = StaticLayer.Decision.Reuse;
@@ -83,7 +83,7 @@ internal sealed class FrameRenderer : IDisposable
         if (decision == StaticLayer.Decision.Reuse)
         {
             _static.Composite(cw, ch);
-            _scene.Draw(world, view, SceneRenderer.Part.Moving);
+            _scene.Draw(world, view, DrawPass.Moving);
         }
         else
         {

@@ -42,7 +42,7 @@ internal sealed class SceneRenderer : IDisposable
     private Item[] _opaque = new Item[256];
     private int _opaqueCount;
     private readonly uint _white;
-    private Part _part;
+    private DrawPass _pass;
 
     public SceneRenderer(GpuTextureCache textures, SoftTextures soft)
     {
@@ -51,12 +51,9 @@ internal sealed class SceneRenderer : IDisposable
         _white = Rlgl.GetTextureIdDefault();
     }
 
-    /// <summary>Which renderers a pass draws: all of them, only what the kept static picture holds, or all but that.</summary>
-    public enum Part { All, Static, Moving }
-
-    public void Draw(World world, in ViewInfo view, Part part = Part.All)
+    public void Draw(World world, in ViewInfo view, DrawPass pass = DrawPass.All)
     {
-        _part = part;
+        _pass = pass;
         var reg = world.Renderers;
         _meshes.BeginFrame(world.Time.FrameCount);
 
@@ -76,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         _transparentCount = 0;
         DrawOpaque(reg, view);
         DrawShadows(reg, view);
-        if (part != Part.Static)
+        if (pass != DrawPass.Static)
         {
             CollectTransparent(reg, view);
             DrawTransparent(reg, view);
@@ -113,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
             if (r.Mesh == null) continue;
             var mat = r.Material;
             // The kept picture holds static opaque meshes; transparent ones are drawn with the moving part.
-            if (_part != Part.All && StaticSignature.IsCached(r) != (_part == Part.Static)) continue;
+            if (_pass != DrawPass.All && StaticSignature.IsCached(r) != (_pass == DrawPass.Static)) continue;
             var bounds = r.WorldBounds;
             if (!view.Frustum.Intersects(bounds)) continue;
             float depth = view.Depth(bounds.Center);
@@ -167,13 +164,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = meshes[i];
             if (r.CastShadow <= 0 || r.Mesh == null) continue;
-            if (_part != Part.All && StaticSignature.IsCached(r) != (_part == Part.Static)) continue;
+            if (_pass != DrawPass.All && StaticSignature.IsCached(r) != (_pass == DrawPass.Static)) continue;
             var c = r.WorldBounds.Center;
             if (!view.Frustum.IntersectsSphere(new Vector3(c.X, settings.ShadowGroundHeight, c.Z), r.CastShadow * 1.5f)) continue;
             ShadowDisc(tex, new Vector3(c.X, settings.ShadowGroundHeight, c.Z), r.CastShadow, ColorBytes.ToRl(baseColor));
         }
         var blobs = reg.Shadows;
-        for (int i = 0; i < blobs.Length && _part != Part.Static; i++)
+        for (int i = 0; i < blobs.Length && _pass != DrawPass.Static; i++)
         {
             var b = blobs[i];
             float radius = b.WorldRadius;

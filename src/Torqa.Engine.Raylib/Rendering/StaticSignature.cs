@@ -9,7 +9,7 @@ namespace Torqa.Engine.Raylib.Rendering;
 /// camera, the light, the view size), compared with the last frame's field by field, so a kept picture is
 /// never shown after any of it changed.
 /// </summary>
-internal sealed class StaticSignature
+public sealed class StaticSignature
 {
     private struct Entry
     {

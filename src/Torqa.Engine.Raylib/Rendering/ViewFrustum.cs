@@ -7,7 +7,7 @@ namespace Torqa.Engine.Raylib.Rendering;
 /// The six planes of what the camera sees, for skipping things wholly outside the view before they cost
 /// vertex work (the software rasterizer shades every vertex of a draw before it clips anything).
 /// </summary>
-internal readonly struct ViewFrustum
+public readonly struct ViewFrustum
 {
     private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
 

@@ -4,7 +4,7 @@ using Torqa.Engine.Rendering;
 namespace Torqa.Engine.Raylib.Rendering;
 
 /// <summary>What the 3D pass needs of the camera this frame, in System.Numerics (row-vector) form.</summary>
-internal readonly struct ViewInfo
+public readonly struct ViewInfo
 {
     public ViewInfo(Camera camera)
     {

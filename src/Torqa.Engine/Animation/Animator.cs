@@ -214,7 +214,7 @@ public sealed class Animator : Component
     {
         if (_parameters.TryGetValue(name, out var p) && p.Kind == kind) return p;
         string what = kind == ParameterKind.Bool ? "bool" : "trigger";
-        if (SceneObject != null && World.HasCurrent)
+        if (SceneObject != null)
             World.Log.Warning($"Animator on {SceneObject.Name}: there is no {what} parameter \"{name}\".");
         return null;
     }

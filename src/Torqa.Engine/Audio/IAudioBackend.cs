@@ -22,6 +22,6 @@ public interface IAudioBackend
 
     bool IsPlaying(int voice);
 
-    /// <summary>Once per frame, after the world's step: keeps streams fed and retires finished voices.</summary>
+    /// <summary>Once per frame, after the world's step: keeps streams fed and lets go of finished voices.</summary>
     void Update();
 }

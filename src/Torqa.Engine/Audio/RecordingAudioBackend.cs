@@ -47,7 +47,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Stop(int voice)
     {
         var v = Find(voice);
-        if (v != null) Retire(v);
+        if (v != null) Release(v);
     }
 
     public bool IsPlaying(int voice)
@@ -79,10 +79,10 @@ public sealed class RecordingAudioBackend : IAudioBackend
     private void Prune()
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
-            if (!Alive(_voices[i])) Retire(_voices[i]);
+            if (!Alive(_voices[i])) Release(_voices[i]);
     }
 
-    private void Retire(Voice v)
+    private void Release(Voice v)
     {
         _voices.Remove(v);
         v.Id = 0;

@@ -33,6 +33,31 @@ public sealed class World
 
     public static bool HasCurrent => _current != null;
 
+    /// <summary>
+    /// Makes <paramref name="world"/> current until the scope is disposed, which puts back the world
+    /// that was current before. When none was, <paramref name="world"/> stays current, so static
+    /// services called between frames still find it.
+    /// </summary>
+    public static CurrentScope Enter(World world)
+    {
+        var scope = new CurrentScope(_current);
+        _current = world;
+        return scope;
+    }
+
+    /// <summary>The span in which a world is current; see <see cref="Enter"/>.</summary>
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly World? _previous;
+
+        internal CurrentScope(World? previous) => _previous = previous;
+
+        public void Dispose()
+        {
+            if (_previous != null) _current = _previous;
+        }
+    }
+
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
@@ -51,7 +76,7 @@ public sealed class World
         Audio = new AudioSystem(options.AudioBackend ?? new RecordingAudioBackend());
         DataFolder = options.DataFolder;
         Scheduler = new FrameScheduler(Time);
-        Routines = new RoutineRunner(Time);
+        Routines = new RoutineRunner(Time, Log);
         Tweens = new TweenManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputSystem(this);
@@ -74,6 +99,8 @@ public sealed class World
     public RoutineRunner Routines { get; }
     public TweenManager Tweens { get; }
     public PhysicsWorld Physics { get; }
+    /// <summary>This world's layer names: the engine's own, and those the game adds at boot.</summary>
+    public LayerNames LayerNames { get; } = new();
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
@@ -246,8 +273,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (unscaled).</summary>
     public void Step(float deltaSeconds)
     {
-        var previous = _current;
-        _current = this;
+        using var current = Enter(this);
         InFrame = true;
         try
         {
@@ -272,7 +298,6 @@ public sealed class World
         finally
         {
             InFrame = false;
-            if (previous != null) _current = previous;
         }
     }
 
@@ -317,14 +342,9 @@ public sealed class World
     /// <summary>Calls OnApplicationPause on every live component (window focus lost or back).</summary>
     public void SetApplicationPaused(bool paused)
     {
-        var prev = _current;
-        _current = this;
-        try
-        {
-            foreach (var c in LiveComponents())
-                SafeCall(c, x => x.OnApplicationPause(paused));
-        }
-        finally { if (prev != null) _current = prev; }
+        using var current = Enter(this);
+        foreach (var c in LiveComponents())
+            SafeCall(c, x => x.OnApplicationPause(paused));
     }
 
     /// <summary>Immediate-mode GUI pass, called by the renderer.</summary>

@@ -70,7 +70,7 @@ internal static class RayIntersect
         return found;
     }
 
-    /// <summary>Oriented box by slabs in the box's own frame (rotation keeps lengths, so t carries over).</summary>
+    /// <summary>Oriented box by slabs in the box's own frame (rotation keeps lengths, so t holds in both).</summary>
     public static bool Box(Vector3 o, Vector3 d, Vector3 center, Quaternion rotation, Vector3 half, out float t, out Vector3 normal)
     {
         t = 0; normal = default;

@@ -3,7 +3,7 @@ using System.Reactive.Disposables;
 namespace Torqa.Engine.Physics;
 
 /// <summary>
-/// Carries trigger entries of its object to subscribers. Contact delivery treats it as started from
+/// Passes trigger entries of its object on to subscribers. Contact delivery treats it as started from
 /// the moment it is added, so a stream subscribed during a frame sees that frame's later entries.
 /// </summary>
 internal sealed class TriggerRelay : Component, IObservable<Collider>

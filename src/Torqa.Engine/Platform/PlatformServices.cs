@@ -65,8 +65,9 @@ public sealed class DesktopUrlOpener : IUrlOpener
             // The address goes as one argument, never through a shell.
             var psi = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
             psi.ArgumentList.Add(url);
-            System.Diagnostics.Process.Start(psi);
-            return true;
+            // The opener hands the address on and exits; the handle is let go of at once.
+            using var opener = System.Diagnostics.Process.Start(psi);
+            return opener != null;
         }
         catch { return false; }
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Torqa.Engine.Rendering;
 
 /// <summary>
-/// A soft dark disc on the ground under an object made of several meshes (an actor, the car), so it gets
+/// A soft dark disc on the ground under an object made of several meshes (a figure, a vehicle), so it gets
 /// one shadow rather than one per part. The disc lies at <see cref="GroundHeight"/> under the object's
 /// world position plus <see cref="Offset"/>.
 /// </summary>

@@ -162,7 +162,8 @@ public sealed class Camera : Component
         if (s_enabled.TryGetValue(World, out var list)) list.Remove(this);
     }
 
-    internal static Camera? FindMain(World world)
+    /// <summary>The main camera of <paramref name="world"/> (see <see cref="Main"/>), for hosts that draw a world that is not current.</summary>
+    public static Camera? FindMain(World world)
     {
         if (!s_enabled.TryGetValue(world, out var list)) return null;
         Camera? tagged = null, any = null;

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Torqa.Engine.Rendering;
 
 /// <summary>
-/// Small images drawn in code: soft dots for particles and shadows, rings, rounded panels and the colour
-/// glyphs. Shapes are drawn from distance functions with one pixel of smoothing, so edges are soft at
+/// Small images drawn in code: soft dots for particles and shadows, rings and rounded panels. Shapes
+/// are drawn from distance functions with one pixel of smoothing, so edges are soft at
 /// any size. Shapes are white unless a colour is given, so a tint colours them.
 /// </summary>
 public static class ProceduralTextures
@@ -71,67 +71,6 @@ public static class ProceduralTextures
         return t;
     }
 
-    /// <summary>A texture holding one glyph that fills it, less a small margin.</summary>
-    public static Texture GlyphTexture(Glyph glyph, int size, Color? color = null)
-    {
-        var t = new Texture(size, size, "glyph " + glyph);
-        DrawGlyph(t, glyph, new Vector2(size * 0.5f), size * 0.45f, color ?? Color.White);
-        return t;
-    }
-
-    /// <summary>
-    /// Draws <paramref name="glyph"/> over what the texture holds (alpha blended), centred at
-    /// <paramref name="center"/> in pixels (x right, y down) and reaching <paramref name="radius"/> pixels out.
-    /// </summary>
-    public static void DrawGlyph(Texture t, Glyph glyph, Vector2 center, float radius, Color color)
-    {
-        int x0 = Math.Max(0, (int)MathF.Floor(center.X - radius - 2));
-        int x1 = Math.Min(t.Width - 1, (int)MathF.Ceiling(center.X + radius + 2));
-        int y0 = Math.Max(0, (int)MathF.Floor(center.Y - radius - 2));
-        int y1 = Math.Min(t.Height - 1, (int)MathF.Ceiling(center.Y + radius + 2));
-        for (int y = y0; y <= y1; y++)
-        for (int x = x0; x <= x1; x++)
-        {
-            // Flip y so the distance functions work with y up (a triangle points up in the image).
-            var p = new Vector2(x + 0.5f - center.X, center.Y - (y + 0.5f));
-            float d = GlyphDistance(glyph, p, radius);
-            float a = Coverage(d) * color.A;
-            if (a <= 0f) continue;
-            var under = t.GetPixel(x, y);
-            Put(t, x, y, Over(color.WithAlpha(a), under));
-        }
-        t.Touch();
-    }
-
-    /// <summary>Signed distance in pixels from <paramref name="p"/> (y up, centred) to the glyph's edge; negative inside.</summary>
-    public static float GlyphDistance(Glyph glyph, Vector2 p, float radius)
-    {
-        switch (glyph)
-        {
-            case Glyph.Circle:
-                return p.Length() - radius;
-            case Glyph.Square:
-            {
-                float h = radius * 0.82f;
-                return RoundedBox(p, new Vector2(h), h * 0.15f);
-            }
-            case Glyph.Diamond:
-                return (MathF.Abs(p.X) + MathF.Abs(p.Y) - radius) * 0.70710677f;
-            case Glyph.Triangle:
-            {
-                // Equilateral, pointing up, its corners on the circle of the radius (inradius half of it).
-                float k = MathF.Sqrt(3f);
-                float x = MathF.Abs(p.X), y = p.Y;
-                float r = radius * 0.5f;
-                float d1 = -y - r;                      // below the base
-                float d2 = (k * x + y - 2f * r) * 0.5f; // beyond a slanted side
-                return MathF.Max(d1, d2);
-            }
-            default:
-                return p.Length() - radius;
-        }
-    }
-
     private static float RoundedBox(Vector2 p, Vector2 half, float r)
     {
         var q = new Vector2(MathF.Abs(p.X), MathF.Abs(p.Y)) - half + new Vector2(r);
@@ -140,14 +79,6 @@ public static class ProceduralTextures
     }
 
     private static float Coverage(float distance) => MathUtil.Clamp01(0.5f - distance);
-
-    private static Color Over(Color top, Color under)
-    {
-        float a = top.A + under.A * (1f - top.A);
-        if (a <= 0f) return Color.Clear;
-        float k = under.A * (1f - top.A);
-        return new Color((top.R * top.A + under.R * k) / a, (top.G * top.A + under.G * k) / a, (top.B * top.A + under.B * k) / a, a);
-    }
 
     private static void Put(Texture t, int x, int y, Color c) => t.SetPixel(x, y, c);
 }

@@ -61,21 +61,13 @@ public sealed class SceneManager
 
     private void Load(int index)
     {
-        var prev = World.HasCurrent ? World.Current : null;
-        World.Current = _world;
-        try
-        {
-            foreach (var root in _world.Roots.ToArray())
-                if (!root.SurvivesSceneLoad) _world.DestroyImmediate(root);
-            var (name, build) = _scenes[index];
-            ActiveScene = new Scene(name, index);
-            build(_world);
-            _world.FlushDestroyQueue();
-            SceneLoaded?.Invoke(ActiveScene, LoadSceneMode.Single);
-        }
-        finally
-        {
-            if (prev != null) World.Current = prev;
-        }
+        using var current = World.Enter(_world);
+        foreach (var root in _world.Roots.ToArray())
+            if (!root.SurvivesSceneLoad) _world.DestroyImmediate(root);
+        var (name, build) = _scenes[index];
+        ActiveScene = new Scene(name, index);
+        build(_world);
+        _world.FlushDestroyQueue();
+        SceneLoaded?.Invoke(ActiveScene, LoadSceneMode.Single);
     }
 }

@@ -3,7 +3,10 @@ namespace Torqa.Engine.Storage;
 /// <summary>The player-preference store: ints and strings by key; every write is durable at once.</summary>
 public interface IPlayerPrefs
 {
+    /// <summary>A key that holds no 32-bit whole number (a hand-edited store) reads as the default.</summary>
     int GetInt(string key, int defaultValue = 0);
+    /// <summary>What an int key holds, told apart; <paramref name="value"/> is the stored whole number at full width.</summary>
+    StoredInt ReadInt(string key, out long value);
     void SetInt(string key, int value);
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
@@ -11,6 +14,19 @@ public interface IPlayerPrefs
     void DeleteKey(string key);
     /// <summary>Every stored value, sorted by key (ordinal).</summary>
     IReadOnlyList<PrefEntry> All();
+    /// <summary>False when writes last only as long as the process (the file may only be read).</summary>
+    bool Saves { get; }
+}
+
+public enum StoredInt
+{
+    Missing,
+    /// <summary>A whole number within the 32-bit range.</summary>
+    Fits,
+    /// <summary>A whole number past the 32-bit range.</summary>
+    BeyondRange,
+    /// <summary>Text, a fraction or anything else where a whole number belongs.</summary>
+    NotANumber,
 }
 
 public enum PrefKind { Int, String }

@@ -8,6 +8,14 @@ public sealed class MemoryPrefs : IPlayerPrefs
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
     public void SetInt(string key, int value) { _strings.Remove(key); _ints[key] = value; }
+    public StoredInt ReadInt(string key, out long value)
+    {
+        bool found = _ints.TryGetValue(key, out var v);
+        value = v;
+        return found ? StoredInt.Fits : _strings.ContainsKey(key) ? StoredInt.NotANumber : StoredInt.Missing;
+    }
+    /// <summary>False stands for a store the process may only read.</summary>
+    public bool Saves { get; init; } = true;
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
     public void SetString(string key, string value) { _ints.Remove(key); _strings[key] = value; }
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);

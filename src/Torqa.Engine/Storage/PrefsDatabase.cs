@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Torqa.Engine.Diagnostics;
 
@@ -9,7 +10,7 @@ namespace Torqa.Engine.Storage;
 /// Durability: WAL journal with synchronous=FULL. A commit appends the changed pages and a
 /// checksummed commit frame to prefs.db-wal and fsyncs it before returning; the main file only
 /// changes in checkpoints, which can be repeated. A process killed at any moment therefore leaves
-/// either the whole transaction or a torn tail that recovery discards, never half a write; FULL also
+/// either the whole transaction or a torn tail that recovery drops, never half a write; FULL also
 /// keeps the last commit through an OS crash or power loss. One fsync per commit makes this about
 /// 3.7 times faster here than a rollback journal with the same guarantee (190 us against 710 us).
 /// </summary>
@@ -23,7 +24,14 @@ internal static class PrefsDatabase
     private static readonly string[] ExpectedColumns = { "key", "kind", "int_value", "text_value" };
     private static readonly string[] CompanionSuffixes = { "-wal", "-shm", "-journal" };
 
-    public static SqliteConnection Open(string path, EngineLog log, out string? movedAsideTo)
+    /// <summary>How long an open or a write waits for another process that holds the database.</summary>
+    public const int BusyTimeoutMs = 10_000;
+
+    /// <summary>
+    /// Opens the store for play. A file the process may only read is copied into memory, so the
+    /// session plays on while nothing reaches the disk; <paramref name="readOnly"/> says so.
+    /// </summary>
+    public static SqliteConnection Open(string path, EngineLog log, out string? movedAsideTo, out bool readOnly)
     {
         movedAsideTo = null;
         // Sniffed before SQLite sees the file: on a file that is no database at all it would delete
@@ -33,7 +41,7 @@ internal static class PrefsDatabase
         {
             try
             {
-                return OpenChecked(path);
+                return OpenChecked(path, out readOnly);
             }
             catch (Exception e) when (IsDamage(e))
             {
@@ -42,7 +50,35 @@ internal static class PrefsDatabase
         }
         movedAsideTo = MoveAside(path);
         log.Error($"Player preferences in {path} are damaged ({problem}); moved aside to {Path.GetFileName(movedAsideTo)} and started a fresh store.");
-        return OpenChecked(path);
+        return OpenChecked(path, out readOnly);
+    }
+
+    /// <summary>Opens the store only to read it: nothing is created, repaired or moved.</summary>
+    public static SqliteConnection OpenForInspection(string path)
+    {
+        string? problem = HeaderProblem(path);
+        if (problem != null) throw new DamagedPrefsException(path, problem);
+        // Without a write-ahead log beside it the file holds everything, and reading it as unchanging
+        // makes SQLite create no -wal or -shm of its own. With one (a game running, or one that
+        // stopped abruptly) the log must be read too, and its files are there already.
+        string source = File.Exists(path + "-wal") ? path : new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
+        var connection = Connect(source, SqliteOpenMode.ReadOnly);
+        try
+        {
+            CheckIntegrity(connection);
+            CheckSchema(connection, TableNames(connection));
+            return connection;
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            connection.Dispose();
+            throw new DamagedPrefsException(path, Reason(e));
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     private static string? HeaderProblem(string path)
@@ -57,27 +93,22 @@ internal static class PrefsDatabase
         return null;
     }
 
-    private static SqliteConnection OpenChecked(string path)
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
     {
         // No pooling: closing the store must release the file, so a damaged one can be moved aside.
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = mode,
             Pooling = false,
+            DefaultTimeout = BusyTimeoutMs / 1000,
         };
         var connection = new SqliteConnection(builder.ToString());
         try
         {
             connection.Open();
-            // The first read of the file happens here, so "not a database" surfaces from this check.
-            string check = Scalar(connection, "PRAGMA quick_check") as string ?? "no answer";
-            if (check != "ok") throw new DamagedStoreException("integrity check: " + check);
-            EnsureSchema(connection);
-            string mode = Scalar(connection, "PRAGMA journal_mode=WAL") as string ?? "";
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                throw new IOException($"Player preferences in {path} cannot use a write-ahead log (journal mode {mode}).");
-            Execute(connection, "PRAGMA synchronous=FULL");
+            // Another instance creating or writing the store makes this one wait, not fail.
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
             return connection;
         }
         catch
@@ -87,37 +118,102 @@ internal static class PrefsDatabase
         }
     }
 
-    private static void EnsureSchema(SqliteConnection connection)
+    private static SqliteConnection OpenChecked(string path, out bool readOnly)
     {
-        var tables = new List<string>();
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+        try
+        {
+            // SQLite quietly opens a file it may not write read-only.
+            readOnly = SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
+            // The first read of the file happens here, so "not a database" surfaces from this check.
+            CheckIntegrity(connection);
+            // A foreign database is refused before anything in it changes.
+            CheckSchema(connection, TableNames(connection));
+            if (readOnly) return CopyIntoMemory(connection);
+            string mode = Scalar(connection, "PRAGMA journal_mode=WAL") as string ?? "";
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                throw new IOException($"Player preferences in {path} cannot use a write-ahead log (journal mode {mode}).");
+            Execute(connection, "PRAGMA synchronous=FULL");
+            EnsureSchema(connection);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static SqliteConnection CopyIntoMemory(SqliteConnection file)
+    {
+        var memory = new SqliteConnection("Data Source=:memory:");
+        memory.Open();
+        file.BackupDatabase(memory);
+        file.Dispose();
+        EnsureSchema(memory);
+        return memory;
+    }
+
+    private static void CheckIntegrity(SqliteConnection connection)
+    {
+        var rows = new List<string>();
         using (var cmd = connection.CreateCommand())
         {
-            cmd.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite_%'";
+            cmd.CommandText = "PRAGMA quick_check";
             using var reader = cmd.ExecuteReader();
-            while (reader.Read()) tables.Add(reader.GetString(0));
+            while (reader.Read()) rows.Add(reader.GetString(0));
         }
+        if (rows is ["ok"]) return;
+        // SQLite's report spans several rows and lines, often dozens; the log gets the first few as one line.
+        var findings = rows.SelectMany(r => r.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            .Where(f => !f.StartsWith("***", StringComparison.Ordinal)).ToList();
+        string report = findings.Count == 0 ? "no answer" : string.Join("; ", findings.Take(3));
+        if (findings.Count > 3) report += $"; {findings.Count - 3} more";
+        throw new DamagedStoreException("integrity check: " + report);
+    }
 
-        if (tables.Count == 0)
-        {
-            using var tx = connection.BeginTransaction();
-            Execute(connection, $"""
-                CREATE TABLE {Table} (
-                    key TEXT PRIMARY KEY NOT NULL,
-                    kind TEXT NOT NULL CHECK (kind IN ('{IntKind}', '{StringKind}')),
-                    int_value INTEGER,
-                    text_value TEXT)
-                """, tx);
+    /// <summary>
+    /// Creates the table unless it is there, in one write transaction: two processes starting on a
+    /// fresh folder at once take turns, and the second finds the first one's table.
+    /// </summary>
+    private static void EnsureSchema(SqliteConnection connection)
+    {
+        using var tx = connection.BeginTransaction(deferred: false);
+        Execute(connection, $"""
+            CREATE TABLE IF NOT EXISTS {Table} (
+                key TEXT PRIMARY KEY NOT NULL,
+                kind TEXT NOT NULL CHECK (kind IN ('{IntKind}', '{StringKind}')),
+                int_value INTEGER,
+                text_value TEXT)
+            """, tx);
+        CheckSchema(connection, TableNames(connection, tx), tx);
+        if (Convert.ToInt64(Scalar(connection, "PRAGMA user_version", tx), CultureInfo.InvariantCulture) == 0)
             Execute(connection, $"PRAGMA user_version = {SchemaVersion}", tx);
-            tx.Commit();
-            return;
-        }
+        tx.Commit();
+    }
 
+    private static List<string> TableNames(SqliteConnection connection, SqliteTransaction? tx = null)
+    {
+        var tables = new List<string>();
+        using var cmd = connection.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite_%'";
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read()) tables.Add(reader.GetString(0));
+        return tables;
+    }
+
+    /// <summary>The store holds our one table with its columns, or nothing yet.</summary>
+    private static void CheckSchema(SqliteConnection connection, List<string> tables, SqliteTransaction? tx = null)
+    {
+        if (tables.Count == 0) return;
         if (tables.Count != 1 || tables[0] != Table)
             throw new DamagedStoreException("unexpected tables: " + string.Join(", ", tables));
 
         var columns = new List<string>();
         using (var cmd = connection.CreateCommand())
         {
+            cmd.Transaction = tx;
             cmd.CommandText = $"SELECT name FROM pragma_table_info('{Table}') ORDER BY cid";
             using var reader = cmd.ExecuteReader();
             while (reader.Read()) columns.Add(reader.GetString(0));
@@ -130,7 +226,7 @@ internal static class PrefsDatabase
         e is DamagedStoreException
         || e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB };
 
-    private static string Reason(Exception e) => e is SqliteException s ? s.Message.TrimEnd('.') : e.Message;
+    private static string Reason(Exception e) => (e is SqliteException s ? s.Message.TrimEnd('.') : e.Message).ReplaceLineEndings(" ");
 
     /// <summary>Renames the database and its journal files to a free ".bad" name; nothing is deleted.</summary>
     private static string MoveAside(string path)
@@ -153,10 +249,11 @@ internal static class PrefsDatabase
         return false;
     }
 
-    private static object? Scalar(SqliteConnection connection, string sql)
+    private static object? Scalar(SqliteConnection connection, string sql, SqliteTransaction? tx = null)
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
+        cmd.Transaction = tx;
         return cmd.ExecuteScalar();
     }
 
@@ -169,4 +266,12 @@ internal static class PrefsDatabase
     }
 
     private sealed class DamagedStoreException(string message) : Exception(message);
+}
+
+/// <summary>An inspected store is damaged; it was left as it is.</summary>
+public sealed class DamagedPrefsException(string path, string problem)
+    : Exception($"{path} is damaged ({problem})")
+{
+    public string Path { get; } = path;
+    public string Problem { get; } = problem;
 }

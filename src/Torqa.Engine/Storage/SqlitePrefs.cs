@@ -14,23 +14,43 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     public const string FileName = "prefs.db";
 
     private readonly SqliteConnection _connection;
+    private readonly EngineLog? _log;
+    private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
     private readonly SqliteCommand _getInt, _getString, _hasKey, _upsert, _delete, _all;
     private readonly SqliteParameter _getIntKey, _getStringKey, _hasKeyKey, _deleteKey;
     private readonly SqliteParameter _upsertKey, _upsertKind, _upsertInt, _upsertText;
     private bool _disposed;
 
-    /// <summary>Opens (or creates) the store; a damaged file is moved aside, reported on <paramref name="log"/>, and replaced.</summary>
+    /// <summary>
+    /// Opens (or creates) the store; a damaged file is moved aside, reported on <paramref name="log"/>,
+    /// and replaced. A file this process may only read is reported once and played from a copy in
+    /// memory (<see cref="Saves"/> is false).
+    /// </summary>
     public SqlitePrefs(string dataFolder, EngineLog log)
+        : this(Path.Combine(Created(dataFolder), FileName), log, inspect: false)
     {
-        ArgumentNullException.ThrowIfNull(dataFolder);
-        ArgumentNullException.ThrowIfNull(log);
-        Directory.CreateDirectory(dataFolder);
-        FilePath = Path.Combine(dataFolder, FileName);
-        _connection = PrefsDatabase.Open(FilePath, log, out var movedAside);
-        MovedAsideTo = movedAside;
+    }
+
+    private SqlitePrefs(string filePath, EngineLog? log, bool inspect)
+    {
+        FilePath = filePath;
+        _log = log;
+        if (inspect)
+        {
+            _connection = PrefsDatabase.OpenForInspection(filePath);
+            Saves = false;
+        }
+        else
+        {
+            _connection = PrefsDatabase.Open(FilePath, log!, out var movedAside, out bool readOnly);
+            MovedAsideTo = movedAside;
+            Saves = !readOnly;
+            if (readOnly)
+                log!.Error($"Player preferences in {FilePath} can only be read: progress made now will not be saved.");
+        }
 
         const string table = PrefsDatabase.Table;
-        _getInt = Command($"SELECT int_value FROM {table} WHERE key = $key AND kind = '{PrefsDatabase.IntKind}'", out _getIntKey);
+        _getInt = Command($"SELECT kind, int_value, text_value FROM {table} WHERE key = $key", out _getIntKey);
         _getString = Command($"SELECT text_value FROM {table} WHERE key = $key AND kind = '{PrefsDatabase.StringKind}'", out _getStringKey);
         _hasKey = Command($"SELECT 1 FROM {table} WHERE key = $key", out _hasKeyKey);
         _delete = Command($"DELETE FROM {table} WHERE key = $key", out _deleteKey);
@@ -45,16 +65,53 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
         _all.CommandText = $"SELECT key, kind, int_value, text_value FROM {table}";
     }
 
+    /// <summary>
+    /// Opens an existing store only to read it: nothing is created, repaired or moved, and writes
+    /// are refused. A damaged store throws <see cref="DamagedPrefsException"/>.
+    /// </summary>
+    public static SqlitePrefs OpenForInspection(string dataFolder) =>
+        new(Path.Combine(dataFolder, FileName), null, inspect: true);
+
+    private static string Created(string dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        Directory.CreateDirectory(dataFolder);
+        return dataFolder;
+    }
+
     public string FilePath { get; }
+
+    public bool Saves { get; }
 
     /// <summary>Where a damaged store found at start-up was moved, or null.</summary>
     public string? MovedAsideTo { get; }
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        var value = Lookup(_getInt, _getIntKey, key);
-        // Anything but a 32-bit integer (a hand-edited file) reads as absent.
-        return value is long l && l >= int.MinValue && l <= int.MaxValue ? (int)l : defaultValue;
+        var state = ReadInt(key, out long value, out string stored);
+        if (state == StoredInt.Fits) return (int)value;
+        if (state != StoredInt.Missing && _reportedKeys.Add(key))
+            _log?.Error($"Stored value '{key}' in {FilePath} is '{stored}', not a whole number from {int.MinValue} to {int.MaxValue}; it reads as {defaultValue}.");
+        return defaultValue;
+    }
+
+    public StoredInt ReadInt(string key, out long value) => ReadInt(key, out value, out _);
+
+    private StoredInt ReadInt(string key, out long value, out string stored)
+    {
+        CheckUsable(key);
+        value = 0;
+        stored = "";
+        _getIntKey.Value = key;
+        using var reader = _getInt.ExecuteReader();
+        if (!reader.Read()) return StoredInt.Missing;
+        bool isInt = reader.GetString(0) == PrefsDatabase.IntKind;
+        var raw = reader.GetValue(isInt ? 1 : 2);
+        stored = Convert.ToString(raw, CultureInfo.InvariantCulture) ?? "";
+        if (!isInt) return StoredInt.NotANumber;
+        if (raw is not long l) return StoredInt.NotANumber;
+        value = l;
+        return l is >= int.MinValue and <= int.MaxValue ? StoredInt.Fits : StoredInt.BeyondRange;
     }
 
     public string GetString(string key, string defaultValue = "") =>
@@ -73,6 +130,7 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     public void DeleteKey(string key)
     {
         CheckUsable(key);
+        CheckWritable();
         _deleteKey.Value = key;
         _delete.ExecuteNonQuery();
     }
@@ -87,9 +145,8 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
             {
                 string key = reader.GetString(0);
                 bool isInt = reader.GetString(1) == PrefsDatabase.IntKind;
-                string value = isInt
-                    ? (reader.IsDBNull(2) ? "" : reader.GetInt64(2).ToString(CultureInfo.InvariantCulture))
-                    : (reader.IsDBNull(3) ? "" : reader.GetString(3));
+                // A hand-edited value is shown as it is stored, not as SQLite would convert it.
+                string value = Convert.ToString(reader.GetValue(isInt ? 2 : 3), CultureInfo.InvariantCulture) ?? "";
                 list.Add(new PrefEntry(key, isInt ? PrefKind.Int : PrefKind.String, value));
             }
         }
@@ -116,6 +173,7 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     private void Upsert(string key, string kind, object intValue, object textValue)
     {
         CheckUsable(key);
+        CheckWritable();
         _upsertKey.Value = key;
         _upsertKind.Value = kind;
         _upsertInt.Value = intValue;
@@ -135,6 +193,11 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         ArgumentNullException.ThrowIfNull(key);
+    }
+
+    private void CheckWritable()
+    {
+        if (_log == null) throw new InvalidOperationException($"{FilePath} is open for inspection only.");
     }
 
     private SqliteCommand Command(string sql, out SqliteParameter key)

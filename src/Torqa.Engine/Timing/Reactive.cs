@@ -13,17 +13,15 @@ public static class Reactive
         return disposable;
     }
 
-    /// <summary>One-shot timer of <paramref name="seconds"/> game seconds.</summary>
-    public static IObservable<long> Timer(float seconds) =>
-        Observable.Timer(TimeSpan.FromSeconds(seconds), World.Current.Scheduler);
+    /// <summary>One-shot timer of <paramref name="seconds"/> game seconds in <paramref name="world"/>.</summary>
+    public static IObservable<long> Timer(World world, float seconds) =>
+        Observable.Timer(TimeSpan.FromSeconds(seconds), world.Scheduler);
 
-    /// <summary>Repeating timer, first tick after one period.</summary>
-    public static IObservable<long> Interval(float seconds) =>
-        Observable.Interval(TimeSpan.FromSeconds(seconds), World.Current.Scheduler);
+    /// <summary>Repeating timer in <paramref name="world"/>, first tick after one period.</summary>
+    public static IObservable<long> Interval(World world, float seconds) =>
+        Observable.Interval(TimeSpan.FromSeconds(seconds), world.Scheduler);
 
-    /// <summary>Fires in the Update phase of every frame, with the frame number.</summary>
-    public static IObservable<long> EveryUpdate() => EveryUpdate(World.Current);
-
+    /// <summary>Fires in the Update phase of every frame of <paramref name="world"/>, with the frame number.</summary>
     public static IObservable<long> EveryUpdate(World world) => new FrameStream(world);
 
     private sealed class FrameStream : IObservable<long>

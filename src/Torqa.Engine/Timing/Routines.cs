@@ -1,5 +1,7 @@
 using System.Collections;
 
+using Torqa.Engine.Diagnostics;
+
 namespace Torqa.Engine.Timing;
 
 /// <summary>Yield this from a routine to wait game seconds; <c>yield return null</c> waits one frame.</summary>
@@ -26,10 +28,11 @@ public sealed class RoutineHandle : IDisposable
 public sealed class RoutineRunner
 {
     private readonly GameTime _time;
+    private readonly EngineLog _log;
     private readonly List<RoutineHandle> _running = new();
     private readonly Predicate<RoutineHandle> _finished = r => !r.IsRunning;
 
-    internal RoutineRunner(GameTime time) { _time = time; }
+    internal RoutineRunner(GameTime time, EngineLog log) { _time = time; _log = log; }
 
     public int Count => _running.Count;
 
@@ -65,7 +68,7 @@ public sealed class RoutineRunner
         catch (Exception e)
         {
             h.IsRunning = false;
-            World.Current.Log.Exception(e, h.Owner);
+            _log.Exception(e, h.Owner);
             return;
         }
         if (!more) { h.IsRunning = false; return; }

@@ -191,7 +191,7 @@ public abstract class Tween
         {
             _delayLeft -= dt;
             if (_delayLeft > Tolerance) return;
-            dt = -_delayLeft > Tolerance ? -_delayLeft : 0; // carry what the frame had past the delay
+            dt = -_delayLeft > Tolerance ? -_delayLeft : 0; // keep what the frame had past the delay
             _delayLeft = 0;
             Begin();
         }

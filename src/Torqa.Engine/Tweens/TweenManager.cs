@@ -125,7 +125,7 @@ public sealed class TweenManager
         _walkDepth++;
         try
         {
-            // Tweens added by callbacks during this walk carry this frame's number and wait for the next.
+            // Tweens added by callbacks during this walk hold this frame's number and wait for the next.
             for (int i = 0; i < _tweens.Count; i++)
             {
                 var t = _tweens[i];

@@ -21,7 +21,7 @@ public sealed class Canvas : Component
 
     public UiRect Rect { get; private set; } = null!;
 
-    /// <summary>True when no ancestor carries a canvas.</summary>
+    /// <summary>True when no ancestor has a canvas.</summary>
     public bool IsRootCanvas
     {
         get

@@ -4,12 +4,12 @@ namespace Torqa.Engine.UI;
 /// A one-line text field. A press on it focuses it; while focused, typed characters that
 /// <see cref="ContentType"/> accepts are appended (up to <see cref="CharacterLimit"/>), Backspace
 /// removes the last one, Enter (or a press anywhere else) ends the edit and Escape ends it with the
-/// text it had when focus came. <see cref="TextComponent"/> shows the text (with a caret while
+/// text it had when focus came. <see cref="TextComponent"/> shows the text (with a text cursor while
 /// focused); <see cref="Placeholder"/> shows while the text is empty.
 /// </summary>
 public sealed class InputField : Component
 {
-    public const char Caret = '|';
+    public const char CursorMark = '|';
 
     private string _text = "";
     private string _textAtFocus = "";
@@ -125,7 +125,7 @@ public sealed class InputField : Component
 
     private void RefreshLabels()
     {
-        if (_textComponent != null) _textComponent.Text = IsFocused ? _text + Caret : _text;
+        if (_textComponent != null) _textComponent.Text = IsFocused ? _text + CursorMark : _text;
         if (_placeholder != null) _placeholder.Enabled = _text.Length == 0 && !IsFocused;
     }
 }

@@ -82,7 +82,7 @@ public sealed class Mechanic : Component
         if (startMove) return;
         Container.Get<UIController>()?.HideLeftPanel();
         MyTire.SetCircle(true);
-        Vibration.Vibrate(30);
+        Vibration.Vibrate(World, 30);
         LevelCar()?.OnDrawBegin(Id);
         pathCreator.OnBeginPathDraw();
         PlaceStartSpot(MyTire.Transform.Position);
@@ -151,13 +151,13 @@ public sealed class Mechanic : Component
         animator?.SetTrigger(Constants.Anims.Dance);
         var game = Container.Get<GameManager>();
         if (game == null) return;
-        game.CurrentCoins += currrentCoins;
-        game.CurrentKeys += currentKeys;
+        game.AddCoins(currrentCoins);
+        game.AddKeys(currentKeys);
     }
 
     public void PlayFallAnim()
     {
-        Vibration.Vibrate(80);
+        Vibration.Vibrate(World, 80);
         pickedUpTire?.SetActive(false);
         isFall = true;
         animator?.SetTrigger(Constants.Anims.Fall);
@@ -165,7 +165,7 @@ public sealed class Mechanic : Component
 
     /// <summary>Footsteps every 0.12 s while they are allowed; each call starts one more timer.</summary>
     public void FootStepsSounds() =>
-        Reactive.Interval(FootstepPeriodSeconds).Subscribe(_ =>
+        Reactive.Interval(World, FootstepPeriodSeconds).Subscribe(_ =>
         {
             if (playFootStepsSounds) Container.Get<AudioController>()?.PlaySound(SoundName.Footstep);
         }).AddTo(this);
@@ -183,7 +183,7 @@ public sealed class Mechanic : Component
     public void IdleChecker()
     {
         idleTime = World.Clock.UtcNow;
-        Reactive.Interval(IdleBubblePeriodSeconds).Subscribe(_ =>
+        Reactive.Interval(World, IdleBubblePeriodSeconds).Subscribe(_ =>
         {
             if (!startMove && (World.Clock.UtcNow - idleTime).TotalSeconds >= IdleBubbleAfterSeconds)
                 Emoji(EmojiType.idle);
@@ -249,7 +249,7 @@ public sealed class Mechanic : Component
                 return;
             case Constants.Tags.Coin:
             {
-                Vibration.Vibrate(1);
+                Vibration.Vibrate(World, 1);
                 Container.Get<AudioController>()?.PlaySound(SoundName.Coin);
                 int amount = GameController.Boost ? 300 : 100;
                 currrentCoins += amount;
@@ -258,7 +258,7 @@ public sealed class Mechanic : Component
                 return;
             }
             case Constants.Tags.Key:
-                Vibration.Vibrate(1);
+                Vibration.Vibrate(World, 1);
                 Container.Get<AudioController>()?.PlaySound(SoundName.Key);
                 currentKeys += 1;
                 Container.Get<UIController>()?.UpdateKeysAndCoins(1, 0);

@@ -100,7 +100,7 @@ public sealed class PathCreator : Component
     {
         var input = World.Input;
         if (!input.GetMouseButton(0) || input.TouchCount > 1) return;
-        var camera = Camera.Main;
+        var camera = Camera.FindMain(World);
         if (camera == null) return;
 
         ray = camera.ScreenPointToRay(input.PointerPosition);
@@ -143,7 +143,7 @@ public sealed class PathCreator : Component
 
     private void MarkTire()
     {
-        Vibration.Vibrate(30);
+        Vibration.Vibrate(World, 30);
         tireOnPath = true;
         mechanic.SetTire();
         mechanic.MyTire.SetCircle(false);
@@ -152,7 +152,7 @@ public sealed class PathCreator : Component
 
     private void Succeed(CarTire slot)
     {
-        Vibration.Vibrate(30);
+        Vibration.Vibrate(World, 30);
         carTireOnPath = true;
         var end = slot.SceneObject.Children.Count > 0 ? slot.SceneObject.Children[0].Transform : slot.Transform;
         MoveEffect(end.Position);
@@ -163,7 +163,7 @@ public sealed class PathCreator : Component
 
     private void Fail()
     {
-        Vibration.Vibrate(80);
+        Vibration.Vibrate(World, 80);
         OnEndPathDraw();
         ResetLineEffect();
         Container.Get<AudioController>()?.PlaySound(SoundName.ConnectFail);

@@ -12,7 +12,7 @@ using Torqa.Engine.Timing;
 /// a won level, a reward) gets its button pressed. It never looks inside the mechanics, their path
 /// drawers or the level's controller; only at what is on the screen and at the designer's levels.
 /// </summary>
-public sealed class AutoplayBot : IDisposable
+public sealed partial class AutoplayBot : IDisposable
 {
     public const int FramesBetweenDrawings = 3;
     /// <summary>Frames the view must stay still (camera zoom done, car landed) before the bot plans.</summary>
@@ -23,7 +23,7 @@ public sealed class AutoplayBot : IDisposable
     /// <summary>Interface buttons that a waiting panel offers and the bot presses to go on.</summary>
     public static readonly string[] GoOnButtons = [InterfaceNames.ShopExitButton];
 
-    private enum State { Settling, Drawing, Watching, Stuck }
+    private enum State { Settling, Drawing, Watching, Stuck, Following }
 
     private readonly World _world;
     private readonly DesignerData _data;
@@ -59,6 +59,7 @@ public sealed class AutoplayBot : IDisposable
         if (_finger != null) _finger.Held = false;
         Enter(State.Settling);
         _attempts = 0;
+        _guideFailed = false;
         Problem = null;
     }
 
@@ -97,6 +98,9 @@ public sealed class AutoplayBot : IDisposable
             case State.Drawing:
                 Enter(State.Watching);
                 break;
+            case State.Following:
+                FollowGuide();
+                break;
             case State.Watching:
                 if (_framesInState > PatienceFrames)
                 {
@@ -125,7 +129,7 @@ public sealed class AutoplayBot : IDisposable
 
     private bool ViewIsStill()
     {
-        var camera = Camera.Main;
+        var camera = Camera.FindMain(_world);
         if (camera == null) return false;
         var car = Vector3.Zero;
         int colliders = 0;
@@ -161,6 +165,7 @@ public sealed class AutoplayBot : IDisposable
             return;
         }
         LastPlan = plan;
+        if (StartFollowingGuide(plan)) return;
         foreach (var m in plan.Mechanics)
         {
             _script.Enqueue((m.Press, true));

@@ -48,7 +48,7 @@ public sealed class LevelSurvey
     public static LevelSurvey? Read(World world, LevelData level, out string problem)
     {
         problem = "";
-        var camera = Camera.Main;
+        var camera = Camera.FindMain(world);
         if (camera == null) { problem = "no main camera"; return null; }
 
         var bodies = new List<SceneObject>();

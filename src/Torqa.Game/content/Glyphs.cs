@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torqa.Engine.Rendering;
 
 /// <summary>
 /// The shape that goes with each mechanic colour, so colours can be told apart without seeing hue:
@@ -9,9 +8,6 @@ using Torqa.Engine.Rendering;
 public static class Glyphs
 {
     public const int Circle = 0, Triangle = 1, Square = 2, Diamond = 3;
-
-    /// <summary>The engine's glyph for a colour index (same order).</summary>
-    public static Glyph For(int colorIndex) => (Glyph)Math.Clamp(colorIndex, 0, 3);
 
     public static string Name(int colorIndex) => colorIndex switch
     {

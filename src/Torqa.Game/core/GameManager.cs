@@ -1,5 +1,6 @@
 using Torqa.Engine;
 using Torqa.Engine.Scenes;
+using Torqa.Engine.Storage;
 using Torqa.Enums;
 
 /// <summary>
@@ -15,11 +16,21 @@ public sealed class GameManager : Component, IController
 
     public Type ControllerType => typeof(GameManager);
 
-    private static Torqa.Engine.Storage.IPlayerPrefs Prefs => World.Current.Prefs;
+    private IPlayerPrefs Prefs => World.Prefs;
 
     public int CurrentLevel
     {
-        get => Prefs.GetInt(Constants.PrefKeys.CurrentLevel, 0);
+        get
+        {
+            var state = Prefs.ReadInt(Constants.PrefKeys.CurrentLevel, out long stored);
+            if (state == StoredInt.Fits) return (int)stored;
+            if (state != StoredInt.BeyondRange) return Prefs.GetInt(Constants.PrefKeys.CurrentLevel, 0);
+            // A whole number too large for any level (a hand edit) names no level, like a negative
+            // one: it is reported and play goes on at level 1, which is stored so it is said once.
+            World.Log.Error($"The stored level {stored} does not exist; playing level 1 instead.");
+            Prefs.SetInt(Constants.PrefKeys.CurrentLevel, 1);
+            return 1;
+        }
         set => Prefs.SetInt(Constants.PrefKeys.CurrentLevel, value);
     }
 
@@ -34,6 +45,15 @@ public sealed class GameManager : Component, IController
         get => Prefs.GetInt(Constants.PrefKeys.Keys, 0);
         set => Prefs.SetInt(Constants.PrefKeys.Keys, value);
     }
+
+    /// <summary>Adds to the coin balance; it stops at the largest (or smallest) number instead of wrapping.</summary>
+    public void AddCoins(int amount) => CurrentCoins = SaturatingAdd(CurrentCoins, amount);
+
+    /// <summary>Adds to the key balance, saturating like <see cref="AddCoins"/>.</summary>
+    public void AddKeys(int amount) => CurrentKeys = SaturatingAdd(CurrentKeys, amount);
+
+    public static int SaturatingAdd(int balance, int amount) =>
+        (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
 
     public int ShopChest_1
     {
@@ -66,7 +86,8 @@ public sealed class GameManager : Component, IController
         World.Display.KeepScreenOn = true;
         World.Display.VSync = false;
         World.Display.TargetFrameRate = 30;
-        Vibration.Vibrate(1);
+        Vibration.Vibrate(World, 1);
+        if (!Prefs.Saves) SceneObject.AddComponent<SaveNotice>();
         World.Scenes.SceneLoaded -= CallOnLevelLoad;
         World.Scenes.SceneLoaded += CallOnLevelLoad;
     }

@@ -10,6 +10,9 @@ public static class SaveSystem
 {
     public const string FileName = "PPS.json";
 
+    /// <summary>The file holds a few dozen bytes; anything past this is damage and is not read whole.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     public static string path = "";
 
     internal static void ResetForNewProcess() => path = "";
@@ -33,7 +36,11 @@ public static class SaveSystem
             if (loaded != null)
             {
                 skinsData = loaded;
-                if (skinsData.Skins.Count > 0) return;
+                if (skinsData.Skins.Count > 0)
+                {
+                    if (OneWorn(skinsData, world)) Write(skinsData);
+                    return;
+                }
             }
         }
         skinsData.Skins.Add(new SkinData(ItemType.MechanicStandart, true));
@@ -66,13 +73,36 @@ public static class SaveSystem
         Write(skinsData);
     }
 
+    /// <summary>
+    /// Makes exactly one skin worn, as the game itself always leaves the file: with none, the
+    /// default skin (owned, if it was not); with several, the first. Returns whether it changed.
+    /// </summary>
+    private static bool OneWorn(OpenSkinsData data, World world)
+    {
+        var worn = data.Skins.Where(s => s.IsSelected).ToList();
+        if (worn.Count == 1) return false;
+        if (worn.Count == 0)
+        {
+            var standard = data.Skins.FirstOrDefault(s => s.SkinType == ItemType.MechanicStandart);
+            if (standard == null) data.Skins.Insert(0, standard = new SkinData(ItemType.MechanicStandart, false));
+            standard.IsSelected = true;
+            world.Log.Warning($"Skins file {path} has no worn skin; the mechanics wear the default skin.");
+            return true;
+        }
+        foreach (var extra in worn.Skip(1)) extra.IsSelected = false;
+        world.Log.Warning($"Skins file {path} has {worn.Count} worn skins; the first, {worn[0].SkinType}, stays worn.");
+        return true;
+    }
+
     private static OpenSkinsData? TryRead(World world)
     {
         string problem;
         OpenSkinsData? data;
         try
         {
-            data = SkinsFileFormat.Read(File.ReadAllBytes(path), out problem);
+            var bytes = ReadBounded(out long length);
+            problem = $"it is {length} bytes long, far more than skins take";
+            data = bytes == null ? null : SkinsFileFormat.Read(bytes, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -85,6 +115,17 @@ public static class SaveSystem
             ? $"Skins file {path} is unusable ({problem}); kept as {aside}, starting with the default skin."
             : $"Skins file {path} is unusable ({problem}) and could not be moved aside; starting with the default skin.");
         return null;
+    }
+
+    /// <summary>The file's bytes, or null when it is longer than <see cref="MaxFileBytes"/>.</summary>
+    private static byte[]? ReadBounded(out long length)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        length = file.Length;
+        if (length > MaxFileBytes) return null;
+        var bytes = new byte[length];
+        file.ReadExactly(bytes);
+        return bytes;
     }
 
     private static string? MoveAside()
@@ -104,6 +145,9 @@ public static class SaveSystem
 
     private static void Write(OpenSkinsData data)
     {
+        // With a store that keeps nothing (it may only be read) the skins are not kept either:
+        // a skin saved while the coins paid for it are not would come back free.
+        if (!World.Current.Prefs.Saves) return;
         var temp = path + ".tmp";
         try
         {

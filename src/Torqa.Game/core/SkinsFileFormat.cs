@@ -49,6 +49,9 @@ internal static class SkinsFileFormat
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { problem = "the top level is not an object"; return null; }
+            // A reader keeps one of two same-named members and drops the other unseen: a file with
+            // two is not one this game wrote, so it is damage rather than a guess.
+            if (Duplicate(root) is string twice) { problem = $"the member \"{twice}\" appears twice"; return null; }
             if (!root.TryGetProperty("Skins", out var skins)) { problem = "there is no \"Skins\" list"; return null; }
             if (skins.ValueKind != JsonValueKind.Array) { problem = "\"Skins\" is not a list"; return null; }
             var data = new OpenSkinsData();
@@ -56,6 +59,7 @@ internal static class SkinsFileFormat
             foreach (var e in skins.EnumerateArray())
             {
                 if (e.ValueKind != JsonValueKind.Object) { problem = $"Skins[{i}] is not an object"; return null; }
+                if (Duplicate(e) is string again) { problem = $"the member \"{again}\" of Skins[{i}] appears twice"; return null; }
                 if (!e.TryGetProperty("SkinType", out var t) || t.ValueKind != JsonValueKind.Number || !t.TryGetInt32(out var type)
                     || !Enum.IsDefined(typeof(ItemType), type))
                 {
@@ -72,5 +76,13 @@ internal static class SkinsFileFormat
             }
             return data;
         }
+    }
+
+    private static string? Duplicate(JsonElement obj)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in obj.EnumerateObject())
+            if (!seen.Add(member.Name)) return member.Name;
+        return null;
     }
 }

@@ -1,20 +1,14 @@
 using Torqa.Engine;
-using Torqa.Engine.Platform;
 
 /// <summary>
-/// Vibrates the device. On the desktop the "vibrator" is a short shake of the drawn view,
-/// obtained once, the first time a vibration is asked for.
+/// Vibrates the device. On the desktop the "vibrator" is a short shake of the drawn view of the
+/// world that asks for it.
 /// </summary>
 public static class Vibration
 {
-    private static ViewShake? _vibrator;
-
-    public static void Vibrate(long milliseconds)
+    public static void Vibrate(World world, long milliseconds)
     {
         if (!Settings.Vibro) return;
-        _vibrator ??= World.Current.Vibration;
-        _vibrator.Vibrate(milliseconds);
+        world.Vibration.Vibrate(milliseconds);
     }
-
-    internal static void ResetForNewProcess() => _vibrator = null;
 }

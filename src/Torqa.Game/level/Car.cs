@@ -97,16 +97,16 @@ public sealed class Car : Component
     /// <summary>The win: engine roar, smoke and rocking, then half a second later the win message, dance and confetti.</summary>
     public void MoveOnGameOver()
     {
-        Vibration.Vibrate(10);
+        Vibration.Vibrate(World, 10);
         PlaySound(SoundName.Wrum);
         smokeEffect?.Play();
-        Reactive.Timer(0.5f).Subscribe(_ => Celebrate()).AddTo(this);
+        Reactive.Timer(World, 0.5f).Subscribe(_ => Celebrate()).AddTo(this);
         Transform.DoPunchRotation(new Vector3(0, 15, 0), 5f, 1, 1f);
     }
 
     private void Celebrate()
     {
-        Vibration.Vibrate(40);
+        Vibration.Vibrate(World, 40);
         Container.Get<UIController>()?.ShowWinMessage();
         Container.Get<GameController>()?.MechanicDance();
         PlaySound(SoundName.Win);

@@ -38,13 +38,13 @@ public sealed partial class GameController
             Boost = false;
             UIController.showSkipLvl = false;
             ui?.HideRightPanel();
-            Reactive.Timer(WinContinueSeconds).Subscribe(_ => WinContinue()).AddTo(this);
-            Reactive.Timer(WinCelebrateSeconds).Subscribe(_ => WinCelebrate()).AddTo(this);
+            Reactive.Timer(World, WinContinueSeconds).Subscribe(_ => WinContinue()).AddTo(this);
+            Reactive.Timer(World, WinCelebrateSeconds).Subscribe(_ => WinCelebrate()).AddTo(this);
         }
         else
         {
             ui?.HideRightPanel();
-            Reactive.Timer(LossRestartSeconds).Subscribe(_ => LossRestart()).AddTo(this);
+            Reactive.Timer(World, LossRestartSeconds).Subscribe(_ => LossRestart()).AddTo(this);
             Container.Get<AudioController>()?.PlaySound(SoundName.Lose);
             foreach (var m in mechanics) m.StopMove();
         }

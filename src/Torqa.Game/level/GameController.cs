@@ -75,7 +75,7 @@ public sealed partial class GameController : Component, IController
         int levelsCount = levelConfig.Config.Count;
         Container.Get<UIController>()?.ShowZoneNumber(levelsCount, game.CurrentLevel);
         // After the last level play goes on at level 1; the tutorial is never replayed.
-        if (game.CurrentLevel + 1 > levelsCount) game.CurrentLevel = 1;
+        if (game.CurrentLevel >= levelsCount) game.CurrentLevel = 1;
         currentLevelData = FindLevel(game);
 
         PublisherAnalytics.ProgressionEvent("Start", game.CurrentLevel.ToString(CultureInfo.InvariantCulture), "", -1);

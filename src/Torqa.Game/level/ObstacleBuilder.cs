@@ -141,7 +141,7 @@ public static class ObstacleBuilder
             float seconds = 360f / MathF.Abs(motion.SpinDegreesPerSecond);
             float sign = MathF.Sign(motion.SpinDegreesPerSecond);
             var transform = o.Transform;
-            World.Current.Tweens.To(o, () => angle, a =>
+            o.World.Tweens.To(o, () => angle, a =>
                 {
                     angle = a;
                     transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, sign * a * MathUtil.Deg2Rad) * start;

@@ -1,6 +1,6 @@
 using Torqa.Engine;
 
-/// <summary>Puts the game into a fresh world: its templates, its scene, and the first load.</summary>
+/// <summary>Puts the game into a fresh world: its layers, templates, scene, and the first load.</summary>
 public static class GameBoot
 {
     /// <summary>
@@ -10,18 +10,11 @@ public static class GameBoot
     public static void Start(World world, DesignerData data)
     {
         ResetProcessState();
-        var previous = World.HasCurrent ? World.Current : null;
-        World.Current = world;
-        try
-        {
-            RegisterTemplates(world, data);
-            world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, data));
-            world.Scenes.LoadScene(GameScene.Name);
-        }
-        finally
-        {
-            if (previous != null) World.Current = previous;
-        }
+        using var current = World.Enter(world);
+        GameLayers.Register(world);
+        RegisterTemplates(world, data);
+        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, data));
+        world.Scenes.LoadScene(GameScene.Name);
     }
 
     /// <summary>
@@ -35,7 +28,6 @@ public static class GameBoot
         Container.ResetForNewProcess();
         GameManager.ResetForNewProcess();
         Settings.ResetForNewProcess();
-        Vibration.ResetForNewProcess();
         GameController.ResetForNewProcess();
         CrossPromotion.ResetForNewProcess();
     }

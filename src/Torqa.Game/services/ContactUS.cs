@@ -1,6 +1,9 @@
 using Torqa.Engine;
 
-/// <summary>The support button: opens an e-mail to the makers with the device's details filled in.</summary>
+/// <summary>
+/// The support button: opens an e-mail to the makers with the device's details filled in. The
+/// device is named by the install's own random identifier, never by anything of the machine.
+/// </summary>
 public sealed class ContactUS : Component
 {
     public const string SupportAddress = "support@torqa.games";
@@ -10,7 +13,7 @@ public sealed class ContactUS : Component
         var device = World.Services.Device;
         string subject = MyEscapeURL("Torqa!");
         string body = MyEscapeURL("Hello!\r\n" + device.DeviceModel + "\r\n" + device.OsVersion + "\r\n"
-            + string.Format("System language: {0}", LanguageName(device.Language)) + "\r\n" + "Device ID: " + device.DeviceId);
+            + string.Format("System language: {0}", LanguageName(device.Language)) + "\r\n" + "Device ID: " + InstallId.Get(World));
         World.Services.Urls.Open("mailto:" + SupportAddress + "?subject=" + subject + "&body=" + body);
     }
 

@@ -15,7 +15,7 @@ public sealed class FPS : Component
     protected override void Start()
     {
         rect = new Rect(CanvasSpace.Width - 220, CanvasSpace.Height - 60, 0, 0);
-        Reactive.Interval(0.5f).Subscribe(_ => fps = (int)(1f / World.Time.UnscaledDeltaTime)).AddTo(this);
+        Reactive.Interval(World, 0.5f).Subscribe(_ => fps = (int)(1f / World.Time.UnscaledDeltaTime)).AddTo(this);
     }
 
     protected override void OnGUI(ImGui gui)

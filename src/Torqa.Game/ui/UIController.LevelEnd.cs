@@ -20,7 +20,7 @@ public sealed partial class UIController
     public void Restart()
     {
         AnalyticsManager.LevelRestarted(Game()?.CurrentLevel ?? 0);
-        Vibration.Vibrate(20);
+        Vibration.Vibrate(World, 20);
         SceneLoader.ReloadCurrentScene(0);
     }
 

@@ -38,7 +38,7 @@ public sealed partial class UIController
                 Continue();
                 break;
             case "shop":
-                game.CurrentCoins += ShopRewardCoins;
+                game.AddCoins(ShopRewardCoins);
                 AnalyticsManager.ClaimButtons("ClaimShopCoins");
                 coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
                 break;
@@ -63,7 +63,7 @@ public sealed partial class UIController
         if (result != ShowResult.Finished) return;
         var game = Game();
         if (game == null) return;
-        game.CurrentCoins += ShopFinishedCoins;
+        game.AddCoins(ShopFinishedCoins);
         AnalyticsManager.ClaimButtons("ClaimShopCoins");
         coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
     }

@@ -18,7 +18,7 @@ public sealed partial class UIController
     public void OpenSettings()
     {
         PublisherAnalytics.DesignEvent("OpenSettings Button", "clicked");
-        Vibration.Vibrate(20);
+        Vibration.Vibrate(World, 20);
         if (vibroButton.ActiveSelf)
             SettingsDropdownMenu(null, contactUsButton, privacyPolicyButton, soundButton, vibroButton, false);
         else
@@ -27,7 +27,7 @@ public sealed partial class UIController
 
     public void ChangeAudio()
     {
-        Vibration.Vibrate(20);
+        Vibration.Vibrate(World, 20);
         AudioSetactive(soundOn, soundOff, !Settings.Sound);
     }
 
@@ -37,7 +37,7 @@ public sealed partial class UIController
         {
             vibroOn.SetActive(true);
             Settings.Vibro = true;
-            Vibration.Vibrate(100);
+            Vibration.Vibrate(World, 100);
             return;
         }
         vibroOn.SetActive(false);

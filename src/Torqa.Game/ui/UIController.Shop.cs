@@ -54,7 +54,7 @@ public sealed partial class UIController
     public void ShopExit()
     {
         PublisherAnalytics.DesignEvent("ShopExit Button", "clicked");
-        Vibration.Vibrate(20);
+        Vibration.Vibrate(World, 20);
         SceneLoader.ReloadCurrentScene(0);
     }
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 
 namespace Torqa.App.Commands;
 
@@ -8,14 +9,24 @@ public static class CommandLine
     public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Data folder (default: $XDG_DATA_HOME/torqa or ~/.local/share/torqa)" };
     public static readonly Option<string?> Assets = new("--assets") { Description = "Folder of the designer files (default: assets/ beside the executable)" };
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window" };
-    public static readonly Option<int?> Frames = new("--frames") { Description = "Number of frames to run, then exit" };
+    public static readonly Option<int?> Frames = new("--frames") { Description = "Number of frames to run, then exit", CustomParser = r => FrameCount(r) };
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the window at --at-frame (default 60), then exit" };
-    public static readonly Option<int> AtFrame = new("--at-frame") { Description = "Frame of the screenshot", DefaultValueFactory = _ => 60 };
+    public static readonly Option<int> AtFrame = new("--at-frame") { Description = "Frame of the screenshot", DefaultValueFactory = _ => 60, CustomParser = r => FrameCount(r) ?? 60 };
     public static readonly Option<string?> Level = new("--level") { Description = "Start at this level number" };
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the built-in player play, level after level" };
     public static readonly Option<bool> FrameTimes = new("--frame-times") { Description = "Log drawn-frame times; print median and 99th percentile at exit" };
     public static readonly Option<bool> Msaa = new("--msaa") { Description = "Ask for 4x multisampling of the window (costly on software rendering)" };
     public static readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "Draw the static scenery every frame instead of keeping its picture" };
+
+    /// <summary>A number of frames, with a plain message for anything else.</summary>
+    private static int? FrameCount(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)) return n;
+        string option = (result.Parent as OptionResult)?.Option.Name ?? "the option";
+        result.AddError($"{option} expects a number of frames of 0 or more, not '{text}'.");
+        return null;
+    }
 
     public static RootCommand Build()
     {

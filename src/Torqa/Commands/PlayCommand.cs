@@ -20,23 +20,24 @@ public static class PlayCommand
             Console.Error.WriteLine("torqa: --frames expects a number of frames of 0 or more.");
             return ExitCodes.BadInput;
         }
+        var dataFolder = parse.GetValue(CommandLine.DataDir) ?? DataFolders.Default();
+        if (parse.GetValue(CommandLine.Headless) && frames == null)
+        {
+            Console.Error.WriteLine("torqa: --headless needs --frames N.");
+            return ExitCodes.BadInput;
+        }
+        // Held for the whole session; checked before any window opens.
+        using var gate = DataFolderGate.TryEnter(dataFolder, out var folderCode);
+        if (gate == null) return folderCode;
         var session = new SessionOptions
         {
-            DataFolder = parse.GetValue(CommandLine.DataDir) ?? DataFolders.Default(),
+            DataFolder = dataFolder,
             Data = data,
             StartLevel = level,
             Autoplay = parse.GetValue(CommandLine.Autoplay),
         };
 
-        if (parse.GetValue(CommandLine.Headless))
-        {
-            if (frames == null)
-            {
-                Console.Error.WriteLine("torqa: --headless needs --frames N.");
-                return ExitCodes.BadInput;
-            }
-            return HeadlessSession.Run(session, frames.Value);
-        }
+        if (parse.GetValue(CommandLine.Headless)) return HeadlessSession.Run(session, frames!.Value);
         return WindowSession.Run(session, new WindowSessionOptions
         {
             Screenshot = parse.GetValue(CommandLine.Screenshot),

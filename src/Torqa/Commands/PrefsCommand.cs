@@ -1,27 +1,45 @@
 using System.CommandLine;
-using Torqa.Engine.Diagnostics;
+using Microsoft.Data.Sqlite;
 using Torqa.Engine.Storage;
 
 namespace Torqa.App.Commands;
 
-/// <summary>Prints the stored values of a data folder, one per line, sorted by key.</summary>
+/// <summary>
+/// Prints the stored values of a data folder, one per line, sorted by key. It only looks: the store
+/// is opened read-only, so a damaged one is reported and left exactly as it was found.
+/// </summary>
 public static class PrefsCommand
 {
     public static int Run(ParseResult parse)
     {
         var folder = parse.GetValue(CommandLine.DataDir) ?? DataFolders.Default();
-        if (!File.Exists(Path.Combine(folder, SqlitePrefs.FileName))) return ExitCodes.Ok;
-        var log = new EngineLog();
-        // Only the values go to standard output; anything the store has to say goes to standard error.
-        log.AddSink(new StandardErrorLogSink());
-        using var prefs = new SqlitePrefs(folder, log);
-        foreach (var e in prefs.All())
+        var file = Path.Combine(folder, SqlitePrefs.FileName);
+        if (File.Exists(folder)) return Refuse($"the data folder {folder} is a file, not a folder.");
+        if (Directory.Exists(file)) return Refuse($"{file} is a folder, not the preference file.");
+        if (!File.Exists(file)) return ExitCodes.Ok;
+        IReadOnlyList<PrefEntry> entries;
+        try
+        {
+            using var prefs = SqlitePrefs.OpenForInspection(folder);
+            entries = prefs.All();
+        }
+        catch (DamagedPrefsException e)
+        {
+            return Refuse($"{e.Message}; it was left as it is.");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return Refuse($"{file} cannot be read: {e.Message.ReplaceLineEndings(" ")}");
+        }
+        // Only the values go to standard output.
+        foreach (var e in entries)
             Console.Out.Write($"{e.Key}\t{(e.Kind == PrefKind.Int ? "int" : "string")}\t{e.Value}\n");
         return ExitCodes.Ok;
     }
-}
 
-internal sealed class StandardErrorLogSink : ILogSink
-{
-    public void Write(LogLine line) => Console.Error.WriteLine(line.Text);
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"torqa: {problem}");
+        return ExitCodes.DataFolderUnusable;
+    }
 }

@@ -34,7 +34,7 @@ public class AnimatorTests
     [Fact]
     public void BoolsMoveBetweenStatesOnTheNextUpdate()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var entered = new List<string>();
         var a = Body(t, entered);
         Assert.Equal("Idle", a.CurrentStateName);
@@ -62,7 +62,7 @@ public class AnimatorTests
     [Fact]
     public void ATriggerFiresOnceAndIsUsedUp()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var entered = new List<string>();
         var a = Body(t, entered);
         a.SetBool("Run", true);
@@ -80,7 +80,7 @@ public class AnimatorTests
     [Fact]
     public void ATriggerNoTransitionUsesWaitsUntilResetOrUsed()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var a = new SceneObject("hand").AddComponent<Animator>();
         a.AddTrigger("Go");
         a.AddBool("Ready");
@@ -102,7 +102,7 @@ public class AnimatorTests
     [Fact]
     public void AnyStateTransitionsDoNotRestartTheirOwnState()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var entered = new List<string>();
         var a = Body(t, entered);
         a.SetBool("Fix tire", true);
@@ -115,7 +115,7 @@ public class AnimatorTests
     [Fact]
     public void ExitTimeReturnsFromAOneShotState()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var a = Body(t);
         a.SetTrigger("Dance");
         t.Frames(1);
@@ -129,7 +129,7 @@ public class AnimatorTests
     [Fact]
     public void StateTimeAndBlendDriveTheProceduralPose()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var a = Body(t);
         a.SetBool("Run", true);
         t.Frames(1);
@@ -146,7 +146,7 @@ public class AnimatorTests
     [Fact]
     public void ADisabledAnimatorHoldsItsStateAndKeepsParameters()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var a = Body(t);
         t.Frames(1);
         a.Enabled = false;
@@ -161,7 +161,7 @@ public class AnimatorTests
     [Fact]
     public void UnknownParametersAreReportedNotThrown()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var a = Body(t);
         a.SetBool("Jump", true);
         a.SetTrigger("Run"); // a bool, not a trigger
@@ -175,7 +175,7 @@ public class AnimatorTests
     [Fact]
     public void PlayAndRebindJumpStraightToAState()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var entered = new List<string>();
         var a = Body(t, entered);
         a.SetBool("Run", true);

@@ -7,7 +7,7 @@ public class AudioFadeTests
     [Fact]
     public void A_loop_fades_in_to_its_volume_and_the_playing_voice_follows()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var backend = (RecordingAudioBackend)t.World.Audio.Backend;
         var music = new SceneObject(t.World, "Music").AddComponent<AudioSource>();
         music.Clip = new AudioClip("theme", new short[44100]);

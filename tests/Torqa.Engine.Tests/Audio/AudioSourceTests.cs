@@ -2,9 +2,11 @@ using Torqa.Engine.Audio;
 
 namespace Torqa.Engine.Tests.Audio;
 
-public class AudioSourceTests
+public class AudioSourceTests : IDisposable
 {
     private readonly TestWorld _t = new();
+
+    public void Dispose() => _t.Dispose();
     private RecordingAudioBackend Backend => (RecordingAudioBackend)_t.World.Audio.Backend;
 
     // 0.1 s: three frames at 30 fps.

@@ -20,7 +20,7 @@ public class FrameLoopAllocationTests
     [Fact]
     public void BusyFrameLoopAllocatesAtMost64BytesPerFrame()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         for (int i = 0; i < 1000; i++) new SceneObject("spinner " + i).AddComponent<Spinner>();
         long ticks = 0;
         var owner = new SceneObject("timers").AddComponent<Spinner>();

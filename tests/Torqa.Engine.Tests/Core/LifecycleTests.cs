@@ -20,7 +20,7 @@ public class LifecycleTests
     [Fact]
     public void LifecycleRunsInItsDocumentedOrder()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var r = new SceneObject("o").AddComponent<Recorder>();
         Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
         t.Frames(2);
@@ -34,7 +34,7 @@ public class LifecycleTests
     [Fact]
     public void ComponentDestroyedBeforeItsFirstFrameNeverStarts()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var r = new SceneObject("o").AddComponent<Recorder>();
         t.World.Destroy(r.SceneObject);
         t.Frames(3);
@@ -45,7 +45,7 @@ public class LifecycleTests
     [Fact]
     public void InactiveObjectStartsOnlyOnceActivated()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var o = new SceneObject("o");
         o.SetActive(false);
         var r = o.AddComponent<Recorder>();
@@ -60,7 +60,7 @@ public class LifecycleTests
     [Fact]
     public void LoadAskedForDuringAFrameHappensAtItsEnd()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         int builds = 0;
         t.World.Scenes.Register("Level", w => { builds++; new SceneObject(w, "thing"); });
         t.World.Scenes.LoadScene("Level");
@@ -86,7 +86,7 @@ public class LifecycleTests
     [Fact]
     public void SurvivingObjectOutlivesLoadsAndNewSceneStartsNextFrame()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         Recorder? inScene = null;
         t.World.Scenes.Register("Level", w => inScene = new SceneObject(w, "local").AddComponent<Recorder>());
         var keeper = new SceneObject("keeper");

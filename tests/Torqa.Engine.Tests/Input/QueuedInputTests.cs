@@ -22,7 +22,7 @@ public class QueuedInputTests
     [Fact]
     public void A_press_and_its_release_queued_together_land_in_consecutive_frames()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var q = t.World.Input.Queue!;
         q.MoveTo(new(1, 1)).Press(new(10, 20)).MoveTo(new(30, 40)).Release(new(50, 60)).Click(new(70, 80));
 
@@ -39,7 +39,7 @@ public class QueuedInputTests
     [Fact]
     public void A_second_press_while_held_is_only_a_move_and_does_not_end_the_frame()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var q = t.World.Input.Queue!;
         q.Press(new(1, 1));
         t.Frames(1);
@@ -53,7 +53,7 @@ public class QueuedInputTests
     [Fact]
     public void Touch_count_follows_the_pointer_unless_forced()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var input = t.World.Input;
         Assert.Equal(0, input.TouchCount);
         input.Queue!.Press(Vector2.Zero);
@@ -68,7 +68,7 @@ public class QueuedInputTests
     [Fact]
     public void Typed_text_and_keys_belong_to_the_frame_that_polls_them()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var input = t.World.Input;
         input.Queue!.TypeText("4a").KeyPress(Key.Enter).KeyPress(Key.D7);
 
@@ -86,7 +86,7 @@ public class QueuedInputTests
     [Fact]
     public void A_custom_source_can_replace_the_queue()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var src = new FixedSource { Position = new(3, 4), Held = true };
         t.World.Input.Source = src;
         t.Frames(1);

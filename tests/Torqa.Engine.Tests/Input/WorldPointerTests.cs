@@ -21,7 +21,7 @@ public class WorldPointerTests
     /// <summary>A camera 10 units behind the origin looking along +z, and a ball at the origin (the middle of the screen).</summary>
     private static (UiScene s, Probe ball) Scene()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var cam = new SceneObject(s.World, "Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>();

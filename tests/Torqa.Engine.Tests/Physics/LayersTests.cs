@@ -10,29 +10,45 @@ public class LayersTests
     [InlineData("Ignore Raycast", 2)]
     [InlineData("Water", 4)]
     [InlineData("UI", 5)]
-    [InlineData("Tire", 8)]
-    [InlineData("Car Tire", 9)]
-    [InlineData("Line Raycast", 10)]
     [InlineData("No Such Layer", -1)]
     [InlineData("", -1)]
-    public void NamesMapToFixedSlots(string name, int layer)
+    public void ANewTableKnowsOnlyTheEnginesLayers(string name, int layer)
     {
-        Assert.Equal(layer, Layers.NameToLayer(name));
-        if (layer >= 0) Assert.Equal(name, Layers.LayerToName(layer));
+        var names = new LayerNames();
+        Assert.Equal(layer, names.NameToLayer(name));
+        if (layer >= 0) Assert.Equal(name, names.LayerToName(layer));
+        for (int i = Layers.FirstGameLayer; i < Layers.Count; i++) Assert.Equal("", names.LayerToName(i));
     }
 
     [Fact]
-    public void MasksAndRegistration()
+    public void GameLayersTakeFixedOrFreeSlotsAndMasksFollowTheNames()
     {
-        Assert.Equal((1 << 8) | (1 << 9), Layers.GetMask("Tire", "Car Tire", "unknown"));
-        Assert.Equal("", Layers.LayerToName(3));
-        Assert.Equal("", Layers.LayerToName(40));
+        var names = new LayerNames();
+        names.Register(9, "Wheel Slot");
+        names.Register(9, "Wheel Slot");
+        Assert.Equal(8, names.Register("Loose"));
+        Assert.Equal(10, names.Register("Path"));
+        Assert.Equal(8, names.Register("Loose"));
+        Assert.Equal((1 << 8) | (1 << 9), names.GetMask("Loose", "Wheel Slot", "unknown"));
+        Assert.Equal("", names.LayerToName(3));
+        Assert.Equal("", names.LayerToName(40));
         Assert.False(Layers.InMask(Layers.IgnoreRaycast, Layers.DefaultRaycastLayers));
 
-        Assert.Equal(8, Layers.Register("Tire"));
-        int added = Layers.Register("Registered In Test");
-        Assert.InRange(added, 11, 31);
-        Assert.Equal(added, Layers.Register("Registered In Test"));
-        Assert.Equal(added, Layers.NameToLayer("Registered In Test"));
+        Assert.Throws<InvalidOperationException>(() => names.Register(9, "Other"));
+        Assert.Throws<InvalidOperationException>(() => names.Register(12, "Loose"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => names.Register(Layers.UI, "Mine"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => names.Register(Layers.Count, "Mine"));
+        Assert.Throws<ArgumentException>(() => names.Register(""));
+        for (int i = 11; i < Layers.Count; i++) names.Register("Filler " + i);
+        Assert.Throws<InvalidOperationException>(() => names.Register("One Too Many"));
+    }
+
+    [Fact]
+    public void NamesGivenInOneWorldNeverShowInAnother()
+    {
+        using var first = new TestWorld();
+        first.World.LayerNames.Register("Only Here");
+        using var second = new TestWorld();
+        Assert.Equal(-1, second.World.LayerNames.NameToLayer("Only Here"));
     }
 }

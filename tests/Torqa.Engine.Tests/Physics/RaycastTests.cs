@@ -57,7 +57,7 @@ public class RaycastTests
     [MemberData(nameof(ShapeHits))]
     public void RayMeetsEachShapeAtItsSurface(string shape, float originY, float distance, float normalY, float normalZ)
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         Build(shape);
         var ray = new Ray(new Vector3(0, originY, 0), new Vector3(0, 0, 3)); // length of the direction must not matter
         Assert.True(t.World.Physics.Raycast(ray, out var hit));
@@ -70,7 +70,7 @@ public class RaycastTests
     [Fact]
     public void RayMissesWhatLiesBesideBehindOrBeyondItsReach()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var physics = t.World.Physics;
         Sphere("ahead", new Vector3(0, 0, 5));
         Put<BoxCollider>("beside", new Vector3(2, 0, 5));
@@ -86,7 +86,7 @@ public class RaycastTests
     [Fact]
     public void RayStartingInsideASolidShapeDoesNotHitIt()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         Sphere("around", Vector3.Zero, 2f);
         Put<BoxCollider>("box around", Vector3.Zero, c => c.Size = new Vector3(3, 3, 3));
         var far = Sphere("beyond", new Vector3(0, 0, 10));
@@ -97,7 +97,7 @@ public class RaycastTests
     [Fact]
     public void NearestHitWinsWhateverTheRegistrationOrder()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         Sphere("far", new Vector3(0, 0, 20));
         var near = Put<BoxCollider>("near", new Vector3(0, 0, 5), c => c.IsTrigger = true);
         Sphere("middle", new Vector3(0, 0, 10));
@@ -111,24 +111,25 @@ public class RaycastTests
     [Fact]
     public void LayerMaskFiltersOnTheObjectsLayer()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var physics = t.World.Physics;
         Sphere("ignored", new Vector3(0, 0, 5), layer: Layers.IgnoreRaycast);
-        Sphere("tire", new Vector3(0, 0, 10), layer: Layers.NameToLayer("Tire"));
+        int marked = t.World.LayerNames.Register("Marked");
+        Sphere("marked", new Vector3(0, 0, 10), layer: marked);
         Sphere("ground", new Vector3(0, 0, 15));
 
         string[] Names(int mask) => physics.RaycastAll(AlongZ, layerMask: mask).Select(h => h.SceneObject.Name).Order().ToArray();
-        Assert.Equal(new[] { "ground", "ignored", "tire" }, Names(PhysicsWorld.AllLayers));
-        Assert.Equal(new[] { "ground", "tire" }, Names(Layers.DefaultRaycastLayers));
-        Assert.Equal(new[] { "tire" }, Names(Layers.GetMask("Tire")));
-        Assert.True(physics.Raycast(AlongZ, out var hit, layerMask: ~Layers.GetMask("Ignore Raycast")));
-        Assert.Equal("tire", hit.SceneObject.Name);
+        Assert.Equal(new[] { "ground", "ignored", "marked" }, Names(PhysicsWorld.AllLayers));
+        Assert.Equal(new[] { "ground", "marked" }, Names(Layers.DefaultRaycastLayers));
+        Assert.Equal(new[] { "marked" }, Names(t.World.LayerNames.GetMask("Marked")));
+        Assert.True(physics.Raycast(AlongZ, out var hit, layerMask: ~t.World.LayerNames.GetMask("Ignore Raycast")));
+        Assert.Equal("marked", hit.SceneObject.Name);
     }
 
     [Fact]
     public void DisabledInactiveAndDestroyedCollidersAreIgnoredAtOnce()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var physics = t.World.Physics;
         var disabled = Sphere("disabled", new Vector3(0, 0, 2));
         var inactiveParent = new SceneObject("parent");
@@ -156,7 +157,7 @@ public class RaycastTests
     [Fact]
     public void NonAllocCastFillsTheBufferAndStopsWhenItIsFull()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         for (int i = 1; i <= 5; i++) Sphere("s" + i, new Vector3(0, 0, i * 3));
         var buffer = new RaycastHit[3];
         Assert.Equal(3, t.World.Physics.RaycastNonAlloc(AlongZ, buffer));
@@ -167,7 +168,7 @@ public class RaycastTests
     [Fact]
     public void MeshColliderFollowsEditsOfItsMesh()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var c = MeshPlane("m", new Vector3(0, 0, 6), 1, Euler(-90, 0, 0));
         var ray = new Ray(new Vector3(2, 0, 0), Vector3.UnitZ);
         Assert.False(t.World.Physics.Raycast(ray, out _));
@@ -180,7 +181,7 @@ public class RaycastTests
     [Fact]
     public void CastsAndContactsAllocateNothingInSteadyState()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var rng = new Random(3);
         for (int i = 0; i < 60; i++)
         {
@@ -208,7 +209,7 @@ public class RaycastTests
     [Fact]
     public void CostOfCastsAndContactsAgainst200Colliders()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var rng = new Random(7);
         for (int i = 0; i < 200; i++)
         {

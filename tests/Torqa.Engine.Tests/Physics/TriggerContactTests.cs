@@ -32,7 +32,7 @@ public class TriggerContactTests
     [Fact]
     public void EntryFiresOncePerPairOnBothSidesAndAgainAfterLeaving()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var (mover, moverProbe) = Mover("mover", new Vector3(-5, 0, 0));
         var coin = Sphere("coin", Vector3.Zero);
         var coinProbe = Listen(coin);
@@ -71,7 +71,7 @@ public class TriggerContactTests
     [MemberData(nameof(PairRules))]
     public void EntryNeedsATriggerAndAKinematicBody(string @case, bool moverTrigger, bool withBody, bool kinematic, bool otherTrigger)
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var mover = Sphere("mover", Vector3.Zero);
         mover.IsTrigger = moverTrigger;
         if (withBody) mover.SceneObject.AddComponent<Rigidbody>().IsKinematic = kinematic;
@@ -86,7 +86,7 @@ public class TriggerContactTests
     [Fact]
     public void ChildCollidersBelongToTheirAncestorsBodyAndNeverTouchEachOther()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var body = new SceneObject("mechanic");
         body.AddComponent<Rigidbody>();
         var a = Sphere("left hand", Vector3.Zero);
@@ -107,7 +107,7 @@ public class TriggerContactTests
     [Fact]
     public void DisablingAColliderInACallbackSkipsItsLaterEntriesInTheSamePass()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var (mover, moverProbe) = Mover("mover", new Vector3(-10, 0, 0));
         var tire = Sphere("tire", new Vector3(0, 0, 0));
         var coin = Sphere("coin", new Vector3(0.6f, 0, 0));
@@ -133,7 +133,7 @@ public class TriggerContactTests
     [Fact]
     public void RemovingTheOtherCollidersComponentInTheFirstCallbackSkipsItsOwnSide()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var (mover, moverProbe) = Mover("mover", new Vector3(-10, 0, 0));
         var coin = Sphere("coin", Vector3.Zero);
         var coinProbe = Listen(coin);
@@ -149,7 +149,7 @@ public class TriggerContactTests
     [Fact]
     public void SubscribingWhileTouchingReportsNothingUntilTheNextEntry()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var mover = Sphere("mover", Vector3.Zero);
         mover.IsTrigger = true;
         mover.SceneObject.AddComponent<Rigidbody>();
@@ -173,7 +173,7 @@ public class TriggerContactTests
     [Fact]
     public void StreamBoundWithAddToEndsWithItsOwner()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var (mover, moverProbe) = Mover("mover", new Vector3(-5, 0, 0));
         Sphere("obstacle", Vector3.Zero);
         var owner = mover.SceneObject.AddComponent<Probe>();
@@ -196,7 +196,7 @@ public class TriggerContactTests
     [Fact]
     public void DestroyedAndUnstartedComponentsGetNoContact()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var (mover, _) = Mover("mover", new Vector3(-5, 0, 0));
         var wall = Sphere("wall", Vector3.Zero);
         var live = Listen(wall);
@@ -216,7 +216,7 @@ public class TriggerContactTests
     [Fact]
     public void DeactivatedObjectsTakeNoPartAndRejoinAsANewEntry()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var (mover, moverProbe) = Mover("mover", Vector3.Zero);
         var pickup = Sphere("pickup", new Vector3(0.5f, 0, 0));
         t.Frames(1);
@@ -258,7 +258,7 @@ public class TriggerContactTests
     [MemberData(nameof(ShapeCaseNames))]
     public void ShapesOverlapOnlyWhenTheirVolumesMeet(string @case)
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var a = ShapeCases[@case]();
         a.IsTrigger = true;
         a.SceneObject.AddComponent<Rigidbody>();

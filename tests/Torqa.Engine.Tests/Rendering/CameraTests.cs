@@ -38,7 +38,7 @@ public class CameraTests
     [MemberData(nameof(Poses))]
     public void CanvasCentreCastsAlongForwardFromTheNearPlane(float pitch, float yaw, float roll)
     {
-        _ = new TestWorld();
+        using var _ = new TestWorld();
         var cam = MakeCamera(new Vector3(1, 8, -6), new Vector3(pitch, yaw, roll));
         var ray = cam.ScreenPointToRay(new Vector2(W / 2, H / 2));
         Assert.True(Vector3.Distance(cam.Transform.Forward, ray.Direction) < 1e-5f);
@@ -49,7 +49,7 @@ public class CameraTests
     [MemberData(nameof(Poses))]
     public void ScreenPointOfAWorldPointCastsBackThroughIt(float pitch, float yaw, float roll)
     {
-        _ = new TestWorld();
+        using var _ = new TestWorld();
         var cam = MakeCamera(new Vector3(1, 8, -6), new Vector3(pitch, yaw, roll), focal: 24f);
         var rng = new Random(11);
         for (int i = 0; i < 20; i++)
@@ -69,7 +69,7 @@ public class CameraTests
     [MemberData(nameof(Poses))]
     public void MatricesProjectToTheSameCanvasPoint(float pitch, float yaw, float roll)
     {
-        _ = new TestWorld();
+        using var _ = new TestWorld();
         var cam = MakeCamera(new Vector3(-2, 5, 3), new Vector3(pitch, yaw, roll));
         var world = cam.Transform.TransformPoint(new Vector3(0.7f, -1.1f, 9f));
         var clip = Vector4.Transform(new Vector4(world, 1), cam.ViewMatrix * cam.ProjectionMatrix);
@@ -82,7 +82,7 @@ public class CameraTests
     [Fact]
     public void ScreenAxesFollowTheRightHandedView()
     {
-        _ = new TestWorld();
+        using var _ = new TestWorld();
         // Looking along +z with +y up, the screen's right is world -x.
         var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
         var p = cam.WorldToScreenPoint(new Vector3(-1, 1, 10));
@@ -94,7 +94,7 @@ public class CameraTests
     [Fact]
     public void LensGivesTheFieldOfViewAndALongerFocalLengthNarrowsIt()
     {
-        _ = new TestWorld();
+        using var _ = new TestWorld();
         var cam = MakeCamera(Vector3.Zero, Vector3.Zero, focal: 50f);
         cam.SensorSize = new Vector2(36, 24);
         Assert.Equal(2 * MathF.Atan(12f / 50f) * 180 / MathF.PI, cam.FieldOfView, 3);
@@ -117,7 +117,7 @@ public class CameraTests
     [Fact]
     public void MainPrefersTheTaggedEnabledCamera()
     {
-        _ = new TestWorld();
+        using var _ = new TestWorld();
         Assert.Null(Camera.Main);
         var first = MakeCamera(Vector3.Zero, Vector3.Zero, tag: "Untagged");
         Assert.Same(first, Camera.Main);
@@ -135,7 +135,7 @@ public class CameraTests
     [Fact]
     public void PointerRayFindsTheColliderDrawnUnderIt()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var cam = MakeCamera(new Vector3(0, 12, -8), new Vector3(55, 0, 0));
         var target = new SceneObject("tire");
         target.Transform.Position = new Vector3(2, 0, 3);

@@ -27,7 +27,7 @@ public class ParticleSystemTests
     [InlineData(1f, 29, 0)]
     public void EmitsAtItsRateOverTime(float rate, int frames, int expected)
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var ps = Effect(rate: rate);
         ps.Play();
         t.Frames(frames);
@@ -37,7 +37,7 @@ public class ParticleSystemTests
     [Fact]
     public void EmissionSwitchedOffStopsNewParticlesButKeepsTheLiveOnes()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var ps = Effect(rate: 30f);
         ps.Play();
         t.Frames(10);
@@ -53,7 +53,7 @@ public class ParticleSystemTests
     [Fact]
     public void EmitsOverDistanceSpreadAlongTheWayTravelled()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var ps = Effect(perUnit: 5f);
         ps.Play();
         t.Frames(1);
@@ -74,7 +74,7 @@ public class ParticleSystemTests
     [Fact]
     public void DistanceTravelledWhileEmissionIsOffOrStoppedDoesNotCount()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var ps = Effect(perUnit: 10f);
         ps.Play();
         t.Frames(1);
@@ -98,7 +98,7 @@ public class ParticleSystemTests
     [Fact]
     public void EmitAddsAtOnceWhetherPlayingOrNotAndRespectsTheCap()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var ps = Effect();
         ps.MaxParticles = 8;
         ps.Emit(5);
@@ -117,7 +117,7 @@ public class ParticleSystemTests
     [Fact]
     public void StopAndClearReachTheChildrenUnlessTold()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var parent = Effect("pen", rate: 30f);
         var child = Effect("sparks", parent.SceneObject, rate: 30f);
         var grandchild = Effect("glow", child.SceneObject, rate: 30f);
@@ -153,7 +153,7 @@ public class ParticleSystemTests
     [Fact]
     public void StopAndClearAlsoEndTheTrailOfTheEffect()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var ps = Effect(rate: 10f);
         var trail = ps.SceneObject.AddComponent<TrailRenderer>();
         trail.Time = float.PositiveInfinity;
@@ -175,7 +175,7 @@ public class ParticleSystemTests
     [Fact]
     public void OneShotEffectFiresItsBurstsStopsEmittingAndEndsWhenTheLastParticleDies()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var ps = Effect();
         ps.Looping = false;
         ps.Duration = 0.5f;
@@ -199,7 +199,7 @@ public class ParticleSystemTests
     [Fact]
     public void LoopingEffectRepeatsItsBurstsEveryCycle()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var ps = Effect();
         ps.Duration = 1f;
         ps.AddBurst(0f, 4);
@@ -211,7 +211,7 @@ public class ParticleSystemTests
     [Fact]
     public void ParticlesAgeMoveFallAndFade()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var ps = Effect();
         ps.StartLifetime = 1f;
         ps.StartSpeed = 3f;
@@ -239,7 +239,7 @@ public class ParticleSystemTests
     [Fact]
     public void StartColourSetWhileRunningColoursOnlyNewParticles()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var ps = Effect();
         ps.Emit(1);
         ps.StartColor = new Color(0, 0, 1);
@@ -252,7 +252,7 @@ public class ParticleSystemTests
     [Fact]
     public void LocalParticlesFollowTheEmitterWorldParticlesStayBehind()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var local = Effect("local");
         local.SimulationSpace = SimulationSpace.Local;
         var world = Effect("world");
@@ -268,7 +268,7 @@ public class ParticleSystemTests
     [Fact]
     public void PlayOnAwakeIsDecidedAfterSetUpAndAgainOnEachActivation()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var auto = new SceneObject("auto").AddComponent<ParticleSystem>();
         var manual = new SceneObject("manual").AddComponent<ParticleSystem>();
         manual.PlayOnAwake = false;
@@ -293,7 +293,7 @@ public class ParticleSystemTests
     {
         static List<Particle> Run()
         {
-            var t = new TestWorld();
+            using var t = new TestWorld();
             var ps = Effect(rate: 40f);
             ps.Seed = 1234;
             ps.Shape = ParticleShape.Sphere;
@@ -318,7 +318,7 @@ public class ParticleSystemTests
     [Fact]
     public void ShapesStartParticlesWhereTheySay()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         foreach (var shape in new[] { ParticleShape.Sphere, ParticleShape.Cone, ParticleShape.Circle })
         {
             var ps = Effect(shape.ToString());
@@ -342,7 +342,7 @@ public class ParticleSystemTests
     [Fact]
     public void SteppingTwentyPlayingEffectsAllocatesNothing()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var effects = new List<ParticleSystem>();
         for (int i = 0; i < 20; i++)
         {

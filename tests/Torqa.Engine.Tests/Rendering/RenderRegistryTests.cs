@@ -13,7 +13,7 @@ public class RenderRegistryTests
     [Fact]
     public void RenderersAreListedExactlyWhileEnabledOnAnActiveObject()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var reg = t.World.Renderers;
         var root = new SceneObject("car");
         var body = new SceneObject("body", root).AddComponent<MeshRenderer>();
@@ -48,7 +48,7 @@ public class RenderRegistryTests
     [Fact]
     public void DestroyedRenderersLeaveAtTheEndOfTheFrame()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var reg = t.World.Renderers;
         var fx = new SceneObject("fx").AddComponent<ParticleSystem>();
         var line = new SceneObject("line").AddComponent<LineRenderer>();
@@ -64,7 +64,7 @@ public class RenderRegistryTests
     [Fact]
     public void TheFirstEnabledLightLightsTheScene()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         Assert.Null(Light.Main);
         var sun = new SceneObject("sun").AddComponent<Light>();
         var lamp = new SceneObject("lamp").AddComponent<Light>();

@@ -20,7 +20,7 @@ public class RendererBoundsTests
     [Fact]
     public void MeshBoundsFollowTheWorldMatrixOfTheObjectAndItsParents()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var parent = new SceneObject("car");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
@@ -47,7 +47,7 @@ public class RendererBoundsTests
     [Fact]
     public void MeshRendererWithoutAMeshHasAPointAtItsPosition()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var r = new SceneObject("empty").AddComponent<MeshRenderer>();
         r.Transform.Position = new Vector3(1, 2, 3);
         Assert.Equal(new Bounds(new Vector3(1, 2, 3), new Vector3(1, 2, 3)), r.WorldBounds);
@@ -56,7 +56,7 @@ public class RendererBoundsTests
     [Fact]
     public void OwnMaterialCopiesTheSharedMaterialOnce()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var shared = new Material(Color.White, "tire");
         var a = new SceneObject("a").AddComponent<MeshRenderer>();
         var b = new SceneObject("b").AddComponent<MeshRenderer>();
@@ -74,7 +74,7 @@ public class RendererBoundsTests
     [InlineData(SpriteOrientation.Upright, 2f, 1f, 0f)]
     public void SpriteBoundsLieInTheirPlane(SpriteOrientation orientation, float ex, float ey, float ez)
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var s = new SceneObject("ring").AddComponent<SpriteRenderer>();
         s.Orientation = orientation;
         s.Size = new Vector2(2, 1);
@@ -87,7 +87,7 @@ public class RendererBoundsTests
     [Fact]
     public void BillboardBoundsHoldTheQuadFacingAnyWay()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var s = new SceneObject("emoji").AddComponent<SpriteRenderer>();
         s.Size = new Vector2(3, 4);
         Near(new Vector3(2.5f), s.WorldBounds.Extents);
@@ -96,7 +96,7 @@ public class RendererBoundsTests
     [Fact]
     public void ParticleBoundsHoldEveryLiveParticle()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var ps = new SceneObject("fx").AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
         ps.SimulationSpace = SimulationSpace.World;

@@ -10,8 +10,10 @@ namespace Torqa.Engine.Tests.Rendering;
 /// </summary>
 public class StaticSignatureTests
 {
-    private sealed class Scene
+    private sealed class Scene : IDisposable
     {
+        public void Dispose() => T.Dispose();
+
         public readonly TestWorld T = new();
         public readonly Camera Camera;
         public readonly MeshRenderer Ground, Crate, Runner;
@@ -53,7 +55,7 @@ public class StaticSignatureTests
     [MemberData(nameof(Changes))]
     public void Every_change_to_what_the_picture_shows_is_seen_on_its_frame(string change)
     {
-        var s = new Scene();
+        using var s = new Scene();
         Assert.True(s.Changed());
         Assert.False(s.Changed());
         int width = 540;
@@ -80,7 +82,7 @@ public class StaticSignatureTests
     [Fact]
     public void Moving_renderers_and_an_unchanged_frame_leave_the_picture_current()
     {
-        var s = new Scene();
+        using var s = new Scene();
         s.Changed();
         s.Runner.Transform.Position += new Vector3(1, 0, 0);
         s.Runner.Material!.Color = new Color(0.2f, 0.4f, 1f);

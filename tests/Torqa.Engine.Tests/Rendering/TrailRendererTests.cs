@@ -8,7 +8,7 @@ public class TrailRendererTests
     [Fact]
     public void RecordsOnlyWhenMovedFarEnoughAndForgetsOldPoints()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var trail = new SceneObject("pen").AddComponent<TrailRenderer>();
         trail.Time = 0.5f;
         trail.MinVertexDistance = 0.1f;
@@ -28,7 +28,7 @@ public class TrailRendererTests
     [Fact]
     public void AnEndlessTrailKeepsEverythingUpToItsCapacityOldestFirst()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var trail = new SceneObject("pen").AddComponent<TrailRenderer>();
         trail.Time = float.PositiveInfinity;
         trail.Capacity = 8;

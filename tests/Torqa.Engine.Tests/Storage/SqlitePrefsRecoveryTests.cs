@@ -6,7 +6,7 @@ namespace Torqa.Engine.Tests.Storage;
 
 public class SqlitePrefsRecoveryTests
 {
-    public static TheoryData<string> Damage => new() { "garbage", "truncated", "truncated-header", "foreign tables", "wrong columns" };
+    public static TheoryData<string> Damage => new() { "garbage", "truncated", "truncated-header", "scribbled", "foreign tables", "wrong columns" };
 
     private static void Spoil(SqlitePrefsFolder folder, string damage)
     {
@@ -23,6 +23,16 @@ public class SqlitePrefsRecoveryTests
                     for (int i = 0; i < 400; i++) prefs.SetString("key" + i, new string('x', 300) + i);
                 long keep = damage == "truncated" ? new FileInfo(folder.Db).Length / 2 : 60;
                 using (var f = File.Open(folder.Db, FileMode.Open)) f.SetLength(keep);
+                break;
+            case "scribbled":
+                // Inside the table, past the header: SQLite's own check reports dozens of findings.
+                using (var prefs = folder.Open())
+                    for (int i = 0; i < 400; i++) prefs.SetString("key" + i, new string('x', 300) + i);
+                using (var f = File.Open(folder.Db, FileMode.Open))
+                {
+                    f.Position = 3 * 4096 + 50;
+                    f.Write(Enumerable.Repeat((byte)0xff, 3000).ToArray());
+                }
                 break;
             case "foreign tables":
                 RunSql(folder.Db, "CREATE TABLE scores (id INTEGER PRIMARY KEY, points INTEGER); INSERT INTO scores VALUES (1, 99)");
@@ -55,6 +65,7 @@ public class SqlitePrefsRecoveryTests
             var line = Assert.Single(folder.Capture.Lines);
             Assert.Equal(LogLevel.Error, line.Level);
             Assert.Contains("prefs.db.bad", line.Text);
+            Assert.DoesNotContain('\n', line.Text);
             Assert.Equal(Path.Combine(folder.Path, "prefs.db.bad"), prefs.MovedAsideTo);
             Assert.Equal(original, File.ReadAllBytes(folder.Db + ".bad"));
             Assert.Empty(prefs.All());

@@ -92,4 +92,34 @@ public class SqlitePrefsValueTests
         second.DeleteKey("Coins");
         Assert.False(first.HasKey("Coins"));
     }
+
+    [Theory]
+    [InlineData("UPDATE prefs SET int_value = 'abc'", StoredInt.NotANumber, "abc")]
+    [InlineData("UPDATE prefs SET int_value = 2.5", StoredInt.NotANumber, "2.5")]
+    [InlineData("UPDATE prefs SET int_value = NULL", StoredInt.NotANumber, "")]
+    [InlineData("UPDATE prefs SET kind = 'string', int_value = NULL, text_value = 'ten'", StoredInt.NotANumber, "ten")]
+    [InlineData("UPDATE prefs SET int_value = 99999999999", StoredInt.BeyondRange, "99999999999")]
+    [InlineData("UPDATE prefs SET int_value = -2147483649", StoredInt.BeyondRange, "-2147483649")]
+    public void A_hand_edited_value_that_is_no_int_reads_as_the_default_and_is_reported_once(string edit, StoredInt state, string shown)
+    {
+        using var folder = new SqlitePrefsFolder();
+        using (var prefs = folder.Open()) prefs.SetInt("Coins", 5);
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={folder.Db};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = edit;
+            cmd.ExecuteNonQuery();
+        }
+
+        using var again = folder.Open();
+        Assert.Equal(state, again.ReadInt("Coins", out _));
+        Assert.Equal(0, again.GetInt("Coins"));
+        Assert.Equal(7, again.GetInt("Coins", 7));
+        var line = Assert.Single(folder.Capture.Lines);
+        Assert.Equal(Diagnostics.LogLevel.Error, line.Level);
+        Assert.Contains($"'Coins'", line.Text);
+        Assert.Contains($"'{shown}'", line.Text);
+        Assert.Equal(shown, Assert.Single(again.All()).Value);
+    }
 }

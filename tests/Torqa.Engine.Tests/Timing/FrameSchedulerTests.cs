@@ -14,14 +14,14 @@ public class FrameSchedulerTests
     [Fact]
     public void ZeroDelayTimerFiresOnTheNextFrame()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         long scheduledIn = -1, firedIn = -1;
         var probe = new SceneObject("p").AddComponent<Probe>();
         probe.OnUpdate = p =>
         {
             if (t.Frame != 5) return;
             scheduledIn = t.Frame;
-            Reactive.Timer(0).Subscribe(_ => firedIn = t.Frame).AddTo(p);
+            Reactive.Timer(p.World, 0).Subscribe(_ => firedIn = t.Frame).AddTo(p);
         };
         t.Frames(10);
         Assert.Equal(5, scheduledIn);
@@ -31,9 +31,9 @@ public class FrameSchedulerTests
     [Fact]
     public void OneSecondTimerSetBeforeTheFirstFrameFiresOnFrame30()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         long firedIn = -1;
-        Reactive.Timer(1f).Subscribe(_ => firedIn = t.Frame);
+        Reactive.Timer(t.World, 1f).Subscribe(_ => firedIn = t.Frame);
         t.Frames(40);
         Assert.Equal(30, firedIn);
     }
@@ -41,15 +41,15 @@ public class FrameSchedulerTests
     [Fact]
     public void IntervalKeepsItsPhaseAndFiresAtMostOncePerFrame()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var frames = new List<long>();
-        using var sub = Reactive.Interval(0.1f).Subscribe(_ => frames.Add(t.Frame));
+        using var sub = Reactive.Interval(t.World, 0.1f).Subscribe(_ => frames.Add(t.Frame));
         t.Frames(61);
         // 0.1 s is three frames: ticks on 3, 6, 9 ... 60, no drift over two seconds.
         Assert.Equal(Enumerable.Range(1, 20).Select(i => (long)(i * 3)), frames);
 
         var fast = new List<long>();
-        using var sub2 = Reactive.Interval(0.01f).Subscribe(_ => fast.Add(t.Frame));
+        using var sub2 = Reactive.Interval(t.World, 0.01f).Subscribe(_ => fast.Add(t.Frame));
         t.Frames(10);
         Assert.Equal(fast.Distinct().Count(), fast.Count);
     }
@@ -57,9 +57,9 @@ public class FrameSchedulerTests
     [Fact]
     public void DisposedTimerNeverFires()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         bool fired = false;
-        var d = Reactive.Timer(0.5f).Subscribe(_ => fired = true);
+        var d = Reactive.Timer(t.World, 0.5f).Subscribe(_ => fired = true);
         t.Frames(5);
         d.Dispose();
         t.Frames(30);

@@ -10,7 +10,7 @@ public class PathTweenTests
     [Fact]
     public void SpeedBasedPathRunsFromWhereTheObjectStandsAtConstantSpeed()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("mechanic");
         long doneIn = -1;
         int updates = 0;
@@ -34,7 +34,7 @@ public class PathTweenTests
     [Fact]
     public void PathStartIsReadWhenTheTweenBegins()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         var path = o.Transform.DoPath(new[] { new Vector3(0, 0, 4) }, 1f).SetSpeedBased();
         o.Transform.Position = new Vector3(0, 0, 2); // moved in the same frame, after the tween was made
@@ -46,7 +46,7 @@ public class PathTweenTests
     [Fact]
     public void LookAheadTurnsTheObjectAlongThePathOnlyWhenOrientationIsOn()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var turning = new SceneObject("turning");
         var marker = new SceneObject("marker");
         marker.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
@@ -66,7 +66,7 @@ public class PathTweenTests
     [Fact]
     public void LookingAheadAcrossACornerTurnsBeforeReachingIt()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         o.Transform.DoPath(LShape, 1f).SetSpeedBased().SetEase(Ease.Linear).SetLookAt(0.1f);
         w.Frames(114); // 3.8 along: 0.2 before the corner, the look-ahead point 0.5 past it
@@ -77,7 +77,7 @@ public class PathTweenTests
     [Fact]
     public void VerticalAxisOrientationStaysUprightOnASlope()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         var free = new SceneObject("free");
         var slope = new[] { new Vector3(0, 3, 4) };
@@ -92,7 +92,7 @@ public class PathTweenTests
     [Fact]
     public void WaypointsAreCopiedAndARepeatedPointIsHarmless()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         var points = new[] { new Vector3(0, 0, 2), new Vector3(0, 0, 2), new Vector3(2, 0, 2) };
         o.Transform.DoPath(points, 1f).SetSpeedBased().SetEase(Ease.Linear).SetLookAt(0f);

@@ -16,7 +16,7 @@ public class PunchTweenTests
     [Fact]
     public void EndlessSwellGrowsByThePunchAndReturnsEachCycle()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("tire");
         o.Transform.LocalScale = new Vector3(2);
         o.Transform.DoPunchScale(new Vector3(0.5f), 1f, vibrato: 0, elasticity: 0).SetEase(Ease.Linear).SetLoops(-1);
@@ -38,7 +38,7 @@ public class PunchTweenTests
     [InlineData(0f, false)]
     public void ElasticityDecidesWhetherTheShakeSwingsBackPastTheStart(float elasticity, bool goesBelow)
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("counter");
         bool completed = false;
         o.Transform.DoPunchScale(new Vector3(0.2f), 0.3f, vibrato: 10, elasticity: elasticity).OnComplete(() => completed = true);
@@ -63,7 +63,7 @@ public class PunchTweenTests
     [Fact]
     public void PunchRotationRocksAboutTheVerticalAxisAndSettles()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var car = new SceneObject("car");
         car.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
         var start = car.Transform.LocalRotation;

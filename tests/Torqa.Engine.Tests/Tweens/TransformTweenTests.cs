@@ -28,7 +28,7 @@ public class TransformTweenTests
     [Fact]
     public void DefaultEaseIsOutQuad()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         var tween = o.Transform.DoMoveY(4, 1f);
         Assert.Equal(Ease.OutQuad, tween.Ease);
@@ -39,7 +39,7 @@ public class TransformTweenTests
     [Fact]
     public void AxisMovesChangeOnlyTheirAxisAndCanRunTogether()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         o.Transform.Position = new Vector3(1, 2, 3);
         o.Transform.DoMoveX(-4, 1f);
@@ -51,7 +51,7 @@ public class TransformTweenTests
     [Fact]
     public void LocalAndWorldMovesUseTheirOwnSpace()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var parent = new SceneObject("p");
         parent.Transform.Position = new Vector3(10, 0, 0);
         var a = new SceneObject("a", parent);
@@ -66,7 +66,7 @@ public class TransformTweenTests
     [Fact]
     public void RotateTurnsToTheEulerAngles()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         o.Transform.DoRotate(new Vector3(0, 90, 0), 1f).SetEase(Ease.Linear);
         w.Frames(15);
@@ -78,7 +78,7 @@ public class TransformTweenTests
     [Fact]
     public void LookAtAboutTheVerticalAxisKeepsTheObjectUpright()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         o.Transform.DoLookAt(new Vector3(0, 5, -3), 0.5f, verticalAxisOnly: true);
         var free = new SceneObject("free");
@@ -92,7 +92,7 @@ public class TransformTweenTests
     [Fact]
     public void ScaleLoopsRestartOrYoyo()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var restart = new SceneObject("r");
         var yoyo = new SceneObject("y");
         long restartDone = -1, yoyoDone = -1;
@@ -112,7 +112,7 @@ public class TransformTweenTests
     [Fact]
     public void SpeedBasedMoveTakesDistanceOverSpeed()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         long doneIn = -1;
         var tween = o.Transform.DoMove(new Vector3(6, 8, 0), 5f).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() => doneIn = w.Frame);
@@ -125,14 +125,14 @@ public class TransformTweenTests
     public void SpeedBasedIsRefusedWhereThereIsNoDistance() =>
         Assert.Throws<NotSupportedException>(() =>
         {
-            var w = new TestWorld();
+            using var w = new TestWorld();
             new SceneObject("o").Transform.DoPunchScale(Vector3.One, 1f).SetSpeedBased();
         });
 
     [Fact]
     public void GenericTweensDriveAnyValue()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var owner = new SceneObject("o");
         float volume = 0;
         var color = Color.White;

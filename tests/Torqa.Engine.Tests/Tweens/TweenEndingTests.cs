@@ -15,7 +15,7 @@ public class TweenEndingTests
     [Fact]
     public void KillWithoutCompletingLeavesTheValueAndRunsOnlyTheKillCallbackOnce()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         var r = new Recorder();
         var tween = o.Transform.DoMoveX(10, 1f).SetEase(Ease.Linear).OnComplete(r.Add("complete")).OnKill(r.Add("kill"));
@@ -36,7 +36,7 @@ public class TweenEndingTests
     [Fact]
     public void KillWithCompletionJumpsToTheEndThenRunsCompleteThenKill()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         var r = new Recorder();
         o.Transform.DoMoveX(10, 1f).OnComplete(r.Add("complete")).OnKill(r.Add("kill"));
@@ -51,7 +51,7 @@ public class TweenEndingTests
     [Fact]
     public void KillWithCompletionBeforeTheTweenBeganStillReachesTheEnd()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         var tween = o.Transform.DoScale(3f, 1f).SetDelay(2f);
         tween.Kill(complete: true);
@@ -62,7 +62,7 @@ public class TweenEndingTests
     [Fact]
     public void KillByTargetTouchesOnlyThatObjectNotItsChildren()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var parent = new SceneObject("parent");
         var child = new SceneObject("child", parent);
         var other = new SceneObject("other");
@@ -85,7 +85,7 @@ public class TweenEndingTests
     [InlineData(true)]
     public void KillAllEndsEveryTween(bool complete)
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var r = new Recorder();
         var o1 = new SceneObject("a");
         var o2 = new SceneObject("b");
@@ -107,7 +107,7 @@ public class TweenEndingTests
     [Fact]
     public void DestroyingTheTargetEndsItsTweensWithoutCompletion()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var parent = new SceneObject("parent");
         var child = new SceneObject("child", parent);
         var r = new Recorder();
@@ -130,7 +130,7 @@ public class TweenEndingTests
     [Fact]
     public void TweenOnAnAlreadyDestroyedObjectEndsAtOnce()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         w.World.DestroyImmediate(o);
         bool killed = false;
@@ -142,7 +142,7 @@ public class TweenEndingTests
     [Fact]
     public void EndlessLoopsNeverComplete()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         bool completed = false;
         var tween = o.Transform.DoMoveX(1, 0.5f).SetLoops(-1).OnComplete(() => completed = true);
@@ -155,7 +155,7 @@ public class TweenEndingTests
     [Fact]
     public void CallbacksMayStartAndKillTweensDuringTheStep()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var a = new SceneObject("a");
         var b = new SceneObject("b");
         var c = new SceneObject("c");
@@ -184,7 +184,7 @@ public class TweenEndingTests
     [Fact]
     public void DestroyingATargetFromACallbackInsideTheStepIsSafe()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var a = new SceneObject("a");
         var b = new SceneObject("b");
         var r = new Recorder();
@@ -197,7 +197,8 @@ public class TweenEndingTests
     [Fact]
     public void AFailingCallbackIsLoggedAndOtherTweensGoOn()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
+        w.ExpectError("boom");
         var a = new SceneObject("a");
         var b = new SceneObject("b");
         bool killed = false;
@@ -206,13 +207,12 @@ public class TweenEndingTests
         w.Frames(10);
         Assert.True(killed);
         Assert.Equal(1f, b.Transform.Position.X);
-        Assert.Contains(w.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("boom"));
     }
 
     [Fact]
     public void CallbacksAttachedAfterTheEndRunAtOnceAndOnlyWhenTheyApply()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         var killed = o.Transform.DoMoveX(1, 1f);
         killed.Kill();

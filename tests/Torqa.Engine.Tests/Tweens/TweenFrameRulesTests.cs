@@ -8,7 +8,7 @@ public class TweenFrameRulesTests
     [Fact]
     public void OneSecondTweenMadeBeforeTheFirstFrameEndsOnFrame30()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         long completedIn = -1, killedIn = -1;
         o.Transform.DoMoveX(3, 1f).SetEase(Ease.Linear)
@@ -28,7 +28,7 @@ public class TweenFrameRulesTests
     [Fact]
     public void TweenMadeDuringAFrameFirstAdvancesInTheNextFrame()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         Tween? tween = null;
         var xAfterFrame = new Dictionary<long, float>();
@@ -49,7 +49,7 @@ public class TweenFrameRulesTests
     [Fact]
     public void TweenStartedFromACompletionCallbackWaitsForTheNextFrame()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         long secondFirstMoved = -1;
         o.Transform.DoMoveX(1, 0.1f).OnComplete(() =>
@@ -63,7 +63,7 @@ public class TweenFrameRulesTests
     [Fact]
     public void ZeroDurationTweenCompletesInsideTheCallThatStartsIt()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         w.Frames(3);
         var o = new SceneObject("o");
         var events = new List<string>();
@@ -83,7 +83,7 @@ public class TweenFrameRulesTests
     [Fact]
     public void ZeroDurationTweenMadeInsideAFrameAlsoCompletesAtOnce()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         bool doneInCall = false;
         o.AddComponent<FrameProbe>().OnFrame = f =>
@@ -100,7 +100,7 @@ public class TweenFrameRulesTests
     [Fact]
     public void ZeroDurationTweenWithADelayChangesNothingUntilTheDelayEnds()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         float alpha = 1f;
         long completedIn = -1;
         var tween = w.World.Tweens.To(null, () => alpha, a => alpha = a, 0f, 0f)
@@ -119,7 +119,7 @@ public class TweenFrameRulesTests
     [Fact]
     public void DelayOfAZeroDurationTweenMustComeBeforeItsCallbacks()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         float v = 0;
         var tween = w.World.Tweens.To(null, () => v, x => v = x, 1f, 0f).OnComplete(() => { });
         Assert.Throws<InvalidOperationException>(() => tween.SetDelay(1f));
@@ -128,7 +128,7 @@ public class TweenFrameRulesTests
     [Fact]
     public void DelayCountsFromTheFirstStepThenTheTweenPlays()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         long completedIn = -1;
         var tween = o.Transform.DoMoveX(1, 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnComplete(() => completedIn = w.Frame);
@@ -146,7 +146,7 @@ public class TweenFrameRulesTests
     [Fact]
     public void DelayedTweenReadsItsStartWhenItBegins()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         var o = new SceneObject("o");
         o.Transform.DoMoveX(10, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
         w.Frames(5);
@@ -160,7 +160,7 @@ public class TweenFrameRulesTests
     [InlineData(2f, 15)]
     public void TweensRunOnScaledGameTime(float timeScale, int expectedFrame)
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         w.World.Time.TimeScale = timeScale;
         var o = new SceneObject("o");
         long completedIn = -1;
@@ -172,7 +172,7 @@ public class TweenFrameRulesTests
     [Fact]
     public void PausedTimeHoldsTweensStill()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         w.World.Time.TimeScale = 0f;
         var o = new SceneObject("o");
         var tween = o.Transform.DoScale(2f, 1f);

@@ -8,7 +8,7 @@ public class TweenMemoryTests
     [Fact]
     public void HundredEndlessPunchesStepWithoutAllocating()
     {
-        var w = new TestWorld();
+        using var w = new TestWorld();
         for (int i = 0; i < 100; i++)
         {
             var o = new SceneObject("pulse" + i);

@@ -22,7 +22,7 @@ public class ButtonTests
     [MemberData(nameof(Releases))]
     public void A_button_clicks_only_on_release_over_the_pressed_button(string _, Vector2 press, Vector2 release, int clicksA, int clicksB)
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var (a, b) = (s.Button("A", 100, 100, 200, 200), s.Button("B", 400, 100, 200, 200));
         int ca = 0, cb = 0;
         a.OnClick.AddListener(() => ca++);
@@ -46,7 +46,7 @@ public class ButtonTests
     [MemberData(nameof(Blocks))]
     public void A_button_that_may_not_act_swallows_the_press_but_does_not_click(string _, Action<Button, CanvasGroup> setUp)
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var panel = s.Box("panel", 0, 0, 1080, 1920);
         var group = panel.AddComponent<CanvasGroup>();
         var b = s.Button("A", 100, 100, 200, 200, panel);
@@ -63,7 +63,7 @@ public class ButtonTests
     [Fact]
     public void Switching_interactable_off_while_held_cancels_the_click()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var b = s.Button("A", 100, 100, 200, 200);
         int clicks = 0;
         b.OnClick.AddListener(() => clicks++);
@@ -76,7 +76,7 @@ public class ButtonTests
     [Fact]
     public void A_held_button_is_drawn_squashed_without_touching_its_transform()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var b = s.Button("A", 100, 100, 200, 200);
         var label = new SceneObject(s.World, "caption", b.SceneObject).AddComponent<Label>();
         label.Rect.Stretch();
@@ -99,11 +99,11 @@ public class ButtonTests
     [Fact]
     public void A_throwing_listener_is_logged_and_the_frame_goes_on()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
+        s.T.ExpectError("Button on A: System.InvalidOperationException: boom");
         var b = s.Button("A", 100, 100, 200, 200);
         b.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         s.Click(OnA);
         s.Frames(1);
-        Assert.Contains(s.T.Log.Errors, l => l.Text.Contains("boom"));
     }
 }

@@ -16,7 +16,7 @@ public class DragTests
     [Fact]
     public void A_drag_over_a_button_inside_the_strip_goes_to_the_strip_and_cancels_the_click()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var stripObj = s.Box("strip", 0, 0, 1080, 600);
         var strip = stripObj.AddComponent<Strip>();
         var cell = s.Button("cell", 100, 100, 200, 200, stripObj);
@@ -42,7 +42,7 @@ public class DragTests
     [Fact]
     public void A_press_outside_the_handler_starts_no_drag_and_a_small_wobble_still_clicks()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var strip = s.Box("strip", 0, 0, 1080, 600).AddComponent<Strip>();
         var other = s.Button("other", 100, 1000, 200, 200);
         int clicks = 0;

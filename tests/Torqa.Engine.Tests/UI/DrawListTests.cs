@@ -9,7 +9,7 @@ public class DrawListTests
     [Fact]
     public void The_draw_list_holds_visible_elements_in_order_with_group_alpha_applied()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var front = s.NewCanvas("Front", 10);
         s.Image("f", 0, 0, 10, 10, front);
         var panel = s.Box("panel", 0, 0, 100, 100);
@@ -41,7 +41,7 @@ public class DrawListTests
     [Fact]
     public void Reading_the_draw_list_and_stepping_idle_frames_allocate_nothing()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         for (int i = 0; i < 30; i++)
         {
             var b = s.Button("b" + i, i * 30, 0, 25, 25);
@@ -65,7 +65,7 @@ public class DrawListTests
     [Fact]
     public void The_gui_pass_records_labels_in_top_left_coordinates()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         new SceneObject(s.World, "fps").AddComponent<Readout>();
         s.Frames(1);
         var gui = new RecordingImGui();
@@ -83,7 +83,7 @@ public class DrawListTests
     [Fact]
     public void The_headless_text_estimate_is_a_fixed_advance_per_character()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var label = new SceneObject(s.World, "l", s.Canvas).AddComponent<Label>();
         label.FontSize = 40;
         label.Text = "abcd\nab";

@@ -10,7 +10,7 @@ public class InputFieldTests
 
     private static (UiScene s, InputField f, Label text, Label placeholder, List<string> ended) Scene()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var o = s.Box("lvlText", 100, 100, 300, 100);
         o.AddComponent<Image>();
         var f = o.AddComponent<InputField>();

@@ -11,7 +11,7 @@ public class RoutingTests
     [Fact]
     public void A_blocking_curtain_swallows_presses_even_while_transparent_and_lets_them_pass_once_it_stops_blocking()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var b = s.Button("Play", 100, 100, 200, 200);
         int clicks = 0;
         b.OnClick.AddListener(() => clicks++);
@@ -33,7 +33,7 @@ public class RoutingTests
     [Fact]
     public void The_top_most_element_takes_the_press_by_canvas_order_then_hierarchy()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var low = s.Image("low", 0, 0, 500, 500);
         var later = s.Image("later", 0, 0, 500, 500);
         var child = s.Image("child", 0, 0, 500, 500, low.SceneObject);
@@ -53,7 +53,7 @@ public class RoutingTests
     [Fact]
     public void A_press_on_an_image_inside_a_button_goes_to_the_button()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var b = s.Button("Shop", 100, 100, 200, 200);
         s.Image("icon", 50, 50, 100, 100, b.SceneObject);
         int clicks = 0;
@@ -65,7 +65,7 @@ public class RoutingTests
     [Fact]
     public void Clicking_by_name_goes_through_the_queue_and_is_blocked_by_a_curtain()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var b = s.Button("Restart", 700, 1600, 200, 100);
         int clicks = 0;
         b.OnClick.AddListener(() => clicks++);

@@ -19,7 +19,7 @@ public class UiRectTests
     [MemberData(nameof(Layouts))]
     public void Anchors_pivot_and_offsets_place_the_rect_inside_the_canvas(Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 pos, Vector2 size, Rect expected)
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var o = new SceneObject(s.World, "e", s.Canvas);
         var r = UiRect.Of(o).Set(aMin, aMax, pivot, pos, size);
         AssertRect(expected, r.CanvasRect);
@@ -28,7 +28,7 @@ public class UiRectTests
     [Fact]
     public void Nested_rects_follow_the_parent_and_world_position_is_the_canvas_pixel_of_the_pivot()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var panel = new SceneObject(s.World, "panel", s.Canvas);
         UiRect.Of(panel).Set(new(1, 1), new(1, 1), new(1, 1), new(-10, -20), new(100, 50));
         var child = new SceneObject(s.World, "child", panel);
@@ -46,7 +46,7 @@ public class UiRectTests
     [Fact]
     public void Scale_and_rotation_of_the_transform_apply_about_the_pivot()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var b = new SceneObject(s.World, "b", s.Canvas);
         var r = UiRect.Of(b).Set(new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(200, 100));
         b.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
@@ -64,7 +64,7 @@ public class UiRectTests
     [Fact]
     public void Resizing_a_parent_keeps_anchored_children_on_their_anchors()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var panel = new SceneObject(s.World, "panel", s.Canvas);
         var pr = UiRect.Of(panel).Set(new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(400, 200));
         var right = new SceneObject(s.World, "right", panel);
@@ -83,7 +83,7 @@ public class UiRectTests
     [Fact]
     public void Changing_anchors_keeps_the_anchored_position()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var o = new SceneObject(s.World, "o", s.Canvas);
         var r = UiRect.Of(o).Set(new(0.5f), new(0.5f), new(0.5f), new(10, 20), new(100, 100));
         r.AnchorMin = r.AnchorMax = Vector2.Zero;

@@ -5,8 +5,10 @@ using Torqa.Engine.UI;
 namespace Torqa.Engine.Tests.UI;
 
 /// <summary>A test world with one canvas and helpers to place elements and drive the pointer.</summary>
-public sealed class UiScene
+public sealed class UiScene : IDisposable
 {
+    public void Dispose() => T.Dispose();
+
     public TestWorld T { get; } = new();
     public World World => T.World;
     public SceneObject Canvas { get; }

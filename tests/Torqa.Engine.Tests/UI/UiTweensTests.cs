@@ -9,7 +9,7 @@ public class UiTweensTests
     [Fact]
     public void Fades_colours_and_anchored_moves_reach_their_end_values_and_die_with_their_object()
     {
-        var s = new UiScene();
+        using var s = new UiScene();
         var panel = s.Box("panel", 0, 0, 200, 200);
         var group = panel.AddComponent<CanvasGroup>();
         group.Alpha = 0f;

@@ -56,7 +56,7 @@ public sealed class WindowSmokeTests
         using var display = Torqa.Engine.Tests.Window.DisplayLock.Acquire();
         string shot = Path.Combine(Path.GetTempPath(), $"torqa-window-smoke-{Environment.ProcessId}.png");
         File.Delete(shot);
-        var t = new TestWorld();
+        using var t = new TestWorld();
         using var host = new WindowHost(new WindowOptions { ScreenshotPath = shot, ScreenshotFrame = 60, LogFrameTimes = true });
         host.Attach(t.World);
         WindowTestScene.Build(t.World);

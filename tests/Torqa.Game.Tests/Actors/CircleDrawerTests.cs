@@ -5,9 +5,11 @@ using Torqa.Engine.Rendering;
 
 namespace Torqa.Game.Tests.Actors;
 
-public sealed class CircleDrawerTests
+public sealed class CircleDrawerTests : IDisposable
 {
     private readonly EffectTestWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
 
     /// <summary>A ring object as a template builds it: renderer and collider first, then the drawer, then its values.</summary>
     private CircleDrawer Ring(float arc, int segmentsIn = 4, int segmentsOut = 8, float radiusIn = 1f, float radiusOut = 10f, bool uvCorrection = true)

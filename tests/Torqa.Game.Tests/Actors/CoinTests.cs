@@ -5,9 +5,11 @@ using Torqa.Engine.Rendering;
 
 namespace Torqa.Game.Tests.Actors;
 
-public sealed class CoinTests
+public sealed class CoinTests : IDisposable
 {
     private readonly EffectTestWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
 
     private Coin NewCoin(Vector3 position)
     {

@@ -11,7 +11,7 @@ namespace Torqa.Game.Tests.Actors;
 /// A bare world for the tire, collectable, bubble and dust tests: in-memory stores, a captured log,
 /// fixed 1/30 s steps and the game's process state reset.
 /// </summary>
-internal sealed class EffectTestWorld
+internal sealed class EffectTestWorld : IDisposable
 {
     public const float Step = TestWorld.Step;
 
@@ -27,6 +27,11 @@ internal sealed class EffectTestWorld
     public CaptureLogSink Log => _world.Log;
 
     public void Frames(int n) => _world.Frames(n);
+
+    /// <summary>Announces an error this test means to cause; any other fails it at disposal.</summary>
+    public void ExpectError(string text) => _world.ExpectError(text);
+
+    public void Dispose() => _world.Dispose();
 
     public long Frame => _world.Frame;
 

@@ -4,9 +4,11 @@ using Torqa.Engine.Rendering;
 
 namespace Torqa.Game.Tests.Actors;
 
-public sealed class EffectTests
+public sealed class EffectTests : IDisposable
 {
     private readonly EffectTestWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
 
     public EffectTests()
     {

@@ -4,9 +4,11 @@ using Torqa.Engine.Rendering;
 
 namespace Torqa.Game.Tests.Actors;
 
-public sealed class EmojiTests
+public sealed class EmojiTests : IDisposable
 {
     private readonly EffectTestWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
     private readonly SceneObject _mechanic;
     private readonly MeshRenderer _head;
 

@@ -3,9 +3,11 @@ using Torqa.Engine;
 
 namespace Torqa.Game.Tests.Actors;
 
-public sealed class KeyTests
+public sealed class KeyTests : IDisposable
 {
     private readonly EffectTestWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
 
     private Key NewKey(Vector3 position, float? increaseY = null)
     {

@@ -6,9 +6,11 @@ using Torqa.Enums;
 
 namespace Torqa.Game.Tests.Actors;
 
-public sealed class TireTests
+public sealed class TireTests : IDisposable
 {
     private readonly EffectTestWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
     private readonly ColorConfig _colors = EffectTestWorld.Colors();
 
     private Tire NewTire(out SceneObject root)
@@ -25,7 +27,7 @@ public sealed class TireTests
     {
         var tire = NewTire(out var root);
         Assert.Equal("Tire", root.Tag);
-        Assert.Equal(Layers.Tire, root.Layer);
+        Assert.Equal(GameLayers.Tire, root.Layer);
         var collider = root.GetComponent<Collider>();
         Assert.NotNull(collider);
         Assert.True(collider!.IsTrigger);

@@ -42,6 +42,8 @@ public class HeadlessRunTests
             }
             var prefs = TorqaProcess.Run(TimeSpan.FromMinutes(1), "prefs", "--data-dir", folder);
             Assert.Equal("Campaign\tstring\tspring\nCoins\tint\t-40\nKeys\tint\t3\n", prefs.Stdout);
+            // Looking leaves nothing behind, not even the journal files of a write.
+            Assert.Equal(["prefs.db"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
         }
         finally
         {
@@ -53,13 +55,52 @@ public class HeadlessRunTests
     [InlineData("--level", "abc")]
     [InlineData("--level", "-3")]
     [InlineData("--level", "100000")]
-    public void ABadLevelNumberStopsWithAMessageAndTouchesNothing(string option, string value)
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--at-frame", "soon")]
+    public void ABadNumberOnTheCommandLineStopsWithAPlainMessageAndTouchesNothing(string option, string value)
     {
         var folder = TorqaProcess.TempFolder("badlevel");
-        var run = TorqaProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "5", "--data-dir", folder, option, value);
+        string[] args = option == "--frames"
+            ? ["--headless", "--frames", value, "--data-dir", folder]
+            : ["--headless", "--frames", "5", "--data-dir", folder, option, value];
+        var run = TorqaProcess.Run(TimeSpan.FromMinutes(1), args);
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--level", run.Stderr);
+        var message = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(option, message);
+        Assert.Contains(value, message);
+        Assert.DoesNotContain("System.", message);
         Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void PrefsOnADamagedStoreSaysSoAndChangesNothing()
+    {
+        var folder = TorqaProcess.TempFolder("prefsbad");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var db = Path.Combine(folder, "prefs.db");
+            using (var store = new Torqa.Engine.Storage.SqlitePrefs(folder, new Torqa.Engine.Diagnostics.EngineLog()))
+                for (int i = 0; i < 200; i++) store.SetString("key" + i, new string('x', 300));
+            // Scribbled over inside the table, past the header: only SQLite's own check finds it.
+            using (var f = File.Open(db, FileMode.Open)) { f.Position = 3 * 4096 + 100; f.Write(new byte[2000].Select(_ => (byte)0xff).ToArray()); }
+            var before = File.ReadAllBytes(db);
+
+            var run = TorqaProcess.Run(TimeSpan.FromMinutes(1), "prefs", "--data-dir", folder);
+
+            Assert.Equal(3, run.ExitCode);
+            Assert.Equal("", run.Stdout);
+            var message = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains($"{db} is damaged", message);
+            Assert.Contains("left as it is", message);
+            Assert.Equal(before, File.ReadAllBytes(db));
+            Assert.Equal(["prefs.db"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
     }
 }
 

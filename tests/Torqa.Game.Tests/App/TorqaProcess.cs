@@ -24,11 +24,35 @@ public static class TorqaProcess
         return psi;
     }
 
-    public static Result Run(TimeSpan timeout, IDictionary<string, string>? env, params string[] args)
+    public static Result Run(TimeSpan timeout, IDictionary<string, string>? env, params string[] args) =>
+        Finish(Start(StartInfo(args), env), timeout, args);
+
+    /// <summary>
+    /// Runs torqa so that file permissions bind it: a root test run drops the capabilities that let
+    /// root write read-only files and folders (a player's game never has them).
+    /// </summary>
+    public static Result RunBoundByPermissions(TimeSpan timeout, params string[] args)
     {
         var psi = StartInfo(args);
+        if (Environment.IsPrivilegedProcess)
+        {
+            psi.ArgumentList.Insert(0, psi.FileName);
+            psi.ArgumentList.Insert(0, "--bounding-set=-dac_override,-dac_read_search");
+            psi.FileName = "setpriv";
+        }
+        return Finish(Start(psi, null), timeout, args);
+    }
+
+    /// <summary>Starts torqa without waiting for it.</summary>
+    public static Process Start(ProcessStartInfo psi, IDictionary<string, string>? env)
+    {
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
+        return Process.Start(psi)!;
+    }
+
+    public static Result Finish(Process started, TimeSpan timeout, params string[] args)
+    {
+        using var p = started;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))

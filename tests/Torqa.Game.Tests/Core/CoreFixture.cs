@@ -25,14 +25,14 @@ public sealed class CoreFixture : IDisposable
     private readonly bool _ownsFolder;
     private readonly ErrorExpectations _expectedErrors = new();
 
-    public CoreFixture(string? dataFolder = null, bool sqlite = true)
+    public CoreFixture(string? dataFolder = null, bool sqlite = true, IPlayerPrefs? prefs = null)
     {
         _ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "torqa-core-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(DataFolder);
         var log = new EngineLog();
         log.AddSink(Log);
-        IPlayerPrefs prefs = sqlite ? (_sqlite = new SqlitePrefs(DataFolder, log)) : new MemoryPrefs();
+        prefs ??= sqlite ? (_sqlite = new SqlitePrefs(DataFolder, log)) : new MemoryPrefs();
         World = new World(new WorldOptions
         {
             DataFolder = DataFolder,

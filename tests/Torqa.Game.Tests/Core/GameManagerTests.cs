@@ -26,6 +26,23 @@ public class GameManagerTests
         }
     }
 
+    [Theory]
+    [InlineData(5, 10, 15)]
+    [InlineData(int.MaxValue - 3, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, -1, int.MaxValue - 1)]
+    [InlineData(int.MinValue + 2, -5, int.MinValue)]
+    public void BalanceAdditionsStopAtTheIntegerLimits(int balance, int amount, int result)
+    {
+        using var f = new CoreFixture().Load();
+        var gm = Container.Get<GameManager>();
+        gm.CurrentCoins = balance;
+        gm.CurrentKeys = balance;
+        gm.AddCoins(amount);
+        gm.AddKeys(amount);
+        Assert.Equal((result, result), (gm.CurrentCoins, gm.CurrentKeys));
+    }
+
     [Fact]
     public void FreshInstallReadsZeroAndValuesPersistAcrossProcesses()
     {
@@ -66,12 +83,12 @@ public class GameManagerTests
     {
         using var f = new CoreFixture().Load();
         Settings.Vibro = false;
-        Vibration.Vibrate(500);
+        Vibration.Vibrate(f.World, 500);
         f.Frames(3);
         Assert.Equal(new long[] { 1 }, f.World.Vibration.Requests);
         Assert.False(f.World.Vibration.IsShaking);
         Settings.Vibro = true;
-        Vibration.Vibrate(40);
+        Vibration.Vibrate(f.World, 40);
         Assert.Equal(new long[] { 1, 40 }, f.World.Vibration.Requests);
     }
 
@@ -88,5 +105,21 @@ public class GameManagerTests
         f.Frames(40);
         Assert.False(completed);
         Assert.True(o.Transform.Position.X < 1);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStoreThatCannotSaveIsShownAlongTheTopEdge(bool saves)
+    {
+        using var f = new CoreFixture(prefs: new Torqa.Engine.Storage.MemoryPrefs { Saves = saves }).Load();
+        f.Frames(2);
+        var gui = new Torqa.Engine.UI.RecordingImGui();
+        f.World.RunGui(gui);
+        var notice = gui.Labels.Where(l => l.Text == SaveNotice.Text).ToList();
+        Assert.Equal(saves ? 0 : 2, notice.Count); // the text and its shadow
+        if (!saves) Assert.All(notice, l => Assert.True(l.Rect.Y < 60));
+        // The skins are kept only with the rest of the progress.
+        Assert.Equal(saves, File.Exists(Path.Combine(f.DataFolder, SaveSystem.FileName)));
     }
 }

@@ -78,6 +78,8 @@ public class SaveSystemTests
     [InlineData("{\"Skins\":[{\"SkinType\":99,\"IsSelected\":true}]}", "SkinType")]
     [InlineData("{\"Skins\":[{\"SkinType\":2,\"IsSelected\":\"yes\"}]}", "IsSelected")]
     [InlineData("\u0000\u0001garbage", "not valid JSON")]
+    [InlineData("{\"Skins\":[{\"SkinType\":2,\"IsSelected\":true}],\"Skins\":[{\"SkinType\":0,\"IsSelected\":true}]}", "\"Skins\" appears twice")]
+    [InlineData("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":true,\"SkinType\":2}]}", "\"SkinType\" of Skins[0] appears twice")]
     public void AnUnusableFileIsKeptAsideAndTheGameStartsWithTheDefaultSkin(string content, string problem)
     {
         using var f = WithFile(content).ExpectError("is unusable");
@@ -114,5 +116,34 @@ public class SaveSystemTests
         using var f = new CoreFixture(folder).Load().ExpectError("kept as " + Path.Combine(folder, "PPS.json.bad.1"));
         Assert.Equal("older", File.ReadAllText(Path.Combine(folder, "PPS.json.bad")));
         Assert.Equal("newer", File.ReadAllText(Path.Combine(folder, "PPS.json.bad.1")));
+    }
+
+    [Fact]
+    public void AHugeFileIsDamageAndIsNotReadWhole()
+    {
+        // Valid JSON but for its size: padded with 2 MB of spaces.
+        string huge = "{\"Skins\":[" + new string(' ', 2 << 20) + "{\"SkinType\":2,\"IsSelected\":true}]}";
+        using var f = WithFile(huge);
+        var error = Assert.Single(f.Errors);
+        Assert.Contains("bytes long", error);
+        Assert.Equal(huge.Length, new FileInfo(SkinsFile(f) + ".bad").Length);
+        Assert.Equal(Fresh, File.ReadAllText(SkinsFile(f)));
+    }
+
+    [Theory]
+    [InlineData("{\"Skins\":[{\"SkinType\":2,\"IsSelected\":false}]}",
+        "{\"Skins\":[{\"SkinType\":0,\"IsSelected\":true},{\"SkinType\":2,\"IsSelected\":false}]}", ItemType.MechanicStandart, "no worn skin")]
+    [InlineData("{\"Skins\":[{\"SkinType\":3,\"IsSelected\":false},{\"SkinType\":0,\"IsSelected\":false}]}",
+        "{\"Skins\":[{\"SkinType\":3,\"IsSelected\":false},{\"SkinType\":0,\"IsSelected\":true}]}", ItemType.MechanicStandart, "no worn skin")]
+    [InlineData("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":false},{\"SkinType\":2,\"IsSelected\":true},{\"SkinType\":3,\"IsSelected\":true}]}",
+        "{\"Skins\":[{\"SkinType\":0,\"IsSelected\":false},{\"SkinType\":2,\"IsSelected\":true},{\"SkinType\":3,\"IsSelected\":false}]}", ItemType.MechanicPanda, "2 worn skins")]
+    public void AFileWithoutExactlyOneWornSkinIsMendedWithOneLine(string content, string mended, ItemType worn, string line)
+    {
+        using var f = WithFile(content);
+        Assert.Equal(mended, File.ReadAllText(SkinsFile(f)));
+        Assert.Equal(worn, Container.Get<GameManager>().CurrentSkin);
+        Assert.Empty(f.Errors);
+        Assert.Contains(line, Assert.Single(f.Log.Lines, l => l.Level == Torqa.Engine.Diagnostics.LogLevel.Warning).Text);
+        Assert.False(File.Exists(SkinsFile(f) + ".bad"));
     }
 }

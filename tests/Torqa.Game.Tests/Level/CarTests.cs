@@ -93,7 +93,8 @@ public sealed class CarTests
         {
             var o = slot.CarTire.SceneObject;
             Assert.Equal("Car Tire", o.Tag);
-            Assert.Equal(Torqa.Engine.Physics.Layers.CarTire, o.Layer);
+            Assert.Equal(GameLayers.CarTire, o.Layer);
+            Assert.Equal("Car Tire", h.World.LayerNames.LayerToName(o.Layer));
             var end = o.Children[0].Transform.Position;
             Assert.Equal(0f, end.Y, 4);
             var centre = h.Car.Transform.Position;

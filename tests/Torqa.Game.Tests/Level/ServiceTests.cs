@@ -52,6 +52,9 @@ public sealed class ServiceTests
         var mail = Assert.Single(((RecordingUrlOpener)h.World.Services.Urls).Opened);
         Assert.StartsWith("mailto:" + ContactUS.SupportAddress + "?subject=Torqa!&body=Hello!%0D%0A", mail);
         Assert.DoesNotContain("+", mail);
+        // The device is named by the install's own identifier, not by the machine's name.
+        Assert.EndsWith("Device%20ID%3A%20" + InstallId.Get(h.World), mail);
+        Assert.DoesNotContain(Environment.MachineName, mail);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public static class CarTemplate
         var slot = new SceneObject(world, "Slot " + position, root)
         {
             Tag = Constants.Tags.CarTire,
-            Layer = Layers.CarTire,
+            Layer = GameLayers.CarTire,
         };
         slot.Transform.LocalPosition = offset;
         var carTire = slot.AddComponent<CarTire>();

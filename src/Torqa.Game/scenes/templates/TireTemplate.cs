@@ -30,7 +30,7 @@ public static class TireTemplate
         var root = new SceneObject(world, Name, parent)
         {
             Tag = Constants.Tags.Tire,
-            Layer = Layers.NameToLayer(Constants.Layers.Tire),
+            Layer = GameLayers.Tire,
         };
 
         // The body comes first among the children: the tire colours the first mesh renderer it finds.

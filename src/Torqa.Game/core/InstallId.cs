@@ -1,0 +1,51 @@
+using Torqa.Engine;
+using Torqa.Engine.Diagnostics;
+
+/// <summary>
+/// A random identifier made once per install and kept in the data folder ("install-id"). It names
+/// this copy of the game to the makers (support mail, event records) without saying anything about
+/// the machine or its owner. A missing or damaged file gets a new identifier.
+/// </summary>
+public static class InstallId
+{
+    public const string FileName = "install-id";
+
+    public static string Get(World world) => Get(world.DataFolder, world.Log);
+
+    public static string Get(string dataFolder, EngineLog log)
+    {
+        string path = Path.Combine(dataFolder, FileName);
+        bool existed = File.Exists(path);
+        if (existed && Read(path) is Guid kept) return kept.ToString("D");
+
+        string made = Guid.NewGuid().ToString("D");
+        if (existed) log.Warning($"The install identifier in {path} is damaged; a new one was made.");
+        try
+        {
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, made + "\n");
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The install identifier could not be kept in {path}: {e.Message}");
+        }
+        return made;
+    }
+
+    private static Guid? Read(string path)
+    {
+        try
+        {
+            // A GUID and a line break; a longer file is not ours and is not read whole.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > 64) return null;
+            using var reader = new StreamReader(file);
+            return Guid.TryParseExact(reader.ReadToEnd().Trim(), "D", out var id) ? id : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}
