@@ -123,7 +123,7 @@ public class SaveSystemTests
     {
         // Valid JSON but for its size: padded with 2 MB of spaces.
         string huge = "{\"Skins\":[" + new string(' ', 2 << 20) + "{\"SkinType\":2,\"IsSelected\":true}]}";
-        using var f = WithFile(huge);
+        using var f = WithFile(huge).ExpectError("bytes long");
         var error = Assert.Single(f.Errors);
         Assert.Contains("bytes long", error);
         Assert.Equal(huge.Length, new FileInfo(SkinsFile(f) + ".bad").Length);
