@@ -25,6 +25,7 @@ public static class LevelVerifier
         {
             Data = data,
             StartLevel = level.LevelNumber,
+            ErrorsFailDisposal = false,
             // Only the level is played: no daily reward comes up during the check.
             BeforeBoot = w =>
             {
@@ -64,9 +65,13 @@ public static class LevelVerifier
             coins = coinsAtStart - Count(host.World, Constants.Tags.Coin);
             keys = keysAtStart - Count(host.World, Constants.Tags.Key);
         }
+        // A level that logged an error is not proven, even if the player won it.
+        var error = host.Log.Errors.FirstOrDefault().Text;
+        if (error != null) outcome = false;
         string problem = outcome switch
         {
             true => "",
+            false when error != null => "an error was logged: " + error,
             false => "a mechanic fell",
             null => bot.Problem ?? "no outcome within a minute of play",
         };

@@ -15,6 +15,8 @@ public static class SaveSystem
 
     public static string path = "";
 
+    internal static void ResetForNewProcess() => path = "";
+
     public static void StartSystem(ref ItemType currentSkin, ref OpenSkinsData skinsData)
     {
         GetPath(ref skinsData);

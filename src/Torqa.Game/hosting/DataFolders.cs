@@ -10,6 +10,9 @@ public static class DataFolders
         return Path.Combine(root, "torqa");
     }
 
+    /// <summary>The engine log in a data folder.</summary>
+    public static string LogFile(string dataFolder) => Path.Combine(dataFolder, "torqa.log");
+
     /// <summary>The designer files shipped beside the executable.</summary>
     public static string DefaultAssets() => Path.Combine(AppContext.BaseDirectory, "assets");
 }

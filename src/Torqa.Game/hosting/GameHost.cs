@@ -37,12 +37,21 @@ public sealed class GameHostOptions
     public Func<World, GameSettings, IAdvertNetwork>? AdvertNetwork { get; init; }
     /// <summary>The event server's address, as TORQA_EVENT_SERVER gives it to a real run.</summary>
     public string? EventServer { get; init; }
+    /// <summary>How many of the latest log lines <see cref="GameHost.Log"/> keeps; a test that reads the log asks for some.</summary>
+    public int KeptLogLines { get; init; }
+    /// <summary>
+    /// Disposing the host throws when an error was logged that no <see cref="GameHost.ExpectError"/>
+    /// stated, or a stated one never came. Tools that report errors their own way turn it off.
+    /// </summary>
+    public bool ErrorsFailDisposal { get; init; } = true;
 }
 
 /// <summary>
 /// The game without a window, for tests and tools: the same frame loop in fixed steps of 1/30 s,
 /// a wall clock that moves with game time, input through the real input queue, and recording
-/// stand-ins for sound and the outside services (a test that reads vibrations passes its own).
+/// stand-ins for sound and the outside services (a test that reads vibrations passes its own). A
+/// test fails at the host's disposal when the game logged an error (a caught exception from a
+/// component included) that the test did not state with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -51,10 +60,15 @@ public sealed class GameHost : IDisposable
     private readonly bool _ownsFolder;
     private readonly SqlitePrefs? _sqlite;
     private readonly FileLogSink? _fileLog;
+    private readonly bool _errorsFailDisposal;
+    private readonly ErrorExpectations _expectedErrors = new();
+    private bool _disposed;
 
     public GameHost(GameHostOptions? options = null)
     {
         options ??= new GameHostOptions();
+        _errorsFailDisposal = options.ErrorsFailDisposal;
+        Log = new BoundedLogSink(options.KeptLogLines);
         Data = options.Data ?? DesignerData.Load(options.AssetsFolder ?? DataFolders.DefaultAssets());
         _ownsFolder = options.DataFolder == null;
         DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "torqa-host-" + Guid.NewGuid().ToString("N")[..12]);
@@ -63,33 +77,35 @@ public sealed class GameHost : IDisposable
         var log = new EngineLog();
         log.AddSink(Log);
         if (options.ConsoleLog) log.AddSink(new ConsoleLogSink());
-        if (options.LogFile) log.AddSink(_fileLog = new FileLogSink(Path.Combine(DataFolder, "torqa.log")));
+        if (options.LogFile) log.AddSink(_fileLog = new FileLogSink(DataFolders.LogFile(DataFolder)));
 
         Clock = new SteppingClock(options.ClockStartUtc);
         IPlayerPrefs prefs = options.SqlitePrefs ? (_sqlite = new SqlitePrefs(DataFolder, log)) : new MemoryPrefs();
         Audio = new RecordingAudioBackend();
-        World = new World(new WorldOptions
+        Input = new QueuedInputSource();
+        var game = GameComposition.Compose(new GameWorldServices
         {
             DataFolder = DataFolder,
             Log = log,
             Clock = Clock,
             Prefs = prefs,
-            Services = PlatformServices.Recording(),
-            AudioBackend = Audio,
+            Platform = PlatformServices.Recording(),
+            Audio = Audio,
             Vibrator = options.Vibrator,
             AssetsFolder = options.AssetsFolder,
-        });
-        Input = new QueuedInputSource();
-        World.Input.Source = Input;
-        World.Current = World;
-
-        if (options.StartLevel is int level) prefs.SetInt(Constants.PrefKeys.CurrentLevel, level);
-        options.BeforeBoot?.Invoke(World);
-        GameBoot.ResetProcessState();
-        var settings = OutsideServices.ReadSettings(Data, World, options.Settings);
-        Services = options.Services?.Invoke(World, settings)
-            ?? OutsideServices.Local(World, settings, options.EventServer, options.AdvertNetwork?.Invoke(World, settings));
-        GameBoot.Start(World, Data, Services);
+            StartLevel = options.StartLevel,
+            Attach = w => w.Input.Source = Input,
+            BeforeBoot = options.BeforeBoot,
+            // Read after the seeding above, so a test can put a settings file in the data folder first.
+            Outside = w =>
+            {
+                var settings = OutsideServices.ReadSettings(Data, w, options.Settings);
+                return options.Services?.Invoke(w, settings)
+                    ?? OutsideServices.Local(w, settings, options.EventServer, options.AdvertNetwork?.Invoke(w, settings));
+            },
+        }, Data);
+        World = game.World;
+        Services = game.Services;
     }
 
     /// <summary>The advert network, analytics services and event client the game talks to.</summary>
@@ -98,7 +114,8 @@ public sealed class GameHost : IDisposable
     public World World { get; }
     public DesignerData Data { get; }
     public string DataFolder { get; }
-    public CaptureLogSink Log { get; } = new();
+    /// <summary>The host's own record of the log: error lines and their count, and the latest lines if the options keep any.</summary>
+    public BoundedLogSink Log { get; }
     public RecordingAudioBackend Audio { get; }
     public QueuedInputSource Input { get; }
     public SteppingClock Clock { get; }
@@ -165,12 +182,25 @@ public sealed class GameHost : IDisposable
         Frames(2);
     }
 
+    /// <summary>States that an error line containing <paramref name="text"/> is logged (before or after this call) on purpose.</summary>
+    public GameHost ExpectError(string text)
+    {
+        _expectedErrors.Expect(text);
+        return this;
+    }
+
+    /// <summary>Frees the store and the log file and deletes a temporary folder; then fails on errors the test did not state.</summary>
     public void Dispose()
     {
         Services.Dispose();
         _sqlite?.Dispose();
         _fileLog?.Dispose();
-        if (!_ownsFolder) return;
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (_ownsFolder)
+        {
+            try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        if (_disposed) return;
+        _disposed = true;
+        if (_errorsFailDisposal) _expectedErrors.Check(Errors.ToList(), Log.ErrorCount);
     }
 }

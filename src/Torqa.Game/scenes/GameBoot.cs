@@ -4,12 +4,13 @@ using Torqa.Engine;
 public static class GameBoot
 {
     /// <summary>
-    /// Registers everything and loads the first scene; the first frame runs at the next step. The
+    /// Starts the game's process-wide state afresh, registers everything and loads the first scene; the first frame runs at the next step. The
     /// outside services are the local stand-ins unless the host brings its own; the caller disposes
     /// the returned ones when the game ends, which writes out the analytics files.
     /// </summary>
     public static OutsideServices Start(World world, DesignerData data, OutsideServices? services = null)
     {
+        ResetProcessState();
         using var current = World.Enter(world);
         services ??= OutsideServices.Local(world, OutsideServices.ReadSettings(data, world),
             Environment.GetEnvironmentVariable(Analytic.EventServerAddress.EnvironmentVariable));
@@ -22,11 +23,13 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// The game's process-wide state as a new process has it. Hosts that boot the game more than
-    /// once in one process (tests, the level checker) call this before each boot.
+    /// The game's process-wide state as a new process has it. Every boot starts with this; only a
+    /// fixture that builds parts of the game without booting it calls it itself.
     /// </summary>
     public static void ResetProcessState()
     {
+        UIController.ResetForNewProcess();
+        SaveSystem.ResetForNewProcess();
         Container.ResetForNewProcess();
         GameManager.ResetForNewProcess();
         Settings.ResetForNewProcess();

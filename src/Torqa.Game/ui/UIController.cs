@@ -17,6 +17,8 @@ public sealed partial class UIController : Component, IController
     /// <summary>Offer the skip button when the next level scene starts (set by a loss, cleared by a win or a skip).</summary>
     public static bool showSkipLvl;
 
+    internal static void ResetForNewProcess() => showSkipLvl = false;
+
     public static readonly string[] winSplashes = { "Good job!", "Nice!", "Perfect!", "Awesome!", "Brilliant" };
 
     // Level view.

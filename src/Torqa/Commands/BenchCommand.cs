@@ -60,7 +60,7 @@ public static class BenchCommand
 
     private static int StandingStill(DesignerData data, int frames)
     {
-        using var host = new GameHost(new GameHostOptions { Data = data, SqlitePrefs = true });
+        using var host = new GameHost(new GameHostOptions { Data = data, SqlitePrefs = true, ErrorsFailDisposal = false });
         host.Frames(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();

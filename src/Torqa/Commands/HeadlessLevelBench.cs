@@ -7,7 +7,7 @@ internal static class HeadlessLevelBench
 {
     public static int Run(DesignerData data, LevelBenchOptions options)
     {
-        using var host = new GameHost(new GameHostOptions { Data = data, SqlitePrefs = true, StartLevel = options.Level });
+        using var host = new GameHost(new GameHostOptions { Data = data, SqlitePrefs = true, StartLevel = options.Level, ErrorsFailDisposal = false });
         using var script = new BusyLevelScript(host.World, data, options.Level, options.Idle, options.MaxFrames);
         var sw = new Stopwatch();
         using var sampler = options.AllocationTypes ? new AllocationSampler() : null;

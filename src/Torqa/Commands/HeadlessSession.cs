@@ -14,6 +14,8 @@ public static class HeadlessSession
             ClockStartUtc = DateTime.UtcNow,
             StartLevel = session.StartLevel,
             EventServer = Environment.GetEnvironmentVariable(Analytic.EventServerAddress.EnvironmentVariable),
+            // A real run logs what goes wrong to its console and file; it is not a test.
+            ErrorsFailDisposal = false,
         });
         if (session.Autoplay) Autoplayer.Attach(host.World, session.Data);
         host.Frames(frames);

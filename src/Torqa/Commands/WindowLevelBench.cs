@@ -19,33 +19,26 @@ internal static class WindowLevelBench
         Directory.CreateDirectory(folder);
         try
         {
-            var log = new EngineLog();
-            var prefs = new MemoryPrefs();
-            prefs.SetInt(Constants.PrefKeys.CurrentLevel, options.Level);
-            var world = new World(new WorldOptions
-            {
-                DataFolder = folder,
-                Log = log,
-                Clock = new SystemClock(),
-                Prefs = prefs,
-                Services = PlatformServices.Recording(),
-                AudioBackend = new Torqa.Engine.Audio.RecordingAudioBackend(),
-                Headless = false,
-            });
             using var window = new WindowHost(new WindowOptions
             {
                 LogFrameTimes = true,
                 Msaa = options.Msaa,
                 KeepStaticPicture = options.KeepStaticPicture,
             });
-            try { window.Attach(world); }
-            catch (InvalidOperationException e)
+            if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
+            using var game = GameComposition.Compose(new GameWorldServices
             {
-                Console.Error.WriteLine($"torqa: {e.Message}");
-                return ExitCodes.Failed;
-            }
-            World.Current = world;
-            using var services = GameBoot.Start(world, data);
+                DataFolder = folder,
+                Log = new EngineLog(),
+                Clock = new SystemClock(),
+                Prefs = new MemoryPrefs(),
+                Platform = PlatformServices.Recording(),
+                Audio = new Torqa.Engine.Audio.RecordingAudioBackend(),
+                Headless = false,
+                StartLevel = options.Level,
+                Attach = window.Attach,
+            }, data);
+            var world = game.World;
             using var script = new BusyLevelScript(world, data, options.Level, options.Idle, options.MaxFrames);
             // One run up to the measured phase, one run of just that phase, so the frame log holds only it.
             using var sampler = options.AllocationTypes ? new AllocationSampler() : null;

@@ -15,24 +15,12 @@ public static class WindowSession
         Directory.CreateDirectory(session.DataFolder);
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink());
-        using var file = new FileLogSink(Path.Combine(session.DataFolder, "torqa.log"));
+        using var file = new FileLogSink(DataFolders.LogFile(session.DataFolder));
         log.AddSink(file);
         using var prefs = new SqlitePrefs(session.DataFolder, log);
         World? world = null;
         // The device is opened before the world so that every clip the game makes can play at once.
         using var audio = new RaylibAudioBackend(log, () => world?.Time.FrameCount ?? 0);
-        world = new World(new WorldOptions
-        {
-            DataFolder = session.DataFolder,
-            Log = log,
-            Clock = new SystemClock(),
-            Prefs = prefs,
-            Services = PlatformServices.Desktop(),
-            AudioBackend = audio,
-            Headless = false,
-        });
-        if (session.StartLevel is int level) prefs.SetInt(Constants.PrefKeys.CurrentLevel, level);
-
         using var window = new WindowHost(new WindowOptions
         {
             ScreenshotPath = options.Screenshot,
@@ -43,17 +31,20 @@ public static class WindowSession
             Msaa = options.Msaa,
             KeepStaticPicture = options.KeepStaticPicture,
         });
-        try
+        if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
+        using var game = GameComposition.Compose(new GameWorldServices
         {
-            window.Attach(world);
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine($"torqa: {e.Message}");
-            return ExitCodes.Failed;
-        }
-        World.Current = world;
-        using var services = GameBoot.Start(world, session.Data);
+            DataFolder = session.DataFolder,
+            Log = log,
+            Clock = new SystemClock(),
+            Prefs = prefs,
+            Platform = PlatformServices.Desktop(),
+            Audio = audio,
+            Headless = false,
+            StartLevel = session.StartLevel,
+            Attach = window.Attach,
+        }, session.Data);
+        world = game.World;
         if (session.Autoplay) Autoplayer.Attach(world, session.Data);
         var result = window.Run(world);
         if (result.ScreenshotPath != null) Console.WriteLine($"screenshot: {result.ScreenshotPath}");

@@ -15,7 +15,7 @@ namespace Torqa.Game.Tests.Actors;
 /// A small playing field for mechanics and their path drawers: the real mechanic, path drawer and
 /// skin templates, the game's camera, a ground, a car body with wheel slots, loose tires, and the
 /// controllers the mechanic talks to (a run controller that never loads a level, the progress
-/// holder, the sound controller with one clip per sound, the cross-promotion with its video).
+/// holder, the sound controller with one clip per sound, the interface, the cross-promotion with its video).
 /// Input goes through the real input queue, one frame per event.
 /// </summary>
 internal sealed class MechanicField : IDisposable
@@ -31,12 +31,11 @@ internal sealed class MechanicField : IDisposable
     private readonly string _dataFolder;
     private readonly List<(SceneObject Parent, Emoji Bubble)> _bubbles = new();
     private readonly Core.RecordingVibrator _vibrations = new();
+    private readonly ErrorExpectations _expectedErrors = new();
 
     public MechanicField()
     {
         GameBoot.ResetProcessState();
-        CrossPromotion.ResetForNewProcess();
-        GameController.Boost = false;
 
         _dataFolder = Path.Combine(Path.GetTempPath(), "torqa-mechanic-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(_dataFolder);
@@ -52,6 +51,8 @@ internal sealed class MechanicField : IDisposable
             Vibrator = _vibrations,
         });
         World.Current = World;
+        // Past the first level, whose interface hides the cross-promotion at its start.
+        World.Prefs.SetInt(Constants.PrefKeys.CurrentLevel, 1);
 
         var data = s_data.Value;
         MechanicTemplate.Register(World, data);
@@ -233,6 +234,9 @@ internal sealed class MechanicField : IDisposable
         Game.OnTireDelivered += Deliveries.Add;
         Container.Add(typeof(GameController), Game);
 
+        // The real interface, which the mechanics tell about their start and their pickups.
+        Container.Add(typeof(UIController), LevelInterface.Build(World, s_data.Value));
+
         CrossPromotion.isCreated = true;
         var promo = new SceneObject(World, "CrossPromotion");
         PromoVideo = new SceneObject(World, "Video", promo);
@@ -262,9 +266,18 @@ internal sealed class MechanicField : IDisposable
         return o;
     }
 
+    /// <summary>States an error line the test provokes on purpose; any other fails the test at disposal.</summary>
+    public MechanicField ExpectError(string text)
+    {
+        _expectedErrors.Expect(text);
+        return this;
+    }
+
     public void Dispose()
     {
         Container.ResetForNewProcess();
         try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        var errors = Log.Errors.Select(l => l.Text).ToList();
+        _expectedErrors.Check(errors, errors.Count);
     }
 }

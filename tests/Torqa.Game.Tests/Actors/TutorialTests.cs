@@ -126,6 +126,7 @@ public class TutorialTests
     public void A_lesson_with_no_first_guide_point_is_not_placed()
     {
         using var level = new LevelHost(startLevel: 1);
+        level.Host.ExpectError("first guide group has no points");
         var o = TutorialTemplate.Create(level.World, null, [], []);
         level.Frames(2);
         Assert.True(o.IsDestroyed);

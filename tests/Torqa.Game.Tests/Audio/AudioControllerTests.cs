@@ -85,6 +85,7 @@ public class AudioControllerTests
     public void ASoundWithoutAnEntryOnlyWritesTheErrorLine()
     {
         using var h = new InterfaceHost();
+        h.Host.ExpectError("Sound Crush was not added").ExpectError("Sound DrawLine was not added");
         h.Frames(1);
         h.Host.Audio.Clear();
 

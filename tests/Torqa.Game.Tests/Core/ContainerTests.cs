@@ -5,7 +5,7 @@ public class ContainerTests
     [Fact]
     public void LookupBeforeAnyRegistrationLogsAndYieldsNull()
     {
-        using var f = new CoreFixture();
+        using var f = new CoreFixture().ExpectError("Controller GameManager doesn't exist in container.");
         Assert.Null(Container.Get<GameManager>());
         Assert.Equal(new[] { "Controller GameManager doesn't exist in container." }, f.Errors);
     }

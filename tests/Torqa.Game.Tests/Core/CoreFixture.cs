@@ -23,6 +23,7 @@ public sealed class CoreFixture : IDisposable
     public const string SceneName = "Game";
     private readonly SqlitePrefs? _sqlite;
     private readonly bool _ownsFolder;
+    private readonly ErrorExpectations _expectedErrors = new();
 
     public CoreFixture(string? dataFolder = null, bool sqlite = true, IPlayerPrefs? prefs = null)
     {
@@ -82,10 +83,20 @@ public sealed class CoreFixture : IDisposable
 
     public List<GameManager> LiveGameManagers() => World.FindAll<GameManager>();
 
+    /// <summary>States an error line the test provokes on purpose; any other fails the test at disposal.</summary>
+    public CoreFixture ExpectError(string text)
+    {
+        _expectedErrors.Expect(text);
+        return this;
+    }
+
     public void Dispose()
     {
         _sqlite?.Dispose();
-        if (!_ownsFolder) return;
-        try { Directory.Delete(DataFolder, true); } catch (IOException) { }
+        if (_ownsFolder)
+        {
+            try { Directory.Delete(DataFolder, true); } catch (IOException) { }
+        }
+        _expectedErrors.Check(Errors.ToList(), Errors.Count());
     }
 }

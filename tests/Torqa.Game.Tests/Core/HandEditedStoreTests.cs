@@ -31,6 +31,7 @@ public class HandEditedStoreTests
             HandEdit(folder, $"INSERT INTO prefs (key, kind, int_value) VALUES ('Current Level', 'int', {sqlValue})");
             using (var host = new GameHost(new GameHostOptions { DataFolder = folder, Data = LevelHost.ShippedData }))
             {
+                if (error != null) host.ExpectError(error);
                 host.Frames(2);
                 var game = host.World.Find<GameController>()!;
                 Assert.Equal(played, game.currentLevelData.LevelNumber);

@@ -82,7 +82,7 @@ public class SaveSystemTests
     [InlineData("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":true,\"SkinType\":2}]}", "\"SkinType\" of Skins[0] appears twice")]
     public void AnUnusableFileIsKeptAsideAndTheGameStartsWithTheDefaultSkin(string content, string problem)
     {
-        using var f = WithFile(content);
+        using var f = WithFile(content).ExpectError("is unusable");
         var error = Assert.Single(f.Errors);
         Assert.Contains(SkinsFile(f), error);
         Assert.Contains(problem, error);
@@ -98,7 +98,7 @@ public class SaveSystemTests
         var folder = Path.Combine(Path.GetTempPath(), "torqa-pps-" + Guid.NewGuid().ToString("N")[..8]);
         // A folder where the new file would be written makes every write fail, even for root.
         Directory.CreateDirectory(Path.Combine(folder, "PPS.json.tmp"));
-        using var f = new CoreFixture(folder).Load();
+        using var f = new CoreFixture(folder).Load().ExpectError("could not be written");
         var error = Assert.Single(f.Errors);
         Assert.Contains("could not be written", error);
         Assert.Equal(ItemType.MechanicStandart, Container.Get<GameManager>().CurrentSkin);
@@ -113,7 +113,7 @@ public class SaveSystemTests
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "PPS.json.bad"), "older");
         File.WriteAllText(Path.Combine(folder, "PPS.json"), "newer");
-        using var f = new CoreFixture(folder).Load();
+        using var f = new CoreFixture(folder).Load().ExpectError("kept as " + Path.Combine(folder, "PPS.json.bad.1"));
         Assert.Equal("older", File.ReadAllText(Path.Combine(folder, "PPS.json.bad")));
         Assert.Equal("newer", File.ReadAllText(Path.Combine(folder, "PPS.json.bad.1")));
     }
@@ -123,7 +123,7 @@ public class SaveSystemTests
     {
         // Valid JSON but for its size: padded with 2 MB of spaces.
         string huge = "{\"Skins\":[" + new string(' ', 2 << 20) + "{\"SkinType\":2,\"IsSelected\":true}]}";
-        using var f = WithFile(huge);
+        using var f = WithFile(huge).ExpectError("bytes long");
         var error = Assert.Single(f.Errors);
         Assert.Contains("bytes long", error);
         Assert.Equal(huge.Length, new FileInfo(SkinsFile(f) + ".bad").Length);

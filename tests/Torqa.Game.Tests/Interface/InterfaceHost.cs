@@ -23,6 +23,7 @@ internal sealed class InterfaceHost : IDisposable
             ClockStartUtc = clockStartUtc ?? new DateTime(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc),
             StartLevel = level,
             Vibrator = Vibrations,
+            KeptLogLines = 500,
             BeforeBoot = w =>
             {
                 w.Prefs.SetInt(Constants.PrefKeys.Coins, coins);
@@ -30,8 +31,6 @@ internal sealed class InterfaceHost : IDisposable
                 beforeBoot?.Invoke(w);
             },
         });
-        UIController.showSkipLvl = false;
-        GameController.Boost = false;
     }
 
     public GameHost Host { get; }
@@ -59,10 +58,5 @@ internal sealed class InterfaceHost : IDisposable
 
     public IEnumerable<string> Lines => Host.Log.Lines.Select(l => l.Text);
 
-    public void Dispose()
-    {
-        UIController.showSkipLvl = false;
-        GameController.Boost = false;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }
