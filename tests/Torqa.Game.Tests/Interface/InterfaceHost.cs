@@ -13,7 +13,7 @@ internal sealed class InterfaceHost : IDisposable
 
     /// <param name="dataFolder">A folder kept across hosts (with the real SQLite store), to restart the game on it.</param>
     public InterfaceHost(int level = 1, int coins = 0, int keys = 0, Action<World>? beforeBoot = null,
-        string? dataFolder = null, DateTime? clockStartUtc = null)
+        string? dataFolder = null, DateTime? clockStartUtc = null, SettingsValues? settings = null)
     {
         Host = new GameHost(new GameHostOptions
         {
@@ -24,6 +24,7 @@ internal sealed class InterfaceHost : IDisposable
             StartLevel = level,
             Vibrator = Vibrations,
             KeptLogLines = 500,
+            Settings = settings,
             BeforeBoot = w =>
             {
                 w.Prefs.SetInt(Constants.PrefKeys.Coins, coins);

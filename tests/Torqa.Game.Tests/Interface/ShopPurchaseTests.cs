@@ -81,7 +81,10 @@ public class ShopPurchaseTests
     [Fact]
     public void AnAdvertSkinWaitsForAReadyAdvertAndTheWatchedAdvertGrantsTheSkinNotCoins()
     {
-        using var h = new InterfaceHost(level: 2, coins: 100);
+        // The advert network never fills, so only the test's own advert is ever ready.
+        using var h = new InterfaceHost(level: 2, coins: 100,
+            settings: Services.TrackerHost.Values((GameSettings.Keys.AdvertFill, 0d)));
+        h.Host.ExpectError("Banner failed to load");
         OpenSkins(h);
         SwipeLeft(h, 0.3f);
         Assert.Equal(2, h.Ui.shopPageSwiper.currentPage);

@@ -10,6 +10,7 @@ public sealed class AdvertTests
     {
         SqlitePrefs = false,
         StartLevel = level,
+        KeptLogLines = 2000,
         Settings = TrackerHost.Values((GameSettings.Keys.AdvertLatency, (double)Latency), (GameSettings.Keys.AdvertFill, (double)fill)),
     });
 
@@ -112,6 +113,7 @@ public sealed class AdvertTests
     public void With_no_fill_nothing_is_ever_ready_no_button_grants_anything_and_the_banner_fails_once()
     {
         using var h = Boot(fill: 0f);
+        h.ExpectError("Banner failed to load: " + LocalAdvertNetwork.NoFill);
         h.Seconds(Latency * 3);
         int coins = Coins(h);
         Assert.False(Ads.CheckAd());
@@ -147,7 +149,7 @@ public sealed class AdvertSlotTests
     public void Level_loads_request_the_shop_and_next_units_and_a_slot_still_loading_is_requested_afresh()
     {
         var network = new RecordingAdvertNetwork();
-        using var h = new GameHost(new GameHostOptions { SqlitePrefs = false, StartLevel = 3, AdvertNetwork = (_, _) => network });
+        using var h = new GameHost(new GameHostOptions { SqlitePrefs = false, StartLevel = 3, KeptLogLines = 2000, AdvertNetwork = (_, _) => network });
         h.Frames(1);
         Assert.Equal(new[] { AdvertUnit.DefaultShopId, AdvertUnit.DefaultNextLevelId }, network.Requested.Select(a => a.UnitId));
 

@@ -51,6 +51,7 @@ public sealed class SettingsTests
             SqlitePrefs = false,
             BeforeBoot = w => File.WriteAllText(Path.Combine(w.DataFolder, GameSettings.FileName), """{ "Adverts": { "FillRate": "none" } }"""),
         });
+        broken.ExpectError("Adverts.FillRate: expected a number");
         broken.Frames(3);
         var error = Assert.Single(broken.Errors);
         Assert.Contains(Path.Combine(broken.DataFolder, GameSettings.FileName) + ": Adverts.FillRate: expected a number", error);

@@ -9,6 +9,7 @@ internal sealed class TrackerHost : IDisposable
         {
             SqlitePrefs = false,
             StartLevel = startLevel,
+            KeptLogLines = 5000,
             EventServer = eventServer ?? server?.BaseAddress,
             Settings = settings,
         });
