@@ -20,6 +20,8 @@ public sealed class Mechanic : Component
     private const float IdleBubblePeriodSeconds = 8f;
     private const float IdleBubbleAfterSeconds = 7f;
     private const float FootstepPeriodSeconds = 0.12f;
+    /// <summary>The run narrows the capsule to this share of its radius, so mechanics pass close by.</summary>
+    public const float RunColliderShare = 0.4f;
 
     // Designer values.
     public CapsuleCollider mechanicCollider = null!;
@@ -122,7 +124,7 @@ public sealed class Mechanic : Component
     public void StartMove()
     {
         Container.Get<UIController>()?.HideBottomPanel();
-        mechanicCollider.Radius *= 0.4f;
+        mechanicCollider.Radius *= RunColliderShare;
         // The marker stays where it is while the mechanic runs off.
         startSpot.SetParent(SceneObject.Parent, keepWorld: true);
         Collision();

@@ -22,6 +22,10 @@ public static class MechanicTemplate
     /// </summary>
     public const float BodyScale = 1.6f;
 
+    /// <summary>The capsule's radius and height while the mechanic waits (it narrows for the run).</summary>
+    public const float ColliderRadius = 0.35f;
+    public const float ColliderHeight = 1.4f;
+
     /// <summary>
     /// Where a carried tire sits: held flat in front of the belly at the hands' height of the drawn
     /// body, clear of the chest. The carried tire's collider is off, so this is the look only.
@@ -36,10 +40,10 @@ public static class MechanicTemplate
 
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.IsTrigger = true;
-        capsule.Radius = 0.35f;
+        capsule.Radius = ColliderRadius;
         // As tall as the drawn body, so a press on the cap still lands on the mechanic.
-        capsule.Height = 1.4f;
-        capsule.Center = new Vector3(0f, 0.7f, 0f);
+        capsule.Height = ColliderHeight;
+        capsule.Center = new Vector3(0f, ColliderHeight * 0.5f, 0f);
         root.AddComponent<Rigidbody>().IsKinematic = true;
 
         var shadow = root.AddComponent<BlobShadow>();
