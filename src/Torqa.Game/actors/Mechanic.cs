@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Animation;
 using Torqa.Engine.Physics;
@@ -63,6 +64,12 @@ public sealed class Mechanic : Component
         color32 = colorValue;
         var skin = World.Templates.Instantiate(mechanicSkin, SceneObject);
         skin.GetComponent<MechanicSkin>()?.ChangeColor(color);
+        if (GetComponent<EffectDustLine>() is { } dust)
+        {
+            dust.GlowColor = colorValue;
+            // Placed here, the mechanic has not moved: no puff where it stands when sampling begins.
+            dust.prePose = Transform.Position;
+        }
     }
 
     protected override void Start()
@@ -163,6 +170,10 @@ public sealed class Mechanic : Component
         pickedUpTire?.SetActive(false);
         isFall = true;
         animator?.SetTrigger(Constants.Anims.Fall);
+        // The dust rises as the body meets the ground, as the fall's animation event would raise it.
+        if (GetComponent<EffectCollision>() is { } dust)
+            Observable.Timer(TimeSpan.FromSeconds(MechanicPoses.FallImpactSeconds), World.Scheduler)
+                .Subscribe(_ => dust.SpawnColEffect()).AddTo(this);
     }
 
     /// <summary>Footsteps every 0.12 s while they are allowed; each call starts one more timer.</summary>

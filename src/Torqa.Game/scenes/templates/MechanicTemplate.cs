@@ -5,7 +5,8 @@ using Torqa.Engine.Rendering;
 
 /// <summary>
 /// The mechanic: a trigger capsule on a kinematic body (pointer presses and contacts), a soft shadow,
-/// the start marker, and the <see cref="Mechanic"/> with its designer values. The body model is added
+/// the start marker, the dust of its run and of its fall, and the <see cref="Mechanic"/> with its
+/// designer values. The body model is added
 /// by <see cref="Mechanic.Init"/> from the worn skin's template.
 /// </summary>
 public static class MechanicTemplate
@@ -32,6 +33,12 @@ public static class MechanicTemplate
     /// </summary>
     public static readonly Vector3 CarriedTirePosition = new(0f, 0.56f, 0.64f);
 
+    /// <summary>
+    /// Where the chest of a fallen mechanic meets the ground, in front of its feet: the dust of the
+    /// fall rises there.
+    /// </summary>
+    public static readonly Vector3 FallenChestPosition = new(0f, 0.05f, 1.1f);
+
     public static void Register(World world, DesignerData data) => world.Templates.Register(Name, Build);
 
     public static SceneObject Build(World world, SceneObject? parent)
@@ -51,6 +58,13 @@ public static class MechanicTemplate
         shadow.Opacity = 0.6f;
 
         var spot = StartSpotMarker.Build(world, root);
+
+        // Dust behind the feet and a glow underneath while running (coloured by Init), and a cloud
+        // where the body lands when it falls.
+        DustTemplates.AttachDustLine(root, dustParent: null, Color.White);
+        var fallen = new SceneObject(world, "Head Bone", root);
+        fallen.Transform.LocalPosition = FallenChestPosition;
+        DustTemplates.AttachCollisionDust(root, fallen);
 
         var mechanic = root.AddComponent<Mechanic>();
         mechanic.mechanicCollider = capsule;
