@@ -42,9 +42,9 @@ public static class CarTemplate
         foreach (var position in new[] { TirePosition.FrontLeft, TirePosition.FrontRight, TirePosition.BackLeft, TirePosition.BackRight })
             car.tiresData.Add(BuildSlot(world, root, position));
 
-        car.jumpEffect = CarEffects.LandingDust(world, root);
-        car.smokeEffect = CarEffects.Smoke(world, root);
-        car.confetiEffect = CarEffects.Confetti(world, root);
+        car.jumpEffect = CarEffects.LandingDust(root);
+        car.smokeEffect = CarEffects.Smoke(root);
+        car.confetiEffect = CarEffects.Confetti(root);
         car.circleEffect = BuildRing(world, root);
 
         root.AddComponent(car);
