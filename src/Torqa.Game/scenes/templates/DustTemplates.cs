@@ -11,51 +11,60 @@ public static class DustTemplates
     public const string DustPuff = "Dust Puff";
     public const string WalkDust = "Walk Dust";
 
-    /// <summary>A few soft beige puffs that swell and fade within a second.</summary>
+    /// <summary>
+    /// A few soft sandy puffs that swell and fade within a second: large enough to read from the
+    /// board camera behind a running mechanic.
+    /// </summary>
     public static readonly ParticleLook PuffLook = ParticleLook.OneShot(0.2f, 5, maxParticles: 8) with
     {
         Shape = ParticleShape.Circle,
-        ShapeRadius = 0.08f,
-        StartSpeed = new FloatRange(0.2f, 0.5f),
-        StartLifetime = new FloatRange(0.5f, 0.85f),
-        StartSize = new FloatRange(0.12f, 0.22f),
+        ShapeRadius = 0.22f,
+        StartSpeed = new FloatRange(0.15f, 0.7f),
+        StartLifetime = new FloatRange(0.5f, 0.95f),
+        StartSize = new FloatRange(0.24f, 0.44f),
         StartRotation = new FloatRange(0f, 360f),
-        SizeOverLifetime = new FloatCurve(0.6f, 1.7f),
-        StartColor = new Color(0.86f, 0.78f, 0.66f, 0.55f),
+        SizeOverLifetime = new FloatCurve(0.6f, 1.8f),
+        StartColor = new Color(0.88f, 0.80f, 0.67f, 0.7f),
         Gravity = new Vector3(0f, 0.35f, 0f),
         Drag = 2f,
     };
 
-    /// <summary>A ring of the same dust thrown out along the ground, as when a body hits it.</summary>
+    /// <summary>A ring of the same dust thrown out along the ground around a body that hits it.</summary>
     public static readonly ParticleLook WalkDustLook = PuffLook with
     {
         Duration = 0.3f,
-        Burst = 14,
-        MaxParticles = 20,
-        ShapeRadius = 0.15f,
-        StartSpeed = new FloatRange(0.7f, 1.5f),
-        StartLifetime = new FloatRange(0.6f, 1.1f),
-        StartSize = new FloatRange(0.16f, 0.3f),
+        Burst = 18,
+        MaxParticles = 24,
+        ShapeRadius = 0.45f,
+        StartSpeed = new FloatRange(1.0f, 2.0f),
+        StartLifetime = new FloatRange(0.7f, 1.2f),
+        StartSize = new FloatRange(0.4f, 0.65f),
         SizeOverLifetime = new FloatCurve(0.7f, 1.9f),
         Gravity = new Vector3(0f, 0.4f, 0f),
         Drag = 2.5f,
     };
 
-    /// <summary>A soft light lying under a moving model; its colour is the model's.</summary>
+    /// <summary>
+    /// A soft light lying under a moving model in the model's colour; overlapping particles that
+    /// fade as they age sum to an even glow.
+    /// </summary>
     public static readonly ParticleLook GlowLook = new()
     {
         Duration = 1f,
         EmissionRateOverTime = 14f,
         Shape = ParticleShape.Point,
         StartSpeed = 0f,
-        StartLifetime = 0.35f,
-        StartSize = new FloatRange(0.7f, 0.85f),
-        SizeOverLifetime = new FloatCurve(0.8f, 1.1f),
-        ColorOverLifetime = new ColorGradient(Color.White.WithAlpha(0.35f), Color.White.WithAlpha(0f)),
-        Blend = ParticleBlend.Additive,
+        StartLifetime = 0.4f,
+        StartSize = new FloatRange(1.35f, 1.5f),
+        SizeOverLifetime = new FloatCurve(0.9f, 1.05f),
+        ColorOverLifetime = new ColorGradient(Color.White.WithAlpha(0.4f), Color.White.WithAlpha(0f)),
+        // Blended so the colour shows on a light ground, where added light washes out to white.
+        Blend = ParticleBlend.Alpha,
+        Emission = 1f,
         Orientation = SpriteOrientation.Flat,
-        SimulationSpace = SimulationSpace.World,
-        MaxParticles = 8,
+        // A halo that stays under the feet rather than a smear along the path.
+        SimulationSpace = SimulationSpace.Local,
+        MaxParticles = 12,
     };
 
     /// <summary>Glinting sparks of a pickup, waiting for <c>Play()</c>; the colour is the pickup's.</summary>
