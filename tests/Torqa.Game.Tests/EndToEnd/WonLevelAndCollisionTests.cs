@@ -190,8 +190,9 @@ public sealed class WonLevelAndCollisionTests
         _output.WriteLine($"at the crossing: blue {meetBlue}, red {meetRed} as they meet; tires gone {dropped?.Ms - meet.Ms} ms later");
         Assert.True(meetBlue > 300 && meetRed > 300, "The mechanics never met with their tires at the crossing.");
         Assert.True(dropped != null, "The mechanics did not drop their tires where they met.");
-        // Once the fall has played they lie still until the level restarts, 2 s after the contact.
-        var lying = run.Where(s => s.Ms >= dropped!.Ms + 600).ToList();
+        // Once the fall has played and its dust has settled (within a second of the contact) they
+        // lie still until the level restarts, 2 s after the contact.
+        var lying = run.Where(s => s.Ms >= dropped!.Ms + 1200).ToList();
         Assert.True(lying.Count >= 3, "Too few pictures after the collision.");
         Assert.True(lying.All(TiresGone), "A tire came back at the crossing after the collision.");
         float still = lying[0].Picture.ChangedShare(lying[^1].Picture, crossing);

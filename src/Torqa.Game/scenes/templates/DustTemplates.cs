@@ -29,16 +29,19 @@ public static class DustTemplates
         Drag = 2f,
     };
 
-    /// <summary>A ring of the same dust thrown out along the ground around a body that hits it.</summary>
+    /// <summary>
+    /// A ring of the same dust thrown out along the ground around a body that hits it, settled
+    /// within a second of the knock.
+    /// </summary>
     public static readonly ParticleLook WalkDustLook = PuffLook with
     {
         Duration = 0.3f,
-        Burst = 18,
-        MaxParticles = 24,
+        Burst = 22,
+        MaxParticles = 28,
         ShapeRadius = 0.45f,
-        StartSpeed = new FloatRange(1.0f, 2.0f),
-        StartLifetime = new FloatRange(0.7f, 1.2f),
-        StartSize = new FloatRange(0.4f, 0.65f),
+        StartSpeed = new FloatRange(1.2f, 2.2f),
+        StartLifetime = new FloatRange(0.55f, 0.85f),
+        StartSize = new FloatRange(0.45f, 0.7f),
         SizeOverLifetime = new FloatCurve(0.7f, 1.9f),
         Gravity = new Vector3(0f, 0.4f, 0f),
         Drag = 2.5f,
