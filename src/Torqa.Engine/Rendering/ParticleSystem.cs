@@ -17,7 +17,10 @@ public sealed class ParticleSystem : Renderer
 {
     private const double CountEpsilon = 1e-4;
 
-    private Particle[] _particles = new Particle[256];
+    // Made at the size asked for when the first particle is born, so an effect made and soon
+    // destroyed (a dust puff) costs no default-sized buffer.
+    private Particle[] _particles = [];
+    private int _maxParticles = 256;
     private int _live;
     private Random _random = new(0);
     private int _seed;
@@ -58,11 +61,13 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Most particles alive at once; emission beyond it is dropped. Setting it resizes the buffer (not while playing, ideally).</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _maxParticles;
         set
         {
             int n = Math.Max(0, value);
-            if (n == _particles.Length) return;
+            if (n == _maxParticles) return;
+            _maxParticles = n;
+            if (_particles.Length == 0) return;
             var next = new Particle[n];
             _live = Math.Min(_live, n);
             Array.Copy(_particles, next, _live);
@@ -303,7 +308,8 @@ public sealed class ParticleSystem : Renderer
 
     private void EmitOne(in Matrix4x4 m, Vector3 origin, float scale)
     {
-        if (_live >= _particles.Length) return;
+        if (_live >= _maxParticles) return;
+        if (_particles.Length == 0) _particles = new Particle[_maxParticles];
         SampleShape(out var localPos, out var localDir);
         float speed = StartSpeed.Lerp(NextFloat());
         ref var p = ref _particles[_live++];

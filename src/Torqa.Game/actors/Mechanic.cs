@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Animation;
 using Torqa.Engine.Physics;
@@ -20,6 +21,8 @@ public sealed class Mechanic : Component
     private const float IdleBubblePeriodSeconds = 8f;
     private const float IdleBubbleAfterSeconds = 7f;
     private const float FootstepPeriodSeconds = 0.12f;
+    /// <summary>The run narrows the capsule to this share of its radius, so mechanics pass close by.</summary>
+    public const float RunColliderShare = 0.4f;
 
     // Designer values.
     public CapsuleCollider mechanicCollider = null!;
@@ -61,6 +64,12 @@ public sealed class Mechanic : Component
         color32 = colorValue;
         var skin = World.Templates.Instantiate(mechanicSkin, SceneObject);
         skin.GetComponent<MechanicSkin>()?.ChangeColor(color);
+        if (GetComponent<EffectDustLine>() is { } dust)
+        {
+            dust.GlowColor = colorValue;
+            // Placed here, the mechanic has not moved: no puff where it stands when sampling begins.
+            dust.prePose = Transform.Position;
+        }
     }
 
     protected override void Start()
@@ -122,7 +131,7 @@ public sealed class Mechanic : Component
     public void StartMove()
     {
         Container.Get<UIController>()?.HideBottomPanel();
-        mechanicCollider.Radius *= 0.4f;
+        mechanicCollider.Radius *= RunColliderShare;
         // The marker stays where it is while the mechanic runs off.
         startSpot.SetParent(SceneObject.Parent, keepWorld: true);
         Collision();
@@ -161,6 +170,10 @@ public sealed class Mechanic : Component
         pickedUpTire?.SetActive(false);
         isFall = true;
         animator?.SetTrigger(Constants.Anims.Fall);
+        // The dust rises as the body meets the ground, as the fall's animation event would raise it.
+        if (GetComponent<EffectCollision>() is { } dust)
+            Observable.Timer(TimeSpan.FromSeconds(MechanicPoses.FallImpactSeconds), World.Scheduler)
+                .Subscribe(_ => dust.SpawnColEffect()).AddTo(this);
     }
 
     /// <summary>Footsteps every 0.12 s while they are allowed; each call starts one more timer.</summary>

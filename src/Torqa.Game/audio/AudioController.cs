@@ -21,6 +21,11 @@ public sealed class AudioController : Component, IController
     // The fade now driving the loop channel; a newer one replaces it, and only the current one may
     // finish the loop's bookkeeping when it ends.
     private Tween? _loopFade;
+    // The entries riding the fade-out now under way. They all share the one loop channel, so a stop
+    // while the channel is already fading out joins that fade instead of restarting it; the fade takes
+    // them all out of the list when it ends, never earlier.
+    private readonly List<LoopSound> _leaving = new();
+    private bool _fadingOut;
 
     public Type ControllerType => typeof(AudioController);
 
@@ -78,22 +83,29 @@ public sealed class AudioController : Component, IController
         if (!IsSoundExists(soundName)) return;
         var entry = FindLoop(soundName);
         if (entry == null) return;
+        if (!_leaving.Contains(entry)) _leaving.Add(entry);
+        if (_fadingOut) return;
         var source = entry.AudioSource;
         ReplaceFade();
+        _fadingOut = true;
         Tween? fade = null;
         fade = source.DoFade(0f, LoopFadeSeconds).OnKill(() =>
         {
-            // Runs on completion and also when a scene load cuts the fade short, so the entry
-            // always leaves and the channel is free for the next loop.
+            // Runs on completion and also when a scene load or a new loop cuts the fade short, so
+            // the entries always leave and the channel is free for the next loop.
             if (_loopFade == fade) _loopFade = null;
+            _fadingOut = false;
             source.Stop();
-            _loopSounds.Remove(entry);
+            foreach (var leaving in _leaving) _loopSounds.Remove(leaving);
+            _leaving.Clear();
         });
         _loopFade = fade;
     }
 
+    /// <summary>Stops every loop, the background ones only when <paramref name="includingMainTheme"/>.</summary>
     public void StopAllLoopSounds(bool includingMainTheme)
     {
+        // Stopping leaves every entry in place until its fade ends, so the walk sees them all.
         for (int i = 0; i < _loopSounds.Count; i++)
         {
             var name = _loopSounds[i].Name;

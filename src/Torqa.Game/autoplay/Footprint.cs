@@ -46,11 +46,11 @@ public sealed class Footprint
         switch (collider)
         {
             case BoxCollider box:
-                return OrientedBox(t.TransformPoint(box.Center), t.Rotation, Vector3.Abs(box.Size * t.LossyScale) * 0.5f);
+                return Box(t.TransformPoint(box.Center), t.Rotation, Vector3.Abs(box.Size * t.LossyScale) * 0.5f);
             case MeshCollider mesh:
                 if (mesh.Mesh is not { Vertices.Length: > 0 } m) return null;
                 var (min, max) = m.Bounds;
-                return OrientedBox(t.TransformPoint((min + max) * 0.5f), t.Rotation, Vector3.Abs((max - min) * t.LossyScale) * 0.5f);
+                return Box(t.TransformPoint((min + max) * 0.5f), t.Rotation, Vector3.Abs((max - min) * t.LossyScale) * 0.5f);
             case SphereCollider sphere:
             {
                 var c = t.TransformPoint(sphere.Center);
@@ -80,7 +80,8 @@ public sealed class Footprint
         }
     }
 
-    private static Footprint OrientedBox(Vector3 center, Quaternion rotation, Vector3 half)
+    /// <summary>A box turned by <paramref name="rotation"/>, from its centre and half extents.</summary>
+    public static Footprint Box(Vector3 center, Quaternion rotation, Vector3 half)
     {
         Span<Vector2> corners = stackalloc Vector2[8];
         float minY = float.MaxValue, maxY = float.MinValue;

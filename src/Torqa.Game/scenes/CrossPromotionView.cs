@@ -5,7 +5,9 @@ using Torqa.Engine.UI;
 
 /// <summary>
 /// The cross-promotion object: a small card for the promoted game on the left margin, outside the
-/// field, that opens its link when tapped. The first one of a process hides itself at once.
+/// field, that opens its link when tapped. The first one of a process hides itself at once; later
+/// ones show on the levels after the tutorial until the player presses a mechanic or opens the
+/// settings menu or the shop.
 /// </summary>
 public static class CrossPromotionView
 {
@@ -14,7 +16,8 @@ public static class CrossPromotionView
     public static CrossPromotion Build(World world)
     {
         var o = new SceneObject(world, Name);
-        o.AddComponent<Canvas>().SortOrder = 40;
+        // Under the level interface, so no panel or menu of it is ever covered by the card.
+        o.AddComponent<Canvas>().SortOrder = LevelInterface.SortOrder - 5;
 
         var video = new SceneObject(world, "Video", o);
         UiRect.Of(video).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(12, 720), new Vector2(150, 210));

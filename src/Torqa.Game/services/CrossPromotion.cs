@@ -2,7 +2,9 @@ using Torqa.Engine;
 
 /// <summary>
 /// The promotional video of another game, and the link to it. The first one of a process hides its
-/// video at creation; later ones, brought by reloaded scenes, leave it to the interface to hide.
+/// video at creation; later ones, brought by reloaded scenes, show it until the interface hides it
+/// (on the tutorial level at once, elsewhere when the settings menu or the shop opens) or the
+/// player presses a mechanic.
 /// </summary>
 public sealed class CrossPromotion : Component, IController
 {

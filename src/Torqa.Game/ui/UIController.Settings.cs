@@ -18,6 +18,7 @@ public sealed partial class UIController
     public void OpenSettings()
     {
         PublisherAnalytics.DesignEvent("OpenSettings Button", "clicked");
+        Container.Get<CrossPromotion>()?.SetActive(false);
         Vibration.Vibrate(World, 20);
         if (vibroButton.ActiveSelf)
             SettingsDropdownMenu(null, contactUsButton, privacyPolicyButton, soundButton, vibroButton, false);

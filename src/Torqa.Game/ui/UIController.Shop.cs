@@ -36,6 +36,7 @@ public sealed partial class UIController
     public void ShowShopPanel(bool chestsPage)
     {
         PublisherAnalytics.DesignEvent(chestsPage ? "ChestsPage Button" : "SkinsPage Button", "clicked");
+        Container.Get<CrossPromotion>()?.SetActive(false);
         bottomPanel.SetActive(false);
         coinsPanel.SetActive(true);
         shopExitButton.SetActive(true);

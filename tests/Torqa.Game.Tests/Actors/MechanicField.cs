@@ -59,6 +59,7 @@ internal sealed class MechanicField : IDisposable
         PathCreatorTemplate.Register(World, data);
         SkinTemplates.Register(World, data);
         World.Templates.Register("Emoji", BuildBubble);
+        DustTemplates.Register(World, data);
 
         BuildControllers();
         BuildCamera();

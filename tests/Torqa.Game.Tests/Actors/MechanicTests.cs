@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqa.Engine;
 using Torqa.Engine.Physics;
+using Torqa.Engine.Rendering;
 using Torqa.Enums;
 
 namespace Torqa.Game.Tests.Actors;
@@ -133,6 +134,24 @@ public sealed class MechanicTests : IDisposable
     }
 
     [Fact]
+    public void A_running_mechanic_drops_dust_under_a_glow_in_its_colour_and_a_waiting_one_neither()
+    {
+        var m = AddBlue();
+        var glow = m.GetComponent<EffectDustLine>()!.Glow;
+        int Puffs() => _field.World.FindAll<ParticleSystem>().Count(p => p.SceneObject.Name == DustTemplates.DustPuff && !p.SceneObject.IsDestroyed);
+        _field.Frames(40);
+        Assert.Equal(0, Puffs());
+        Assert.False(glow.SceneObject.ActiveSelf);
+
+        _field.DrawCorrectPath(m, SlotOf(m));
+        _field.Frames(10);
+
+        Assert.InRange(Puffs(), 2, 4);
+        Assert.True(glow.SceneObject.ActiveSelf);
+        Assert.Equal(m.color32, glow.StartColor);
+    }
+
+    [Fact]
     public void Two_mechanics_that_touch_both_fall_each_with_one_bubble_and_the_loss_is_handled_once()
     {
         var a = Runner(1, new Vector3(-1f, 0f, 0f), new Vector3(1.5f, 0f, 0f));
@@ -155,6 +174,14 @@ public sealed class MechanicTests : IDisposable
         Assert.True(a.animator!.IsInState(Constants.Anims.Fall));
         Assert.True(b.animator!.IsInState(Constants.Anims.Fall));
         Assert.True(a.animator.GetBool(Constants.Anims.Run), "a fallen mechanic keeps its run flag");
+        _field.Frames(4);
+        // Each body throws up its dust where it lands, in front of its feet.
+        foreach (var m in new[] { a, b })
+        {
+            var dust = m.GetComponent<EffectCollision>()!;
+            Assert.True(dust.isSpawned);
+            Assert.Single(dust.HeadBone!.Children, c => c.Name == DustTemplates.WalkDust);
+        }
     }
 
     [Theory]

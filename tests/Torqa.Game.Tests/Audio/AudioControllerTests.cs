@@ -126,6 +126,49 @@ public class AudioControllerTests
         Assert.Equal(TableVolume(SoundName.Theme), loop.Volume, 3);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void StoppingEveryLoopStopsThemAllAndEachCanLoopAgain(int count)
+    {
+        using var h = new InterfaceHost();
+        h.Frames(20);
+        var audio = h.Audio;
+        var loops = new[] { SoundName.Theme, SoundName.Footstep, SoundName.Wrum, SoundName.Win }.Take(count).ToArray();
+        foreach (var name in loops.Skip(1)) audio.PlayLoopSound(name);
+        h.Frames(3);
+        Assert.Equal(loops, audio._loopSounds.Select(l => l.Name));
+
+        audio.StopAllLoopSounds(true);
+        Assert.Equal(count, audio._loopSounds.Count);
+        h.Frames(17);
+        Assert.Empty(audio._loopSounds);
+        Assert.False(audio.audioSourceLoop.IsPlaying);
+
+        foreach (var name in loops)
+        {
+            h.Host.Audio.Clear();
+            audio.PlayLoopSound(name);
+            Assert.Single(Loops(h));
+        }
+        Assert.Equal(loops, audio._loopSounds.Select(l => l.Name));
+    }
+
+    [Fact]
+    public void StoppingTheOtherLoopsKeepsOnlyTheTheme()
+    {
+        using var h = new InterfaceHost();
+        h.Frames(20);
+        var audio = h.Audio;
+        audio.PlayLoopSound(SoundName.Wrum);
+        audio.PlayLoopSound(SoundName.Win);
+
+        audio.StopAllLoopSounds(false);
+        h.Frames(17);
+
+        Assert.Equal([SoundName.Theme], audio._loopSounds.Select(l => l.Name));
+    }
+
     [Fact]
     public void ASceneLoadDuringTheThemeFadeStillLeavesTheThemeAtItsVolume()
     {

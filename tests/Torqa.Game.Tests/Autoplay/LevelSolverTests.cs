@@ -60,16 +60,14 @@ public class LevelSolverTests
     [Fact]
     public void A_tire_behind_walls_has_no_solution_and_the_level_fails_with_the_reason()
     {
-        var folder = AutoplayFixture.AssetsWith(AutoplayFixture.LevelsWith(WalledInTire));
-        try
-        {
-            var data = DesignerData.Load(folder);
-            var result = LevelVerifier.Verify(data, data.Levels.Config[2]);
-            Assert.False(result.Won);
-            Assert.Contains("no solution", result.Problem);
-            Assert.Contains("tire", result.Problem);
-        }
-        finally { Directory.Delete(folder, true); }
+        // Loading refuses this level itself; the solver is asked past that check, as it would be
+        // for a level whose way is closed by something loading cannot see.
+        var levels = DesignerDataLoader.ReadText(DesignerFiles.Levels, AutoplayFixture.LevelsWith(WalledInTire), LevelConfigReader.Read);
+        var data = AutoplayFixture.Shipped with { Levels = levels };
+        var result = LevelVerifier.Verify(data, data.Levels.Config[2]);
+        Assert.False(result.Won);
+        Assert.Contains("no solution", result.Problem);
+        Assert.Contains("tire", result.Problem);
     }
 
     [Fact]

@@ -10,6 +10,13 @@ public class BrokenDesignerDataTests
     private static JsonObject Level(JsonNode root, int index) => root["Config"]![index]!.AsObject();
     private static JsonObject Mechanic(JsonNode root, int level, int index) => Level(root, level)["Mechanics"]![index]!.AsObject();
 
+    private static void AddObstacle(JsonNode root, string shape, double[] position, double[] size, string tag) =>
+        Level(root, 1)["Obstacles"]!.AsArray().Add(new JsonObject
+        {
+            ["Shape"] = shape, ["Position"] = new JsonArray(position.Select(v => JsonValue.Create(v)).ToArray()),
+            ["Size"] = new JsonArray(size.Select(v => JsonValue.Create(v)).ToArray()), ["Color"] = "#808080", ["Tag"] = tag,
+        });
+
     private static readonly Dictionary<string, (Action<DesignerFixture> Break, string Message)> Cases = new()
     {
         ["not JSON"] = (f => f.Write("levels.json", "{ \"Config\": [ ] ,}"),
@@ -49,6 +56,20 @@ public class BrokenDesignerDataTests
             "levels.json: Config: holds 1 levels; the game needs at least level 0 (the tutorial) and level 1"),
         ["outside the field"] = (f => f.Edit("levels.json", r => Mechanic(r, 1, 0)["TirePosition"] = new JsonArray(7, 0, 1)),
             L1 + "Mechanics[0].TirePosition: [7, 0, 1] lies outside the field (x from -5.5 to 5.5, z from -8.5 to 8.5)"),
+        ["far above the field"] = (f => f.Edit("levels.json", r => Mechanic(r, 1, 0)["MechanicPosition"] = new JsonArray(-2, 40, 6)),
+            L1 + "Mechanics[0].MechanicPosition: [-2, 40, 6] lies far above or below the field (y from -1 to 4)"),
+        ["mechanic in a wall"] = (f => f.Edit("levels.json", r => Mechanic(r, 1, 0)["MechanicPosition"] = new JsonArray(0.2, 0, 0.5)),
+            L1 + "Mechanics[0].MechanicPosition: the mechanic stands in Obstacles[0] (a Wall)"),
+        ["tire in an obstacle"] = (f => f.Edit("levels.json", r => AddObstacle(r, "Cylinder", [2, 0.45, 1.3], [1, 0.9, 1], "Obstacle")),
+            L1 + "Mechanics[1].TirePosition: the tire lies in Obstacles[2] (an Obstacle)"),
+        ["car in a wall"] = (f => f.Edit("levels.json", r => Level(r, 1)["Obstacles"]![0]!["Position"] = new JsonArray(0.4, 0.5, -5)),
+            L1 + "CarPosition: the car stands in Obstacles[0] (a Wall)"),
+        ["two mechanics on one spot"] = (f => f.Edit("levels.json", r => Mechanic(r, 1, 1)["MechanicPosition"] = new JsonArray(-2, 0, 6.2)),
+            L1 + "Mechanics[1].MechanicPosition: the mechanic stands on the spot of Mechanics[0] (0.2 apart; two mechanics need 0.7)"),
+        ["wall across the field"] = (f => f.Edit("levels.json", r => AddObstacle(r, "Box", [0, 0.5, 3.5], [11, 1, 0.4], "Wall")),
+            L1 + "Mechanics[0]: no way round the walls and obstacles from the mechanic to its tire (and 1 more problem)"),
+        ["slot walled off"] = (f => f.Edit("levels.json", r => AddObstacle(r, "Box", [0, 0.4, -3], [12, 0.8, 0.5], "Obstacle")),
+            L1 + "Mechanics[0]: no way round the walls, the obstacles and the car from the tire to the car's FrontRight slot (and 1 more problem)"),
         ["unknown obstacle tag"] = (f => f.Edit("levels.json", r => Level(r, 1)["Obstacles"]![0]!["Tag"] = "Rock"),
             L1 + "Obstacles[0].Tag: unknown tag \"Rock\" (one of \"Wall\", \"Obstacle\", \"Moving Obstacle\")"),
         ["moving obstacle that stands still"] = (f => f.Edit("levels.json", r => Level(r, 1)["Obstacles"]![1]!.AsObject().Remove("Motion")),

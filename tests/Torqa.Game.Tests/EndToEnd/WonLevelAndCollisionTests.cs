@@ -210,7 +210,7 @@ public sealed class WonLevelAndCollisionTests
         _output.WriteLine($"at the crossing: blue {meetBlue}, red {meetRed} as they meet; tires gone {dropped?.Ms - meet.Ms} ms later");
         Assert.True(meetBlue > 300 && meetRed > 300, "The mechanics never met with their tires at the crossing.");
         Assert.True(dropped != null, "The mechanics did not drop their tires where they met.");
-        // Once the fall has played they lie still until the level restarts, 2 s of game time after the
+        // Once the fall has played and its dust has settled (within a second) they lie still until the level restarts, 2 s of game time after the
         // contact: the last third of the pictures after the drop, however slowly the game ran.
         var afterDrop = run.Where(s => s.Ms > dropped!.Ms).ToList();
         var lying = afterDrop.Skip(afterDrop.Count * 2 / 3).ToList();

@@ -12,6 +12,8 @@ public static class MechanicPoses
     public const float FixSeconds = 0.8f;
     public const float DanceSeconds = 1f;
     public const float FallSeconds = 0.45f;
+    /// <summary>When the falling body first meets the ground, before its bounce.</summary>
+    public const float FallImpactSeconds = FallSeconds / 2.75f;
 
     /// <summary>How high the body lies when it is flat on its front (the depth of the chest and shoes).</summary>
     public const float LyingLift = 0.13f;

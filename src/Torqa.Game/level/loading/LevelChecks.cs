@@ -64,6 +64,8 @@ internal static class LevelChecks
         for (int o = 0; o < level.Obstacles.Count; o++)
             CheckObstacle(level.Obstacles[o], entry, $"Obstacles[{o}]", problems);
 
+        LevelGeometryChecks.Run(level, entry, problems);
+
         CheckChestGroup(data, level.Chests.firstThreeChests, entry, "Chests.firstThreeChests", problems);
         CheckChestGroup(data, level.Chests.secondThreeChests, entry, "Chests.secondThreeChests", problems);
     }
@@ -115,5 +117,8 @@ internal static class LevelChecks
         if (!LevelField.Contains(point))
             problems.Add(where, string.Create(CultureInfo.InvariantCulture,
                 $"{ProblemList.Format(point)} lies outside the field (x from {-LevelField.HalfWidth} to {LevelField.HalfWidth}, z from {-LevelField.HalfDepth} to {LevelField.HalfDepth})"));
+        else if (!LevelField.WithinHeights(point))
+            problems.Add(where, string.Create(CultureInfo.InvariantCulture,
+                $"{ProblemList.Format(point)} lies far above or below the field (y from {LevelField.MinHeight} to {LevelField.MaxHeight})"));
     }
 }

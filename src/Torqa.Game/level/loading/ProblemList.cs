@@ -14,6 +14,9 @@ internal sealed class ProblemList
 
     public string File { get; }
 
+    /// <summary>Problems found so far, in every file.</summary>
+    public int Count => _all.Count;
+
     public void Add(string location, string problem) => _all.Add(new DesignerDataProblem(File, location, problem));
 
     /// <summary>"Config[3] (LevelNumber 3)" joined with a field path inside the entry.</summary>

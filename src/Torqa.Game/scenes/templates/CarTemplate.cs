@@ -16,6 +16,8 @@ public static class CarTemplate
     /// <summary>How far outside the wheel's centre, across the car, a drawn path ends.</summary>
     public const float EndPointOutset = 0.55f;
     public const float RingStartScale = 0.3f;
+    /// <summary>The body's box, standing on the ground, without the wheels.</summary>
+    public static readonly Vector3 BodyColliderSize = new(CarModel.BodyWidth, 1.1f, CarModel.Length);
 
     public static void Register(World world, DesignerData data) => world.Templates.Register(Name, Build);
 
@@ -34,19 +36,26 @@ public static class CarTemplate
         // The body only, without the wheels, so a slot's collider sticks out at the side and a
         // path drawn along the car reaches it before touching the body.
         var collider = root.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0, 0.55f, 0);
-        collider.Size = new Vector3(CarModel.BodyWidth, 1.1f, CarModel.Length);
+        collider.Center = new Vector3(0, BodyColliderSize.Y * 0.5f, 0);
+        collider.Size = BodyColliderSize;
 
         foreach (var position in new[] { TirePosition.FrontLeft, TirePosition.FrontRight, TirePosition.BackLeft, TirePosition.BackRight })
             car.tiresData.Add(BuildSlot(world, root, position));
 
-        car.jumpEffect = CarEffects.LandingDust(world, root);
-        car.smokeEffect = CarEffects.Smoke(world, root);
-        car.confetiEffect = CarEffects.Confetti(world, root);
+        car.jumpEffect = CarEffects.LandingDust(root);
+        car.smokeEffect = CarEffects.Smoke(root);
+        car.confetiEffect = CarEffects.Confetti(root);
         car.circleEffect = BuildRing(world, root);
 
         root.AddComponent(car);
         return root;
+    }
+
+    /// <summary>Where a path to the slot ends, on the ground beside the wheel, in the car's own space.</summary>
+    public static Vector3 EndPoint(TirePosition position)
+    {
+        var offset = CarModel.SlotOffset((int)position);
+        return new Vector3(offset.X + MathF.Sign(offset.X) * EndPointOutset, 0f, offset.Z);
     }
 
     private static CarTireData BuildSlot(World world, SceneObject root, TirePosition position)
@@ -66,7 +75,7 @@ public static class CarTemplate
 
         // The first child: where a path to this slot ends, on the ground beside the wheel.
         var end = new SceneObject(world, "End Point", slot);
-        end.Transform.LocalPosition = new Vector3(side * EndPointOutset, -offset.Y, 0);
+        end.Transform.LocalPosition = EndPoint(position) - offset;
 
         var wheel = new SceneObject(world, "Wheel", slot);
         var wheelRenderer = wheel.AddComponent<MeshRenderer>();

@@ -5,7 +5,8 @@ using Torqa.Engine.Rendering;
 
 /// <summary>
 /// The mechanic: a trigger capsule on a kinematic body (pointer presses and contacts), a soft shadow,
-/// the start marker, and the <see cref="Mechanic"/> with its designer values. The body model is added
+/// the start marker, the dust of its run and of its fall, and the <see cref="Mechanic"/> with its
+/// designer values. The body model is added
 /// by <see cref="Mechanic.Init"/> from the worn skin's template.
 /// </summary>
 public static class MechanicTemplate
@@ -22,11 +23,21 @@ public static class MechanicTemplate
     /// </summary>
     public const float BodyScale = 1.6f;
 
+    /// <summary>The capsule's radius and height while the mechanic waits (it narrows for the run).</summary>
+    public const float ColliderRadius = 0.35f;
+    public const float ColliderHeight = 1.4f;
+
     /// <summary>
     /// Where a carried tire sits: held flat in front of the belly at the hands' height of the drawn
     /// body, clear of the chest. The carried tire's collider is off, so this is the look only.
     /// </summary>
     public static readonly Vector3 CarriedTirePosition = new(0f, 0.56f, 0.64f);
+
+    /// <summary>
+    /// Where the chest of a fallen mechanic meets the ground, in front of its feet: the dust of the
+    /// fall rises there.
+    /// </summary>
+    public static readonly Vector3 FallenChestPosition = new(0f, 0.05f, 1.1f);
 
     public static void Register(World world, DesignerData data) => world.Templates.Register(Name, Build);
 
@@ -36,10 +47,10 @@ public static class MechanicTemplate
 
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.IsTrigger = true;
-        capsule.Radius = 0.35f;
+        capsule.Radius = ColliderRadius;
         // As tall as the drawn body, so a press on the cap still lands on the mechanic.
-        capsule.Height = 1.4f;
-        capsule.Center = new Vector3(0f, 0.7f, 0f);
+        capsule.Height = ColliderHeight;
+        capsule.Center = new Vector3(0f, ColliderHeight * 0.5f, 0f);
         root.AddComponent<Rigidbody>().IsKinematic = true;
 
         var shadow = root.AddComponent<BlobShadow>();
@@ -47,6 +58,13 @@ public static class MechanicTemplate
         shadow.Opacity = 0.6f;
 
         var spot = StartSpotMarker.Build(world, root);
+
+        // Dust behind the feet and a glow underneath while running (coloured by Init), and a cloud
+        // where the body lands when it falls.
+        DustTemplates.AttachDustLine(root, dustParent: null, Color.White);
+        var fallen = new SceneObject(world, "Head Bone", root);
+        fallen.Transform.LocalPosition = FallenChestPosition;
+        DustTemplates.AttachCollisionDust(root, fallen);
 
         var mechanic = root.AddComponent<Mechanic>();
         mechanic.mechanicCollider = capsule;

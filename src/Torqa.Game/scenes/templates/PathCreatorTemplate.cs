@@ -14,33 +14,72 @@ public static class PathCreatorTemplate
     public const string Name = "PathCreator";
     public const float LineWidth = 0.28f;
 
-    private static Texture? s_ring;
+    /// <summary>Glowing beads dropped along the drawn line, kept until the line is cleared.</summary>
+    private static readonly ParticleLook LineDots = new()
+    {
+        PlayOnAwake = false,
+        Duration = 1f,
+        SimulationSpace = SimulationSpace.World,
+        Shape = ParticleShape.Point,
+        StartSpeed = 0f,
+        StartLifetime = 100000f,
+        StartSize = LineWidth * 1.7f,
+        EmissionRateOverTime = 0f,
+        EmissionRateOverDistance = 6f,
+        Orientation = SpriteOrientation.Flat,
+        // Blended, not added: added light on a light ground washes the colour out towards white.
+        Blend = ParticleBlend.Alpha,
+        Emission = 0.6f,
+        MaxParticles = 1024,
+    };
+
+    private static ParticleLook? s_endRings;
+
+    /// <summary>A ring popping at the start and at a successful end of the line.</summary>
+    private static ParticleLook EndRings => s_endRings ??= new()
+    {
+        PlayOnAwake = false,
+        EmissionRateOverTime = 0f,
+        SimulationSpace = SimulationSpace.World,
+        Shape = ParticleShape.Point,
+        StartSpeed = 0f,
+        StartLifetime = 0.6f,
+        StartSize = 0.45f,
+        SizeOverLifetime = new FloatCurve(0.6f, 2.6f),
+        ColorOverLifetime = ColorGradient.FadeOut,
+        Texture = ProceduralTextures.Ring(128, 16f, "line end ring"),
+        Orientation = SpriteOrientation.Flat,
+        Blend = ParticleBlend.Additive,
+        Emission = 1.5f,
+        MaxParticles = 8,
+    };
+
+    /// <summary>Sparks streaming from the pen while it draws.</summary>
+    private static readonly ParticleLook Fluid = new()
+    {
+        PlayOnAwake = false,
+        EmissionRateOverTime = 40f,
+        SimulationSpace = SimulationSpace.World,
+        Shape = ParticleShape.Sphere,
+        ShapeRadius = 0.12f,
+        StartSpeed = new FloatRange(0.2f, 0.6f),
+        StartLifetime = new FloatRange(0.35f, 0.6f),
+        StartSize = new FloatRange(0.1f, 0.22f),
+        SizeOverLifetime = new FloatCurve(1f, 0.2f),
+        ColorOverLifetime = ColorGradient.FadeOut,
+        Blend = ParticleBlend.Additive,
+        Emission = 1.2f,
+        MaxParticles = 64,
+    };
 
     public static void Register(World world, DesignerData data) => world.Templates.Register(Name, Build);
 
     public static SceneObject Build(World world, SceneObject? parent)
     {
-        s_ring ??= ProceduralTextures.Ring(128, 16f, "line end ring");
-
         var root = new SceneObject(world, Name, parent);
 
         var lineObject = new SceneObject(world, "Line Effect", root);
-        var line = lineObject.AddComponent<ParticleSystem>();
-        line.PlayOnAwake = false;
-        line.Looping = true;
-        line.Duration = 1f;
-        line.SimulationSpace = SimulationSpace.World;
-        line.Shape = ParticleShape.Point;
-        line.StartSpeed = 0f;
-        line.StartLifetime = 100000f;
-        line.StartSize = LineWidth * 1.7f;
-        line.EmissionRateOverTime = 0f;
-        line.EmissionRateOverDistance = 6f;
-        line.Orientation = SpriteOrientation.Flat;
-        // Blended, not added: added light on a light ground washes the colour out towards white.
-        line.Blend = ParticleBlend.Alpha;
-        line.Emission = 0.6f;
-        line.MaxParticles = 1024;
+        var line = LineDots.AddTo(lineObject);
 
         var trail = lineObject.AddComponent<TrailRenderer>();
         trail.Emitting = false;
@@ -54,37 +93,8 @@ public static class PathCreatorTemplate
         trail.HeightOffset = 0.03f;
         trail.Capacity = 2048;
 
-        var ends = new SceneObject(world, "Line Effect Start End", lineObject).AddComponent<ParticleSystem>();
-        ends.PlayOnAwake = false;
-        ends.EmissionRateOverTime = 0f;
-        ends.SimulationSpace = SimulationSpace.World;
-        ends.Shape = ParticleShape.Point;
-        ends.StartSpeed = 0f;
-        ends.StartLifetime = 0.6f;
-        ends.StartSize = 0.45f;
-        ends.SizeOverLifetime = new FloatCurve(0.6f, 2.6f);
-        ends.ColorOverLifetime = ColorGradient.FadeOut;
-        ends.Texture = s_ring;
-        ends.Orientation = SpriteOrientation.Flat;
-        ends.Blend = ParticleBlend.Additive;
-        ends.Emission = 1.5f;
-        ends.MaxParticles = 8;
-
-        var fluid = new SceneObject(world, "Line Effect Fluid", lineObject).AddComponent<ParticleSystem>();
-        fluid.PlayOnAwake = false;
-        fluid.EmissionRateOverTime = 40f;
-        fluid.SimulationSpace = SimulationSpace.World;
-        fluid.Shape = ParticleShape.Sphere;
-        fluid.ShapeRadius = 0.12f;
-        fluid.StartSpeed = new FloatRange(0.2f, 0.6f);
-        fluid.StartLifetime = new FloatRange(0.35f, 0.6f);
-        fluid.StartSize = new FloatRange(0.1f, 0.22f);
-        fluid.SizeOverLifetime = new FloatCurve(1f, 0.2f);
-        fluid.ColorOverLifetime = ColorGradient.FadeOut;
-        fluid.Blend = ParticleBlend.Additive;
-        fluid.Emission = 1.2f;
-        fluid.MaxParticles = 64;
-        fluid.SceneObject.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var ends = EndRings.AddTo(lineObject, "Line Effect Start End");
+        var fluid = Fluid.AddTo(lineObject, "Line Effect Fluid", new Vector3(0f, 0.05f, 0f));
 
         var pen = root.AddComponent<PathCreator>();
         pen.lineEffect = line;

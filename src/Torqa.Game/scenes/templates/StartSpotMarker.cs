@@ -10,64 +10,69 @@ using Torqa.Engine.Rendering;
 /// </summary>
 public static class StartSpotMarker
 {
-    private static Texture? s_ring;
-    private static Texture? s_disc;
+    /// <summary>A flat, still sprite on the ground that glows.</summary>
+    private static readonly ParticleLook Lying = new()
+    {
+        Orientation = SpriteOrientation.Flat,
+        Shape = ParticleShape.Point,
+        StartSpeed = 0f,
+        // Blended so the colour itself shows on any ground; the sparks add light on top.
+        Blend = ParticleBlend.Alpha,
+        Emission = 1f,
+        Duration = 4f,
+    };
+
+    private static ParticleLook? s_pulse;
+    private static ParticleLook? s_glow;
+
+    private static readonly ParticleLook Sparks = new()
+    {
+        Shape = ParticleShape.Cone,
+        ShapeRadius = 0.4f,
+        ConeAngle = 12f,
+        StartSpeed = new FloatRange(0.3f, 0.7f),
+        StartLifetime = new FloatRange(0.7f, 1.1f),
+        StartSize = new FloatRange(0.06f, 0.12f),
+        SizeOverLifetime = new FloatCurve(1f, 0.4f),
+        ColorOverLifetime = ColorGradient.FadeOut,
+        EmissionRateOverTime = 12f,
+        SimulationSpace = SimulationSpace.World,
+        Blend = ParticleBlend.Additive,
+        Emission = 1.5f,
+        MaxParticles = 32,
+        Duration = 4f,
+    };
+
+    /// <summary>The ring that swells out of the disc and fades.</summary>
+    private static ParticleLook Pulse => s_pulse ??= Lying with
+    {
+        Texture = ProceduralTextures.Ring(128, 14f, "start spot ring"),
+        StartLifetime = 1.1f,
+        StartSize = 0.8f,
+        SizeOverLifetime = new FloatCurve(1f, 2.1f),
+        ColorOverLifetime = new ColorGradient(Color.White.WithAlpha(0.95f), Color.White.WithAlpha(0f)),
+        EmissionRateOverTime = 1.25f,
+        MaxParticles = 8,
+    };
+
+    /// <summary>Overlapping particles that fade as they age sum to an even glow.</summary>
+    private static ParticleLook Glow => s_glow ??= Lying with
+    {
+        Texture = ProceduralTextures.SoftDisc(64, "start spot glow", hardness: 0.35f),
+        StartLifetime = 0.5f,
+        StartSize = 1.05f,
+        SizeOverLifetime = new FloatCurve(0.95f, 1.05f),
+        ColorOverLifetime = new ColorGradient(Color.White.WithAlpha(0.3f), Color.White.WithAlpha(0f)),
+        EmissionRateOverTime = 12f,
+        MaxParticles = 16,
+    };
 
     public static SceneObject Build(World world, SceneObject parent)
     {
-        s_ring ??= ProceduralTextures.Ring(128, 14f, "start spot ring");
-        s_disc ??= ProceduralTextures.SoftDisc(64, "start spot glow", hardness: 0.35f);
-
         var spot = new SceneObject(world, "Start Spot", parent);
-
-        var pulse = spot.AddComponent<ParticleSystem>();
-        pulse.Texture = s_ring;
-        pulse.Orientation = SpriteOrientation.Flat;
-        pulse.Shape = ParticleShape.Point;
-        pulse.StartSpeed = 0f;
-        pulse.StartLifetime = 1.1f;
-        pulse.StartSize = 0.8f;
-        pulse.SizeOverLifetime = new FloatCurve(1f, 2.1f);
-        pulse.ColorOverLifetime = new ColorGradient(Color.White.WithAlpha(0.95f), Color.White.WithAlpha(0f));
-        pulse.EmissionRateOverTime = 1.25f;
-        // Blended so the colour itself shows on any ground; the sparks add light on top.
-        pulse.Blend = ParticleBlend.Alpha;
-        pulse.Emission = 1f;
-        pulse.MaxParticles = 8;
-        pulse.Duration = 4f;
-
-        var glow = new SceneObject(world, "Glow", spot).AddComponent<ParticleSystem>();
-        glow.Texture = s_disc;
-        glow.Orientation = SpriteOrientation.Flat;
-        glow.Shape = ParticleShape.Point;
-        glow.StartSpeed = 0f;
-        glow.StartLifetime = 0.5f;
-        glow.StartSize = 1.05f;
-        glow.SizeOverLifetime = new FloatCurve(0.95f, 1.05f);
-        // Overlapping particles that fade as they age sum to an even glow.
-        glow.ColorOverLifetime = new ColorGradient(Color.White.WithAlpha(0.3f), Color.White.WithAlpha(0f));
-        glow.EmissionRateOverTime = 12f;
-        glow.Blend = ParticleBlend.Alpha;
-        glow.Emission = 1f;
-        glow.MaxParticles = 16;
-        glow.Duration = 4f;
-
-        var sparks = new SceneObject(world, "Sparks", spot).AddComponent<ParticleSystem>();
-        sparks.Shape = ParticleShape.Cone;
-        sparks.ShapeRadius = 0.4f;
-        sparks.ConeAngle = 12f;
-        sparks.StartSpeed = new FloatRange(0.3f, 0.7f);
-        sparks.StartLifetime = new FloatRange(0.7f, 1.1f);
-        sparks.StartSize = new FloatRange(0.06f, 0.12f);
-        sparks.SizeOverLifetime = new FloatCurve(1f, 0.4f);
-        sparks.ColorOverLifetime = ColorGradient.FadeOut;
-        sparks.EmissionRateOverTime = 12f;
-        sparks.SimulationSpace = SimulationSpace.World;
-        sparks.Blend = ParticleBlend.Additive;
-        sparks.Emission = 1.5f;
-        sparks.MaxParticles = 32;
-        sparks.Duration = 4f;
-        sparks.SceneObject.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        Pulse.AddTo(spot);
+        Glow.AddTo(spot, "Glow");
+        Sparks.AddTo(spot, "Sparks", new Vector3(0f, 0.02f, 0f));
         return spot;
     }
 }

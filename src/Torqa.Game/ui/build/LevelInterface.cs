@@ -10,11 +10,12 @@ using Torqa.Engine.UI;
 public static class LevelInterface
 {
     public const string RootName = "UI";
+    public const int SortOrder = 10;
 
     public static UIController Build(World world, DesignerData data)
     {
         var root = new SceneObject(world, RootName);
-        root.AddComponent<Canvas>().SortOrder = 10;
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
         var ui = root.AddComponent<UIController>();
 
         TopPanelBuilder.Build(root, ui);
