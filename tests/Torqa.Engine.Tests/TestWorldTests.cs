@@ -25,7 +25,8 @@ public class TestWorldTests
     {
         var failure = DisposeAfterAThrowingFrame(_ => { });
         Assert.NotNull(failure);
-        Assert.Contains("Unexpected error logged: Thrower on thrower: System.InvalidOperationException: boom", failure.Message);
+        Assert.IsType<UnexpectedLogErrorsException>(failure);
+        Assert.Contains("did not expect:\n  Thrower on thrower: System.InvalidOperationException: boom", failure.Message);
     }
 
     [Fact]
@@ -35,7 +36,7 @@ public class TestWorldTests
 
         var failure = DisposeAfterAThrowingFrame(t => { t.ExpectError("boom"); t.ExpectError("never said"); });
         Assert.NotNull(failure);
-        Assert.Equal("Expected error never logged: never said", failure.Message.Trim());
+        Assert.Equal("expected an error containing \"never said\", none was logged.", failure.Message.Trim());
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Numerics;
 using Torqa.Engine;
 using Torqa.Engine.Diagnostics;
 using Torqa.Engine.Rendering;
-using Torqa.Engine.Tests;
 using Torqa.Enums;
 
 namespace Torqa.Game.Tests.Actors;

@@ -7,7 +7,7 @@ public class WindowScreenshotTests
     [WindowFact]
     public void TheFirstSceneDrawsALitGroundUnderASky()
     {
-        using var display = Torqa.Engine.Tests.Window.DisplayLock.Acquire();
+        using var display = DisplayLock.Acquire();
         var folder = TorqaProcess.TempFolder("shot");
         var shot = Path.Combine(Path.GetTempPath(), $"torqa-first-scene-{Guid.NewGuid():N}.png");
         try
@@ -28,7 +28,7 @@ public class WindowScreenshotTests
     [WindowFact]
     public void TheKeptPictureOfTheSceneryLooksLikeTheSceneryDrawnInFull()
     {
-        using var display = Torqa.Engine.Tests.Window.DisplayLock.Acquire();
+        using var display = DisplayLock.Acquire();
         var assets = Torqa.Game.Tests.EndToEnd.CraftedAssets.Create();
         var kept = Path.Combine(Path.GetTempPath(), $"torqa-kept-{Guid.NewGuid():N}.png");
         var full = Path.Combine(Path.GetTempPath(), $"torqa-full-{Guid.NewGuid():N}.png");

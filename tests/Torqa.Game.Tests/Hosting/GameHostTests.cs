@@ -1,4 +1,5 @@
 using Torqa.Engine;
+using Torqa.Engine.Diagnostics;
 using Torqa.Game.Tests.Interface;
 
 namespace Torqa.Game.Tests.Hosting;

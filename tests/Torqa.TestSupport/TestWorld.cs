@@ -1,7 +1,7 @@
 using Torqa.Engine;
 using Torqa.Engine.Diagnostics;
 
-namespace Torqa.Engine.Tests;
+namespace Torqa.TestSupport;
 
 /// <summary>
 /// A world with in-memory stores, a capturing log and fixed 1/30 s steps. Disposing it fails the
@@ -11,7 +11,7 @@ namespace Torqa.Engine.Tests;
 public sealed class TestWorld : IDisposable
 {
     public const float Step = 1f / 30f;
-    private readonly List<string> _expected = new();
+    private readonly ErrorExpectations _expected = new();
     private bool _disposed;
 
     public World World { get; }
@@ -31,7 +31,7 @@ public sealed class TestWorld : IDisposable
     }
 
     /// <summary>Announces an error line containing <paramref name="text"/> that this test means to cause.</summary>
-    public void ExpectError(string text) => _expected.Add(text);
+    public void ExpectError(string text) => _expected.Expect(text);
 
     public void Frames(int n)
     {
@@ -44,18 +44,7 @@ public sealed class TestWorld : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        var problems = UnexpectedErrors(Log.Errors.Select(l => l.Text).ToList(), _expected);
-        if (problems.Count > 0) Assert.Fail(string.Join(Environment.NewLine, problems));
-    }
-
-    /// <summary>Each logged error that no expectation covers, and each expectation that no error met.</summary>
-    public static List<string> UnexpectedErrors(IReadOnlyList<string> errors, IReadOnlyList<string> expected)
-    {
-        var problems = new List<string>();
-        foreach (var e in errors)
-            if (!expected.Any(x => e.Contains(x, StringComparison.Ordinal))) problems.Add("Unexpected error logged: " + e);
-        foreach (var x in expected)
-            if (!errors.Any(e => e.Contains(x, StringComparison.Ordinal))) problems.Add("Expected error never logged: " + x);
-        return problems;
+        var errors = Log.Errors.Select(l => l.Text).ToList();
+        _expected.Check(errors, errors.Count);
     }
 }

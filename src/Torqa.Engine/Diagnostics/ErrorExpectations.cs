@@ -1,8 +1,10 @@
 using System.Text;
 
+namespace Torqa.Engine.Diagnostics;
+
 /// <summary>
 /// The error lines a test provokes on purpose. Any other error line is a fault, and so is a stated
-/// one that never came; a test host checks this when it is disposed.
+/// one that never came; a test host (the headless game, the test world) checks this when it is disposed.
 /// </summary>
 public sealed class ErrorExpectations
 {

@@ -1,4 +1,6 @@
-namespace Torqa.Engine.Tests.Window;
+using Xunit;
+
+namespace Torqa.TestSupport;
 
 /// <summary>
 /// A test that opens a real window. It is skipped only where there is no display and no CI: on CI it

@@ -1,4 +1,4 @@
-namespace Torqa.Engine.Tests.Window;
+namespace Torqa.TestSupport;
 
 /// <summary>
 /// One window test at a time on a display. The engine and game test projects run in parallel,
