@@ -14,7 +14,6 @@ public sealed class PlatformServices
 
 public interface IDeviceInfo
 {
-    string DeviceId { get; }
     string Platform { get; }
     string OsVersion { get; }
     string DeviceModel { get; }
@@ -24,7 +23,6 @@ public interface IDeviceInfo
 
 public sealed class DesktopDeviceInfo : IDeviceInfo
 {
-    public string DeviceId => Environment.MachineName;
     public string Platform => OperatingSystem.IsLinux() ? "Linux" : Environment.OSVersion.Platform.ToString();
     public string OsVersion => Environment.OSVersion.VersionString;
     public string DeviceModel => "Desktop";

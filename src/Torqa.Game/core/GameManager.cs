@@ -82,7 +82,7 @@ public sealed class GameManager : Component, IController
             return;
         }
         isGameManagerCreated = true;
-        SaveSystem.StartSystem(ref CurrentSkin, ref OpenSkins);
+        SaveSystem.StartSystem(World, ref CurrentSkin, ref OpenSkins);
         World.Display.KeepScreenOn = true;
         World.Display.VSync = false;
         World.Display.TargetFrameRate = 30;

@@ -15,19 +15,26 @@ public static class SaveSystem
 
     public static string path = "";
 
-    internal static void ResetForNewProcess() => path = "";
+    // The world whose data folder, store and log the skins file belongs to, from the game manager's start.
+    private static World? _world;
 
-    public static void StartSystem(ref ItemType currentSkin, ref OpenSkinsData skinsData)
+    internal static void ResetForNewProcess()
     {
-        GetPath(ref skinsData);
+        path = "";
+        _world = null;
+    }
+
+    public static void StartSystem(World world, ref ItemType currentSkin, ref OpenSkinsData skinsData)
+    {
+        _world = world;
+        GetPath(world, ref skinsData);
         currentSkin = ItemType.MechanicStandart;
         foreach (var s in skinsData.Skins)
             if (s.IsSelected) { currentSkin = s.SkinType; break; }
     }
 
-    public static void GetPath(ref OpenSkinsData skinsData)
+    public static void GetPath(World world, ref OpenSkinsData skinsData)
     {
-        var world = World.Current;
         path = Path.Combine(world.DataFolder, FileName);
         world.Log.Info(path);
         if (File.Exists(path))
@@ -145,9 +152,10 @@ public static class SaveSystem
 
     private static void Write(OpenSkinsData data)
     {
+        var world = _world ?? throw new InvalidOperationException("Skins are saved only once the game manager has started the save system.");
         // With a store that keeps nothing (it may only be read) the skins are not kept either:
         // a skin saved while the coins paid for it are not would come back free.
-        if (!World.Current.Prefs.Saves) return;
+        if (!world.Prefs.Saves) return;
         var temp = path + ".tmp";
         try
         {
@@ -161,7 +169,7 @@ public static class SaveSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Current.Log.Error($"Skins file {path} could not be written: {e.Message}");
+            world.Log.Error($"Skins file {path} could not be written: {e.Message}");
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
