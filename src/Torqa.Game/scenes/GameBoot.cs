@@ -37,6 +37,11 @@ public static class GameBoot
         CrossPromotion.ResetForNewProcess();
         AnalyticsManager.ResetForNewProcess();
         Analytic.VelmorAnalitycs.ResetForNewProcess();
+        AdController.ResetForNewProcess();
+        Chest.ResetForNewProcess();
+        ShopItem.ResetForNewProcess();
+        // Disposing a game clears these; one left undisposed must not reach a fixture that builds parts of the game.
+        OutsideServices.Current = null;
     }
 
     private static void RegisterTemplates(World world, DesignerData data)

@@ -14,6 +14,15 @@ public sealed class AdController : Component, IController
     public static string rewardedNextLevelID = AdvertUnit.DefaultNextLevelId;
     public static string bannerID = AdvertUnit.DefaultBannerId;
 
+    internal static void ResetForNewProcess()
+    {
+        rewardedShopID = AdvertUnit.DefaultShopId;
+        rewardedChestID = AdvertUnit.DefaultChestId;
+        rewardedPiggyID = AdvertUnit.DefaultPiggyId;
+        rewardedNextLevelID = AdvertUnit.DefaultNextLevelId;
+        bannerID = AdvertUnit.DefaultBannerId;
+    }
+
     public IRewardedAdvert? rewardedShop;
     public IRewardedAdvert? rewardedChest;
     public IRewardedAdvert? rewardedPiggy;

@@ -17,6 +17,8 @@ public sealed class Chest : Component
     /// <summary>Level chests opened since the chests of the current scene started.</summary>
     public static int iterator;
 
+    internal static void ResetForNewProcess() => iterator = 0;
+
     public Image chestIcon = null!;
     public Image lightning = null!;
     public Image itemIcon = null!;

@@ -18,6 +18,9 @@ public sealed class ShopItem : Component
 
     private static ShopItem? s_selected, s_desired;
 
+    // The cells belong to the last game's world; holding them would keep that whole world alive.
+    internal static void ResetForNewProcess() => s_selected = s_desired = null;
+
     public Image itemBorder = null!;
     public Image item = null!;
     public SceneObject? itemPrice;

@@ -1,6 +1,7 @@
 using Torqa.Engine;
 using Torqa.Engine.Diagnostics;
 using Torqa.Game.Tests.Interface;
+using Torqa.Game.Tests.Services;
 
 namespace Torqa.Game.Tests.Hosting;
 
@@ -32,6 +33,31 @@ public class GameHostTests
         Assert.Single(second.World.FindAll<GameManager>());
         Assert.All(Container.Controllers.Values, c => Assert.Same(second.World, ((Component)c).World));
         Assert.Equal(Path.Combine(second.Host.DataFolder, SaveSystem.FileName), SaveSystem.path);
+    }
+
+    [Fact]
+    public void AResetLeavesNoAdvertUnitChestCountOrServicesOfTheGameBefore()
+    {
+        var units = TrackerHost.Values(
+            (GameSettings.Keys.Unit(nameof(RewardedType.shop), "UnitId"), "first-game-shop"),
+            (GameSettings.Keys.BannerUnit, "first-game-banner"),
+            (GameSettings.Keys.SupportEmail, "first@game.example"));
+        using (var first = new InterfaceHost(level: 7, settings: units))
+        {
+            first.Seconds(1.2f);
+            Assert.Equal("first-game-shop", AdController.rewardedShopID);
+            Assert.Equal("first@game.example", ContactUS.SupportAddress);
+            Chest.iterator = 4;
+        }
+
+        // What a fixture that builds parts of the game without booting it starts from.
+        GameBoot.ResetProcessState();
+
+        Assert.Null(OutsideServices.Current);
+        Assert.Equal(GameSettings.Defaults.SupportEmail, ContactUS.SupportAddress);
+        Assert.Equal(AdvertUnit.DefaultShopId, AdController.rewardedShopID);
+        Assert.Equal(AdvertUnit.DefaultBannerId, AdController.bannerID);
+        Assert.Equal(0, Chest.iterator);
     }
 
     private sealed class Thrower : Component
