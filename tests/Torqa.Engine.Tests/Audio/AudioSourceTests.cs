@@ -138,7 +138,7 @@ public class AudioSourceTests : IDisposable
     {
         var src = NewSource();
         src.Play();
-        Assert.Single(_t.Log.Lines, l => l.Level == Diagnostics.LogLevel.Warning && l.Text.Contains("without a clip"));
+        Assert.Single(_t.Log.Lines, l => l.Level == Torqa.Engine.Diagnostics.LogLevel.Warning && l.Text.Contains("without a clip"));
         Assert.Empty(Backend.Played);
 
         src.Clip = Theme;

@@ -1,6 +1,6 @@
 using Torqa.Engine.Diagnostics;
 
-namespace Torqa.Engine.Tests.Logging;
+namespace Torqa.Engine.Tests.Diagnostics;
 
 public class LogSinkTests
 {

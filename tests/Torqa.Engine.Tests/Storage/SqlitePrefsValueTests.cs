@@ -117,7 +117,7 @@ public class SqlitePrefsValueTests
         Assert.Equal(0, again.GetInt("Coins"));
         Assert.Equal(7, again.GetInt("Coins", 7));
         var line = Assert.Single(folder.Capture.Lines);
-        Assert.Equal(Diagnostics.LogLevel.Error, line.Level);
+        Assert.Equal(Torqa.Engine.Diagnostics.LogLevel.Error, line.Level);
         Assert.Contains($"'Coins'", line.Text);
         Assert.Contains($"'{shown}'", line.Text);
         Assert.Equal(shown, Assert.Single(again.All()).Value);

@@ -7,7 +7,7 @@ using Torqa.Engine.Physics;
 using Torqa.Engine.Rendering;
 using Torqa.Engine.Storage;
 using Torqa.Enums;
-using Torqa.Game.Tests.Data;
+using Torqa.Game.Tests.Level.Data;
 
 namespace Torqa.Game.Tests.Actors;
 

@@ -16,7 +16,7 @@ public sealed class MechanicSkinTests : IDisposable
 
     public static TheoryData<string, int> SkinItems()
     {
-        var data = DesignerData.Load(Torqa.Game.Tests.Data.ShippedAssets.Folder);
+        var data = DesignerData.Load(Torqa.Game.Tests.Level.Data.ShippedAssets.Folder);
         var rows = new TheoryData<string, int>();
         foreach (var item in data.Items.Config)
             if (item.ItemPrefab != null) rows.Add(item.ItemPrefab, (int)item.ItemType);

@@ -13,7 +13,7 @@ public class SoundTableTests
     [Fact]
     public void TheShippedTableHasEverySoundTheGamePlaysAndNothingElse()
     {
-        var table = DesignerData.Load(Torqa.Game.Tests.Data.ShippedAssets.Folder).Sounds;
+        var table = DesignerData.Load(Torqa.Game.Tests.Level.Data.ShippedAssets.Folder).Sounds;
 
         Assert.Equal(Played.OrderBy(n => n), table.Sounds.Select(s => s.Name).OrderBy(n => n));
         Assert.All(table.Sounds, s => Assert.InRange(s.Volume, 0.05f, 1f));
@@ -52,7 +52,7 @@ public class SoundTableTests
     [Fact]
     public void AMissingSoundFileStopsTheWholeLoad()
     {
-        using var fixture = new Torqa.Game.Tests.Data.DesignerFixture();
+        using var fixture = new Torqa.Game.Tests.Level.Data.DesignerFixture();
         fixture.Delete(SoundTable.FileName);
 
         var e = Assert.Throws<DesignerDataException>(fixture.Load);

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Torqa.Game.Tests.Data;
+using Torqa.Game.Tests.Level.Data;
 
 namespace Torqa.Game.Tests.Autoplay;
 

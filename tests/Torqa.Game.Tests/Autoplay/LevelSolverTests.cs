@@ -73,7 +73,7 @@ public class LevelSolverTests
     [Fact]
     public void A_won_level_that_logged_an_error_is_not_proven()
     {
-        var data = DesignerData.Load(Torqa.Game.Tests.Data.ShippedAssets.Folder);
+        var data = DesignerData.Load(Torqa.Game.Tests.Level.Data.ShippedAssets.Folder);
         var result = LevelVerifier.Verify(data, data.Levels.Config[1],
             w => File.WriteAllText(Path.Combine(w.DataFolder, SaveSystem.FileName), "not json"));
         Assert.False(result.Won);

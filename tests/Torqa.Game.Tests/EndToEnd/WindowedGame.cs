@@ -16,7 +16,7 @@ public sealed class WindowedGame : IDisposable
     public WindowedGame(string assets, string dataFolder, int level, int maxFrames)
     {
         DataFolder = dataFolder;
-        var psi = App.TorqaProcess.StartInfo("--assets", assets, "--data-dir", dataFolder, "--level", level.ToString(), "--frames", maxFrames.ToString());
+        var psi = TorqaProcess.StartInfo("--assets", assets, "--data-dir", dataFolder, "--level", level.ToString(), "--frames", maxFrames.ToString());
         _process = Process.Start(psi)!;
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.AppendLine(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.AppendLine(e.Data); };

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torqa.Game.Tests.App;
 using Xunit.Abstractions;
 
 namespace Torqa.Game.Tests.EndToEnd;

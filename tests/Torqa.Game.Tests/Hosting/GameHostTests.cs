@@ -1,6 +1,6 @@
 using Torqa.Engine;
 using Torqa.Engine.Diagnostics;
-using Torqa.Game.Tests.Interface;
+using Torqa.Game.Tests.Ui;
 using Torqa.Game.Tests.Services;
 
 namespace Torqa.Game.Tests.Hosting;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torqa.Engine;
 using Torqa.Enums;
-using Torqa.Game.Tests.Data;
+using Torqa.Game.Tests.Level.Data;
 using Torqa.Gameplay;
 
 namespace Torqa.Game.Tests.Level;

@@ -1,5 +1,5 @@
 using Torqa.Engine;
-using Torqa.Game.Tests.Interface;
+using Torqa.Game.Tests.Ui;
 
 namespace Torqa.Game.Tests.Rewards;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Torqa.Engine;
 using Torqa.Engine.UI;
 using Torqa.Enums;
-using Torqa.Game.Tests.Interface;
+using Torqa.Game.Tests.Ui;
 
 namespace Torqa.Game.Tests.Rewards;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Torqa.Game.Tests.App;
+using Torqa.Game.Tests.EndToEnd;
 
 namespace Torqa.Game.Tests.Services;
 

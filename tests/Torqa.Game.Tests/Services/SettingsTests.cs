@@ -1,4 +1,4 @@
-using Torqa.Game.Tests.Data;
+using Torqa.Game.Tests.Level.Data;
 
 namespace Torqa.Game.Tests.Services;
 

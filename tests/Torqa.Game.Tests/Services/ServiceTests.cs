@@ -1,7 +1,8 @@
 using Torqa.Engine.Platform;
 using Torqa.Engine.UI;
+using Torqa.Game.Tests.Level;
 
-namespace Torqa.Game.Tests.Level;
+namespace Torqa.Game.Tests.Services;
 
 public sealed class ServiceTests
 {

@@ -3,7 +3,7 @@ using Torqa.Engine;
 using Torqa.Engine.Platform;
 using Torqa.Engine.UI;
 
-namespace Torqa.Game.Tests.Interface;
+namespace Torqa.Game.Tests.Ui;
 
 /// <summary>When the promotion card shows after a reload, and that it never lies over the interface.</summary>
 public class CrossPromotionTests

@@ -1,7 +1,7 @@
 using Torqa.Engine.UI;
 using Torqa.Enums;
 
-namespace Torqa.Game.Tests.Interface;
+namespace Torqa.Game.Tests.Ui;
 
 /// <summary>Buying and wearing skins in the shop, with coins and with an advert, through clicks.</summary>
 public class ShopPurchaseTests

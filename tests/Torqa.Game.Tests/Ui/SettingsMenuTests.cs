@@ -1,4 +1,4 @@
-namespace Torqa.Game.Tests.Interface;
+namespace Torqa.Game.Tests.Ui;
 
 /// <summary>The settings column: folding one item per step, and the vibration switch.</summary>
 public class SettingsMenuTests

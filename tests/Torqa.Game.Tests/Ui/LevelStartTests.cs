@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torqa.Game.Tests.Interface;
+namespace Torqa.Game.Tests.Ui;
 
 /// <summary>What the interface shows and how its panels slide in when a level scene starts.</summary>
 public class LevelStartTests

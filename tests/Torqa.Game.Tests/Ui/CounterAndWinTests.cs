@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torqa.Game.Tests.Interface;
+namespace Torqa.Game.Tests.Ui;
 
 /// <summary>The counters stepping with pickups, and the win message.</summary>
 public class CounterAndWinTests

@@ -1,4 +1,4 @@
-namespace Torqa.Game.Tests.Interface;
+namespace Torqa.Game.Tests.Ui;
 
 /// <summary>Restart, skip, the loss that offers the skip button, and the typed level jump.</summary>
 public class LevelEndTests

@@ -1,6 +1,6 @@
 using Torqa.Engine.Raylib.Capture;
 
-namespace Torqa.Game.Tests.App;
+namespace Torqa.Game.Tests.EndToEnd;
 
 public class WindowScreenshotTests
 {

@@ -1,6 +1,6 @@
 using Torqa.Engine.Diagnostics;
 
-namespace Torqa.Engine.Tests;
+namespace Torqa.Engine.Tests.Core;
 
 /// <summary>A component that throws is logged and the frame goes on, so the test world must be what fails the test.</summary>
 public class TestWorldTests

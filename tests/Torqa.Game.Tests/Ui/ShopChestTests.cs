@@ -1,7 +1,7 @@
 using Torqa.Engine.UI;
 using Torqa.Enums;
 
-namespace Torqa.Game.Tests.Interface;
+namespace Torqa.Game.Tests.Ui;
 
 /// <summary>The shop chests: buying with keys, the rewards in list order, the cooldown and the reward popup.</summary>
 public class ShopChestTests

@@ -1,4 +1,4 @@
-namespace Torqa.Game.Tests.App;
+namespace Torqa.Game.Tests.EndToEnd;
 
 public class HeadlessRunTests
 {

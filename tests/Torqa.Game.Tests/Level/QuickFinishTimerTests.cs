@@ -1,7 +1,7 @@
 using Torqa.Engine.Rendering;
-using Torqa.Game.Tests.Interface;
+using Torqa.Game.Tests.Ui;
 
-namespace Torqa.Game.Tests.Rewards;
+namespace Torqa.Game.Tests.Level;
 
 /// <summary>The quick-finish timer: its colours, its bonus, and where the interface starts it and asks for the bonus.</summary>
 public class QuickFinishTimerTests

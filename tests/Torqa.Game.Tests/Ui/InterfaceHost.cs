@@ -2,9 +2,9 @@ using System.Numerics;
 using Torqa.Engine;
 using Torqa.Engine.Audio;
 using Torqa.Engine.UI;
-using Torqa.Game.Tests.Data;
+using Torqa.Game.Tests.Level.Data;
 
-namespace Torqa.Game.Tests.Interface;
+namespace Torqa.Game.Tests.Ui;
 
 /// <summary>The real game, headless, on the shipped designer files, with shortcuts to the level interface.</summary>
 internal sealed class InterfaceHost : IDisposable

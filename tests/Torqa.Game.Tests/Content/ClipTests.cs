@@ -1,6 +1,6 @@
 using Torqa.Engine.Audio;
 
-namespace Torqa.Game.Tests.Audio;
+namespace Torqa.Game.Tests.Content;
 
 /// <summary>The synthesized clips: never clipping, effects quieter than the theme after a short moment, chimes in tune.</summary>
 public class ClipTests
@@ -29,7 +29,7 @@ public class ClipTests
     [Fact]
     public void NoEffectIsLouderThanTheThemeForLongerThanHalfASecond()
     {
-        var table = DesignerData.Load(Torqa.Game.Tests.Data.ShippedAssets.Folder).Sounds;
+        var table = DesignerData.Load(Torqa.Game.Tests.Level.Data.ShippedAssets.Folder).Sounds;
         var theme = table.Find(SoundName.Theme)!;
         var themeLevel = Rms(SoundClips.Get(theme.Clip), theme.Volume).Average();
 

@@ -1,7 +1,7 @@
 using Torqa.Engine.Diagnostics;
 using Torqa.Engine.Storage;
 
-namespace Torqa.Game.Tests.App;
+namespace Torqa.Game.Tests.EndToEnd;
 
 /// <summary>The data folder as the player's machine may leave it: shared, read-only, or not a folder at all.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]

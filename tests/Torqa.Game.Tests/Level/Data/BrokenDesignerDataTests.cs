@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Torqa.Game.Tests.Data;
+namespace Torqa.Game.Tests.Level.Data;
 
 /// <summary>Each broken input stops the load with one line naming the file, the entry and the field.</summary>
 public class BrokenDesignerDataTests

@@ -1,7 +1,7 @@
 using Torqa.Engine.Rendering;
 using Torqa.Engine.UI;
 
-namespace Torqa.Game.Tests.Interface;
+namespace Torqa.Game.Tests.Ui;
 
 /// <summary>The shop opening over the level, on its chests page after a third win, and leaving it.</summary>
 public class ShopTests

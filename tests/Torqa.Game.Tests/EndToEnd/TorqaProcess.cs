@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Torqa.Game.Tests.App;
+namespace Torqa.Game.Tests.EndToEnd;
 
 /// <summary>Runs the torqa executable built beside the tests as a child process.</summary>
 public static class TorqaProcess

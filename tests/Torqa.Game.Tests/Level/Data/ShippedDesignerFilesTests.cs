@@ -1,7 +1,7 @@
 using Torqa.Engine.Rendering;
 using Torqa.Enums;
 
-namespace Torqa.Game.Tests.Data;
+namespace Torqa.Game.Tests.Level.Data;
 
 /// <summary>Every designer file the game ships loads and keeps the rules the game relies on.</summary>
 public class ShippedDesignerFilesTests

@@ -1,6 +1,6 @@
 using Torqa.Enums;
 
-namespace Torqa.Game.Tests.Interface;
+namespace Torqa.Game.Tests.Ui;
 
 /// <summary>The level chests of a marked level: free with a key in hand, rewards in opening order.</summary>
 public class LevelChestTests

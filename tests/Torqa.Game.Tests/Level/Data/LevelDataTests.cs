@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torqa.Enums;
 
-namespace Torqa.Game.Tests.Data;
+namespace Torqa.Game.Tests.Level.Data;
 
 public class LevelDataTests
 {

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Torqa.Game.Tests.Data;
+namespace Torqa.Game.Tests.Level.Data;
 
 /// <summary>Finds the repository's assets folder above the test's output folder or its source file.</summary>
 internal static class ShippedAssets

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Torqa.Game.Tests.Data;
+namespace Torqa.Game.Tests.Level.Data;
 
 /// <summary>
 /// A throw-away assets folder: the shipped colour, item, terrain, shop-chest and sound files with a small
