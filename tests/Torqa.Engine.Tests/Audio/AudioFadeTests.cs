@@ -5,7 +5,7 @@ namespace Torqa.Engine.Tests.Audio;
 public class AudioFadeTests
 {
     [Fact]
-    public void A_loop_fades_in_to_its_volume_and_the_playing_voice_follows()
+    public void ALoopFadesInToItsVolumeAndThePlayingVoiceFollows()
     {
         using var t = new TestWorld();
         var backend = (RecordingAudioBackend)t.World.Audio.Backend;

@@ -16,7 +16,7 @@ public class AudioSourceTests : IDisposable
     private AudioSource NewSource(string name = "Audio") => new SceneObject(_t.World, name).AddComponent<AudioSource>();
 
     [Fact]
-    public void Every_start_is_noted_with_volume_mute_loop_and_frame()
+    public void EveryStartIsNotedWithVolumeMuteLoopAndFrame()
     {
         var shots = NewSource();
         var music = NewSource("Music");
@@ -43,7 +43,7 @@ public class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Mute_keeps_the_loop_running_and_unmute_resumes_the_same_voice()
+    public void MuteKeepsTheLoopRunningAndUnmuteResumesTheSameVoice()
     {
         var music = NewSource();
         music.Clip = Theme;
@@ -61,7 +61,7 @@ public class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Volume_and_mute_changes_reach_playing_voices_including_one_shots()
+    public void VolumeAndMuteChangesReachPlayingVoicesIncludingOneShots()
     {
         var src = NewSource();
         src.PlayOneShot(Blip, 0.5f);
@@ -82,7 +82,7 @@ public class AudioSourceTests : IDisposable
     [InlineData(-0.2f, 0f)]
     [InlineData(float.NaN, 0f)]
     [InlineData(0.25f, 0.25f)]
-    public void Volume_stays_within_0_and_1(float set, float expected)
+    public void VolumeStaysWithin0And1(float set, float expected)
     {
         var src = NewSource();
         src.Volume = set;
@@ -90,7 +90,7 @@ public class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Sounds_end_after_their_length_loops_until_stopped()
+    public void SoundsEndAfterTheirLengthLoopsUntilStopped()
     {
         var once = NewSource();
         var loop = NewSource();
@@ -114,7 +114,7 @@ public class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Stop_leaves_one_shots_and_destroying_the_source_silences_everything()
+    public void StopLeavesOneShotsAndDestroyingTheSourceSilencesEverything()
     {
         var src = NewSource();
         src.Clip = Theme;
@@ -134,7 +134,7 @@ public class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Changing_the_clip_stops_the_old_one_and_play_without_a_clip_warns()
+    public void ChangingTheClipStopsTheOldOneAndPlayWithoutAClipWarns()
     {
         var src = NewSource();
         src.Play();

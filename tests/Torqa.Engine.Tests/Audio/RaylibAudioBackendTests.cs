@@ -37,7 +37,7 @@ public sealed class RaylibAudioBackendTests : IDisposable
     }
 
     [Fact]
-    public void With_the_null_device_the_real_path_plays_loops_and_overlapping_one_shots()
+    public void WithTheNullDeviceTheRealPathPlaysLoopsAndOverlappingOneShots()
     {
         var lines = RunProbe("</usr/share/alsa/alsa.conf>", "pcm.!default { type null }", "ctl.!default { type hw card 0 }");
 
@@ -52,7 +52,7 @@ public sealed class RaylibAudioBackendTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_device_one_warning_and_silent_playback_that_is_still_recorded()
+    public void WithoutADeviceOneWarningAndSilentPlaybackThatIsStillRecorded()
     {
         var lines = RunProbe("</usr/share/alsa/alsa.conf>", "pcm.!default { type hw card 9 }", "ctl.!default { type hw card 9 }");
 

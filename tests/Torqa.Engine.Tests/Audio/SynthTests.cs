@@ -21,7 +21,7 @@ public class SynthTests
     [InlineData(Waveform.Sine)]
     [InlineData(Waveform.Triangle)]
     [InlineData(Waveform.Square)]
-    public void Oscillators_play_the_asked_frequency_at_the_asked_amplitude(Waveform wave)
+    public void OscillatorsPlayTheAskedFrequencyAtTheAskedAmplitude(Waveform wave)
     {
         var s = Synth.Tone(wave, 0.5f, 440f, 0.8f);
 
@@ -32,7 +32,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void A_glide_moves_from_its_start_to_its_end_frequency()
+    public void AGlideMovesFromItsStartToItsEndFrequency()
     {
         var s = Synth.Tone(Waveform.Sine, 1f, 200f, endHz: 800f);
         Assert.InRange(Hz(s, 0, 2205), 195, 215);
@@ -49,14 +49,14 @@ public class SynthTests
     [InlineData(0.50f, 0.5f)]  // sustain
     [InlineData(0.90f, 0.25f)] // halfway through the release
     [InlineData(1.00f, 0.0f)]
-    public void Envelope_levels_follow_attack_decay_sustain_release(float t, float level)
+    public void EnvelopeLevelsFollowAttackDecaySustainRelease(float t, float level)
     {
         var env = new Envelope(Attack: 0.1f, Decay: 0.1f, Sustain: 0.5f, Release: 0.2f);
         Assert.Equal(level, env.LevelAt(t, 1f), 3);
     }
 
     [Fact]
-    public void A_note_shorter_than_its_envelope_releases_from_where_it_got_to()
+    public void ANoteShorterThanItsEnvelopeReleasesFromWhereItGotTo()
     {
         var env = new Envelope(Attack: 0.2f, Decay: 0.1f, Sustain: 0.5f, Release: 0.1f);
         // The release starts at 0.05 s, a quarter way up the attack.
@@ -66,7 +66,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Noise_is_repeatable_bounded_and_centred()
+    public void NoiseIsRepeatableBoundedAndCentred()
     {
         var a = Synth.Tone(Waveform.Noise, 0.5f, 0f, seed: 5);
         var b = Synth.Tone(Waveform.Noise, 0.5f, 0f, seed: 5);
@@ -79,7 +79,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Low_pass_keeps_low_tones_and_damps_high_ones()
+    public void LowPassKeepsLowTonesAndDampsHighOnes()
     {
         static float Peak(float hz)
         {
@@ -92,7 +92,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Mixing_adds_at_an_offset_and_can_wrap_for_seamless_loops()
+    public void MixingAddsAtAnOffsetAndCanWrapForSeamlessLoops()
     {
         var loop = new float[10];
         Synth.MixInto(loop, new float[] { 1, 1, 1, 1 }, 8, gain: 0.5f, wrap: true);
@@ -107,7 +107,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Normalise_and_pcm_conversion()
+    public void NormaliseAndPcmConversion()
     {
         var s = new[] { 0.1f, -0.4f, 0.2f };
         Synth.Normalize(s, 0.8f);

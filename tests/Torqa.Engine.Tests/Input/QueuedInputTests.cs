@@ -20,7 +20,7 @@ public class QueuedInputTests
     }
 
     [Fact]
-    public void A_press_and_its_release_queued_together_land_in_consecutive_frames()
+    public void APressAndItsReleaseQueuedTogetherLandInConsecutiveFrames()
     {
         using var t = new TestWorld();
         var q = t.World.Input.Queue!;
@@ -37,7 +37,7 @@ public class QueuedInputTests
     }
 
     [Fact]
-    public void A_tap_is_a_press_and_its_release_in_one_frame_and_counts_once()
+    public void ATapIsAPressAndItsReleaseInOneFrameAndCountsOnce()
     {
         var t = new TestWorld();
         var q = t.World.Input.Queue!;
@@ -61,7 +61,7 @@ public class QueuedInputTests
 
     [Theory]
     [MemberData(nameof(SourceReports))]
-    public void Presses_and_releases_a_source_reports_each_count_once(string _, (bool Held, bool Down, bool Up)[] reports, string seen)
+    public void PressesAndReleasesASourceReportsEachCountOnce(string _, (bool Held, bool Down, bool Up)[] reports, string seen)
     {
         var t = new TestWorld();
         var src = new FixedSource();
@@ -86,7 +86,7 @@ public class QueuedInputTests
     }
 
     [Fact]
-    public void A_second_press_while_held_is_only_a_move_and_does_not_end_the_frame()
+    public void ASecondPressWhileHeldIsOnlyAMoveAndDoesNotEndTheFrame()
     {
         using var t = new TestWorld();
         var q = t.World.Input.Queue!;
@@ -100,7 +100,7 @@ public class QueuedInputTests
     }
 
     [Fact]
-    public void Touch_count_follows_the_pointer_unless_forced()
+    public void TouchCountFollowsThePointerUnlessForced()
     {
         using var t = new TestWorld();
         var input = t.World.Input;
@@ -115,7 +115,7 @@ public class QueuedInputTests
     }
 
     [Fact]
-    public void Typed_text_and_keys_belong_to_the_frame_that_polls_them()
+    public void TypedTextAndKeysBelongToTheFrameThatPollsThem()
     {
         using var t = new TestWorld();
         var input = t.World.Input;
@@ -133,7 +133,7 @@ public class QueuedInputTests
     }
 
     [Fact]
-    public void A_custom_source_can_replace_the_queue()
+    public void ACustomSourceCanReplaceTheQueue()
     {
         using var t = new TestWorld();
         var src = new FixedSource { Position = new(3, 4), Held = true };

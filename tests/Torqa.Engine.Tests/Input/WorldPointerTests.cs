@@ -31,7 +31,7 @@ public class WorldPointerTests
     }
 
     [Fact]
-    public void The_object_under_a_press_gets_down_and_then_up_even_when_released_elsewhere()
+    public void TheObjectUnderAPressGetsDownAndThenUpEvenWhenReleasedElsewhere()
     {
         var (s, ball) = Scene();
         s.Frames(1);
@@ -43,7 +43,7 @@ public class WorldPointerTests
     }
 
     [Fact]
-    public void A_tap_gives_the_object_down_and_up_in_the_same_frame()
+    public void ATapGivesTheObjectDownAndUpInTheSameFrame()
     {
         var (s, ball) = Scene();
         s.Frames(1);
@@ -54,7 +54,7 @@ public class WorldPointerTests
     }
 
     [Fact]
-    public void A_press_on_an_interface_element_does_not_reach_the_world()
+    public void APressOnAnInterfaceElementDoesNotReachTheWorld()
     {
         var (s, ball) = Scene();
         var button = s.Button("b", 440, 860, 200, 200);
@@ -70,7 +70,7 @@ public class WorldPointerTests
     }
 
     [Fact]
-    public void Images_that_do_not_take_presses_let_them_through()
+    public void ImagesThatDoNotTakePressesLetThemThrough()
     {
         var (s, ball) = Scene();
         s.Image("decor", 0, 0, 1080, 1920).RaycastTarget = false;
@@ -85,7 +85,7 @@ public class WorldPointerTests
     }
 
     [Fact]
-    public void Objects_on_the_ignore_raycast_layer_are_not_pressed()
+    public void ObjectsOnTheIgnoreRaycastLayerAreNotPressed()
     {
         var (s, ball) = Scene();
         ball.SceneObject.Layer = Layers.IgnoreRaycast;
@@ -95,7 +95,7 @@ public class WorldPointerTests
     }
 
     [Fact]
-    public void A_component_destroyed_before_its_first_frame_gets_no_pointer_calls()
+    public void AComponentDestroyedBeforeItsFirstFrameGetsNoPointerCalls()
     {
         var (s, ball) = Scene();
         var late = ball.SceneObject.AddComponent<Probe>();

@@ -53,7 +53,7 @@ public class StaticSignatureTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Every_change_to_what_the_picture_shows_is_seen_on_its_frame(string change)
+    public void EveryChangeToWhatThePictureShowsIsSeenOnItsFrame(string change)
     {
         using var s = new Scene();
         Assert.True(s.Changed());
@@ -80,7 +80,7 @@ public class StaticSignatureTests
     }
 
     [Fact]
-    public void Moving_renderers_and_an_unchanged_frame_leave_the_picture_current()
+    public void MovingRenderersAndAnUnchangedFrameLeaveThePictureCurrent()
     {
         using var s = new Scene();
         s.Changed();

@@ -12,7 +12,7 @@ public class SqlitePrefsKillTests
     /// continues on the store the previous kill left behind.
     /// </summary>
     [Fact]
-    public void Nothing_committed_is_lost_when_the_writer_is_killed()
+    public void NothingCommittedIsLostWhenTheWriterIsKilled()
     {
         int seed = Environment.TickCount;
         var random = new Random(seed);

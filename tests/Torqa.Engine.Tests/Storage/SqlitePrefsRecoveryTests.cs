@@ -54,7 +54,7 @@ public class SqlitePrefsRecoveryTests
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void A_damaged_store_is_kept_aside_reported_once_and_replaced(string damage)
+    public void ADamagedStoreIsKeptAsideReportedOnceAndReplaced(string damage)
     {
         using var folder = new SqlitePrefsFolder();
         Spoil(folder, damage);
@@ -79,7 +79,7 @@ public class SqlitePrefsRecoveryTests
     }
 
     [Fact]
-    public void Journal_files_move_with_it_and_an_earlier_bad_copy_is_not_overwritten()
+    public void JournalFilesMoveWithItAndAnEarlierBadCopyIsNotOverwritten()
     {
         using var folder = new SqlitePrefsFolder();
         File.WriteAllText(folder.Db + ".bad", "older damage");
@@ -101,7 +101,7 @@ public class SqlitePrefsRecoveryTests
     }
 
     [Fact]
-    public void An_empty_file_is_a_new_store_not_damage()
+    public void AnEmptyFileIsANewStoreNotDamage()
     {
         using var folder = new SqlitePrefsFolder();
         File.WriteAllBytes(folder.Db, Array.Empty<byte>());

@@ -10,7 +10,7 @@ public class SqlitePrefsSharingTests
     /// every one must open it, create nothing twice and move nothing aside.
     /// </summary>
     [Fact]
-    public void Processes_opening_a_fresh_folder_at_once_all_succeed()
+    public void ProcessesOpeningAFreshFolderAtOnceAllSucceed()
     {
         const int children = 3;
         for (int round = 0; round < 6; round++)

@@ -8,7 +8,7 @@ public class SqlitePrefsValueTests
 
     [Theory]
     [MemberData(nameof(Ints))]
-    public void Ints_round_trip_through_a_reopened_store(int value)
+    public void IntsRoundTripThroughAReopenedStore(int value)
     {
         using var folder = new SqlitePrefsFolder();
         using (var prefs = folder.Open()) prefs.SetInt("k", value);
@@ -24,7 +24,7 @@ public class SqlitePrefsValueTests
     [InlineData("it's \"quoted\"; DROP TABLE prefs; --")]
     [InlineData("nul\0inside")]
     [InlineData("2026-01-01 12:00:00")]
-    public void Strings_round_trip_through_a_reopened_store(string value)
+    public void StringsRoundTripThroughAReopenedStore(string value)
     {
         using var folder = new SqlitePrefsFolder();
         using (var prefs = folder.Open()) prefs.SetString("k", value);
@@ -34,7 +34,7 @@ public class SqlitePrefsValueTests
     }
 
     [Fact]
-    public void A_key_holds_one_kind_and_missing_keys_give_the_default()
+    public void AKeyHoldsOneKindAndMissingKeysGiveTheDefault()
     {
         using var folder = new SqlitePrefsFolder();
         using var prefs = folder.Open();
@@ -58,7 +58,7 @@ public class SqlitePrefsValueTests
     }
 
     [Fact]
-    public void All_is_sorted_by_ordinal_key_with_invariant_text()
+    public void AllIsSortedByOrdinalKeyWithInvariantText()
     {
         using var folder = new SqlitePrefsFolder();
         using var prefs = folder.Open();
@@ -77,7 +77,7 @@ public class SqlitePrefsValueTests
     }
 
     [Fact]
-    public void Every_read_asks_the_database()
+    public void EveryReadAsksTheDatabase()
     {
         using var folder = new SqlitePrefsFolder();
         using var first = folder.Open();
@@ -100,7 +100,7 @@ public class SqlitePrefsValueTests
     [InlineData("UPDATE prefs SET kind = 'string', int_value = NULL, text_value = 'ten'", StoredInt.NotANumber, "ten")]
     [InlineData("UPDATE prefs SET int_value = 99999999999", StoredInt.BeyondRange, "99999999999")]
     [InlineData("UPDATE prefs SET int_value = -2147483649", StoredInt.BeyondRange, "-2147483649")]
-    public void A_hand_edited_value_that_is_no_int_reads_as_the_default_and_is_reported_once(string edit, StoredInt state, string shown)
+    public void AHandEditedValueThatIsNoIntReadsAsTheDefaultAndIsReportedOnce(string edit, StoredInt state, string shown)
     {
         using var folder = new SqlitePrefsFolder();
         using (var prefs = folder.Open()) prefs.SetInt("Coins", 5);

@@ -20,7 +20,7 @@ public class ButtonTests
 
     [Theory]
     [MemberData(nameof(Releases))]
-    public void A_button_clicks_only_on_release_over_the_pressed_button(string _, Vector2 press, Vector2 release, int clicksA, int clicksB)
+    public void AButtonClicksOnlyOnReleaseOverThePressedButton(string _, Vector2 press, Vector2 release, int clicksA, int clicksB)
     {
         using var s = new UiScene();
         var (a, b) = (s.Button("A", 100, 100, 200, 200), s.Button("B", 400, 100, 200, 200));
@@ -37,7 +37,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_tap_within_one_frame_clicks_once()
+    public void ATapWithinOneFrameClicksOnce()
     {
         var s = new UiScene();
         var a = s.Button("A", 100, 100, 200, 200);
@@ -60,7 +60,7 @@ public class ButtonTests
 
     [Theory]
     [MemberData(nameof(Blocks))]
-    public void A_button_that_may_not_act_swallows_the_press_but_does_not_click(string _, Action<Button, CanvasGroup> setUp)
+    public void AButtonThatMayNotActSwallowsThePressButDoesNotClick(string _, Action<Button, CanvasGroup> setUp)
     {
         using var s = new UiScene();
         var panel = s.Box("panel", 0, 0, 1080, 1920);
@@ -77,7 +77,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void Switching_interactable_off_while_held_cancels_the_click()
+    public void SwitchingInteractableOffWhileHeldCancelsTheClick()
     {
         using var s = new UiScene();
         var b = s.Button("A", 100, 100, 200, 200);
@@ -90,7 +90,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_held_button_is_drawn_squashed_without_touching_its_transform()
+    public void AHeldButtonIsDrawnSquashedWithoutTouchingItsTransform()
     {
         using var s = new UiScene();
         var b = s.Button("A", 100, 100, 200, 200);
@@ -113,7 +113,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_throwing_listener_is_logged_and_the_frame_goes_on()
+    public void AThrowingListenerIsLoggedAndTheFrameGoesOn()
     {
         using var s = new UiScene();
         s.T.ExpectError("Button on A: System.InvalidOperationException: boom");

@@ -14,7 +14,7 @@ public class DragTests
     }
 
     [Fact]
-    public void A_drag_over_a_button_inside_the_strip_goes_to_the_strip_and_cancels_the_click()
+    public void ADragOverAButtonInsideTheStripGoesToTheStripAndCancelsTheClick()
     {
         using var s = new UiScene();
         var stripObj = s.Box("strip", 0, 0, 1080, 600);
@@ -40,7 +40,7 @@ public class DragTests
     }
 
     [Fact]
-    public void A_press_outside_the_handler_starts_no_drag_and_a_small_wobble_still_clicks()
+    public void APressOutsideTheHandlerStartsNoDragAndASmallWobbleStillClicks()
     {
         using var s = new UiScene();
         var strip = s.Box("strip", 0, 0, 1080, 600).AddComponent<Strip>();

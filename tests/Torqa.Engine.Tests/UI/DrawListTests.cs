@@ -7,7 +7,7 @@ namespace Torqa.Engine.Tests.UI;
 public class DrawListTests
 {
     [Fact]
-    public void The_draw_list_holds_visible_elements_in_order_with_group_alpha_applied()
+    public void TheDrawListHoldsVisibleElementsInOrderWithGroupAlphaApplied()
     {
         using var s = new UiScene();
         var front = s.NewCanvas("Front", 10);
@@ -39,7 +39,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Reading_the_draw_list_and_stepping_idle_frames_allocate_nothing()
+    public void ReadingTheDrawListAndSteppingIdleFramesAllocateNothing()
     {
         using var s = new UiScene();
         for (int i = 0; i < 30; i++)
@@ -63,7 +63,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void The_gui_pass_records_labels_in_top_left_coordinates()
+    public void TheGuiPassRecordsLabelsInTopLeftCoordinates()
     {
         using var s = new UiScene();
         new SceneObject(s.World, "fps").AddComponent<Readout>();
@@ -81,7 +81,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void The_headless_text_estimate_is_a_fixed_advance_per_character()
+    public void TheHeadlessTextEstimateIsAFixedAdvancePerCharacter()
     {
         using var s = new UiScene();
         var label = new SceneObject(s.World, "l", s.Canvas).AddComponent<Label>();

@@ -27,7 +27,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Typing_a_number_keeps_digits_only_and_enter_ends_the_edit()
+    public void TypingANumberKeepsDigitsOnlyAndEnterEndsTheEdit()
     {
         var (s, f, text, ph, ended) = Scene();
         Assert.True(ph.Enabled);
@@ -49,7 +49,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Escape_restores_the_text_and_a_press_elsewhere_ends_the_edit()
+    public void EscapeRestoresTheTextAndAPressElsewhereEndsTheEdit()
     {
         var (s, f, _, _, ended) = Scene();
         f.Text = "12";
@@ -67,7 +67,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Keys_are_ignored_while_no_field_has_focus_and_the_limit_caps_typing()
+    public void KeysAreIgnoredWhileNoFieldHasFocusAndTheLimitCapsTyping()
     {
         var (s, f, _, _, _) = Scene();
         f.CharacterLimit = 3;

@@ -9,7 +9,7 @@ public class RoutingTests
     private static readonly Vector2 P = new(150, 150);
 
     [Fact]
-    public void A_blocking_curtain_swallows_presses_even_while_transparent_and_lets_them_pass_once_it_stops_blocking()
+    public void ABlockingCurtainSwallowsPressesEvenWhileTransparentAndLetsThemPassOnceItStopsBlocking()
     {
         using var s = new UiScene();
         var b = s.Button("Play", 100, 100, 200, 200);
@@ -31,7 +31,7 @@ public class RoutingTests
     }
 
     [Fact]
-    public void The_top_most_element_takes_the_press_by_canvas_order_then_hierarchy()
+    public void TheTopMostElementTakesThePressByCanvasOrderThenHierarchy()
     {
         using var s = new UiScene();
         var low = s.Image("low", 0, 0, 500, 500);
@@ -51,7 +51,7 @@ public class RoutingTests
     }
 
     [Fact]
-    public void A_press_on_an_image_inside_a_button_goes_to_the_button()
+    public void APressOnAnImageInsideAButtonGoesToTheButton()
     {
         using var s = new UiScene();
         var b = s.Button("Shop", 100, 100, 200, 200);
@@ -63,7 +63,7 @@ public class RoutingTests
     }
 
     [Fact]
-    public void Clicking_by_name_goes_through_the_queue_and_is_blocked_by_a_curtain()
+    public void ClickingByNameGoesThroughTheQueueAndIsBlockedByACurtain()
     {
         using var s = new UiScene();
         var b = s.Button("Restart", 700, 1600, 200, 100);

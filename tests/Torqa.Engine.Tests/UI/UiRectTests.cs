@@ -17,7 +17,7 @@ public class UiRectTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Anchors_pivot_and_offsets_place_the_rect_inside_the_canvas(Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 pos, Vector2 size, Rect expected)
+    public void AnchorsPivotAndOffsetsPlaceTheRectInsideTheCanvas(Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 pos, Vector2 size, Rect expected)
     {
         using var s = new UiScene();
         var o = new SceneObject(s.World, "e", s.Canvas);
@@ -26,7 +26,7 @@ public class UiRectTests
     }
 
     [Fact]
-    public void Nested_rects_follow_the_parent_and_world_position_is_the_canvas_pixel_of_the_pivot()
+    public void NestedRectsFollowTheParentAndWorldPositionIsTheCanvasPixelOfThePivot()
     {
         using var s = new UiScene();
         var panel = new SceneObject(s.World, "panel", s.Canvas);
@@ -44,7 +44,7 @@ public class UiRectTests
     }
 
     [Fact]
-    public void Scale_and_rotation_of_the_transform_apply_about_the_pivot()
+    public void ScaleAndRotationOfTheTransformApplyAboutThePivot()
     {
         using var s = new UiScene();
         var b = new SceneObject(s.World, "b", s.Canvas);
@@ -62,7 +62,7 @@ public class UiRectTests
     }
 
     [Fact]
-    public void Resizing_a_parent_keeps_anchored_children_on_their_anchors()
+    public void ResizingAParentKeepsAnchoredChildrenOnTheirAnchors()
     {
         using var s = new UiScene();
         var panel = new SceneObject(s.World, "panel", s.Canvas);
@@ -81,7 +81,7 @@ public class UiRectTests
     }
 
     [Fact]
-    public void Changing_anchors_keeps_the_anchored_position()
+    public void ChangingAnchorsKeepsTheAnchoredPosition()
     {
         using var s = new UiScene();
         var o = new SceneObject(s.World, "o", s.Canvas);

@@ -7,7 +7,7 @@ namespace Torqa.Engine.Tests.UI;
 public class UiTweensTests
 {
     [Fact]
-    public void Fades_colours_and_anchored_moves_reach_their_end_values_and_die_with_their_object()
+    public void FadesColoursAndAnchoredMovesReachTheirEndValuesAndDieWithTheirObject()
     {
         using var s = new UiScene();
         var panel = s.Box("panel", 0, 0, 200, 200);

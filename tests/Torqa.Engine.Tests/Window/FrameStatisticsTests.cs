@@ -8,7 +8,7 @@ namespace Torqa.Engine.Tests.Window;
 public sealed class FrameStatisticsTests
 {
     [Fact]
-    public void Frame_log_keeps_the_latest_frames_and_reports_median_and_p99()
+    public void FrameLogKeepsTheLatestFramesAndReportsMedianAndP99()
     {
         var log = new FrameTimeLog(capacity: 100);
         // An old slow stretch that the ring has overwritten must not count.
@@ -24,7 +24,7 @@ public sealed class FrameStatisticsTests
     }
 
     [Fact]
-    public void Image_stats_count_colours_and_the_share_of_the_commonest()
+    public void ImageStatsCountColoursAndTheShareOfTheCommonest()
     {
         var px = new byte[4 * 10];
         for (int i = 0; i < 10; i++) { px[i * 4] = (byte)(i < 7 ? 200 : i); px[i * 4 + 3] = 255; }
@@ -36,7 +36,7 @@ public sealed class FrameStatisticsTests
     }
 
     [Fact]
-    public void Projection_depth_is_moved_to_the_gl_range_and_matrices_are_transposed_for_raylib()
+    public void ProjectionDepthIsMovedToTheGlRangeAndMatricesAreTransposedForRaylib()
     {
         const float near = 2f, far = 50f;
         var p = Matrix4x4.CreatePerspectiveFieldOfView(0.5f, 0.6f, near, far);

@@ -11,14 +11,14 @@ public sealed class LetterboxTests
     [InlineData(1280, 960, 370, 0, 540, 960)]
     [InlineData(540, 1200, 0, 120, 540, 960)]
     [InlineData(1080, 1920, 0, 0, 1080, 1920)]
-    public void Canvas_is_fitted_whole_and_centred(int ww, int wh, float x, float y, float w, float h)
+    public void CanvasIsFittedWholeAndCentred(int ww, int wh, float x, float y, float w, float h)
     {
         var box = Letterbox.Fit(ww, wh, 1080, 1920);
         Assert.Equal(new Vector4(x, y, w, h), new Vector4(box.X, box.Y, box.Width, box.Height));
     }
 
     [Fact]
-    public void Window_points_map_to_canvas_points_with_y_up_and_back()
+    public void WindowPointsMapToCanvasPointsWithYUpAndBack()
     {
         var box = Letterbox.Fit(1280, 960, 1080, 1920);
         // Top-left and bottom-right corners of the picture (bars excluded).
@@ -33,7 +33,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void A_minimised_window_has_no_picture_and_maps_nothing()
+    public void AMinimisedWindowHasNoPictureAndMapsNothing()
     {
         var box = Letterbox.Fit(0, 0, 1080, 1920);
         Assert.Equal(0f, box.Scale);

@@ -51,7 +51,7 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
-    public void Window_draws_the_lit_board_and_interface_and_maps_the_mouse_to_canvas_pixels()
+    public void WindowDrawsTheLitBoardAndInterfaceAndMapsTheMouseToCanvasPixels()
     {
         using var display = DisplayLock.Acquire();
         string shot = Path.Combine(Path.GetTempPath(), $"torqa-window-smoke-{Environment.ProcessId}.png");

@@ -32,14 +32,14 @@ public sealed class CircleDrawerTests : IDisposable
     [InlineData(360f, 8, 9)]
     [InlineData(360f, 16, 17)]
     [InlineData(90f, 16, 5)]
-    public void Point_counts_follow_the_arc_and_segments(float arc, int segments, int expected)
+    public void PointCountsFollowTheArcAndSegments(float arc, int segments, int expected)
     {
         var d = Ring(arc);
         Assert.Equal(expected, d.PointCount(segments));
     }
 
     [Fact]
-    public void The_walk_over_four_inner_and_six_outer_points_gives_the_known_triangles()
+    public void TheWalkOverFourInnerAndSixOuterPointsGivesTheKnownTriangles()
     {
         int[] expected = [4, 0, 5, 5, 0, 1, 5, 1, 6, 6, 1, 2, 6, 2, 7, 7, 2, 8, 8, 2, 3, 8, 3, 9];
         Assert.Equal(expected, CircleDrawer.Triangulate(4, 6));
@@ -52,7 +52,7 @@ public sealed class CircleDrawerTests : IDisposable
     }
 
     [Fact]
-    public void Edge_points_run_from_one_end_of_the_sector_to_the_other_in_the_xy_plane()
+    public void EdgePointsRunFromOneEndOfTheSectorToTheOtherInTheXyPlane()
     {
         var d = Ring(90f);
         d.Init(30f, 120f);
@@ -64,7 +64,7 @@ public sealed class CircleDrawerTests : IDisposable
     }
 
     [Fact]
-    public void A_full_turn_has_centred_u_everywhere_and_a_seam()
+    public void AFullTurnHasCentredUEverywhereAndASeam()
     {
         var d = Ring(360f);
         var uv = d.mesh.UV;
@@ -78,7 +78,7 @@ public sealed class CircleDrawerTests : IDisposable
     }
 
     [Fact]
-    public void Corrected_uv_keeps_the_ends_square_and_a_narrow_edge_gets_plain_u()
+    public void CorrectedUvKeepsTheEndsSquareAndANarrowEdgeGetsPlainU()
     {
         // Inner edge: 1 * 90 deg = 1.57 long, narrower than the band (9): plain u = t.
         // Outer edge: 15.7 long: the first and last h/L = 4.5/15.7 of it map to the texture's halves.
@@ -96,7 +96,7 @@ public sealed class CircleDrawerTests : IDisposable
     }
 
     [Fact]
-    public void The_mesh_is_shared_with_the_renderer_and_collider_and_rebuilt_in_place()
+    public void TheMeshIsSharedWithTheRendererAndColliderAndRebuiltInPlace()
     {
         var d = Ring(215f);
         var renderer = d.SceneObject.GetComponent<MeshRenderer>()!;
@@ -113,7 +113,7 @@ public sealed class CircleDrawerTests : IDisposable
     }
 
     [Fact]
-    public void Space_rebuilds_the_mesh_from_values_changed_directly()
+    public void SpaceRebuildsTheMeshFromValuesChangedDirectly()
     {
         var d = Ring(215f);
         _w.Frames(1);
@@ -127,7 +127,7 @@ public sealed class CircleDrawerTests : IDisposable
     }
 
     [Fact]
-    public void A_ray_from_above_hits_the_band_of_a_ring_laid_flat_but_not_its_hole()
+    public void ARayFromAboveHitsTheBandOfARingLaidFlatButNotItsHole()
     {
         var d = Ring(360f, segmentsIn: 16, segmentsOut: 16, radiusIn: 1f, radiusOut: 2f);
         d.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
@@ -139,7 +139,7 @@ public sealed class CircleDrawerTests : IDisposable
     [Theory]
     [InlineData(0f, 4, 8)]
     [InlineData(215f, 0, 8)]
-    public void Values_that_give_one_point_per_edge_draw_nothing_and_say_why(float arc, int segmentsIn, int segmentsOut)
+    public void ValuesThatGiveOnePointPerEdgeDrawNothingAndSayWhy(float arc, int segmentsIn, int segmentsOut)
     {
         var d = Ring(arc, segmentsIn, segmentsOut);
         Assert.Empty(d.mesh.Vertices);

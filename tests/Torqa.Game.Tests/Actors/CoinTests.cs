@@ -35,7 +35,7 @@ public sealed class CoinTests : IDisposable
     [InlineData(0f)]
     [InlineData(0.35f)]
     [InlineData(-2.5f)]
-    public void The_spin_follows_game_time_shifted_by_depth(float z)
+    public void TheSpinFollowsGameTimeShiftedByDepth(float z)
     {
         var coin = NewCoin(new Vector3(1f, 0f, z));
         var o = coin.SceneObject;
@@ -52,7 +52,7 @@ public sealed class CoinTests : IDisposable
     }
 
     [Fact]
-    public void The_template_is_a_tagged_trigger_with_a_gold_model_and_a_quiet_burst()
+    public void TheTemplateIsATaggedTriggerWithAGoldModelAndAQuietBurst()
     {
         var coin = NewCoin(Vector3.Zero);
         var o = coin.SceneObject;
@@ -67,7 +67,7 @@ public sealed class CoinTests : IDisposable
     }
 
     [Fact]
-    public void Collecting_hides_the_coin_plays_the_burst_and_removes_it_a_second_later()
+    public void CollectingHidesTheCoinPlaysTheBurstAndRemovesItASecondLater()
     {
         var coin = NewCoin(new Vector3(0f, 0f, 1f));
         var o = coin.SceneObject;
@@ -90,7 +90,7 @@ public sealed class CoinTests : IDisposable
     }
 
     [Fact]
-    public void A_collector_that_comes_back_through_the_collected_coin_does_not_count_it_again()
+    public void ACollectorThatComesBackThroughTheCollectedCoinDoesNotCountItAgain()
     {
         var coin = NewCoin(Vector3.Zero);
         var collector = Collector.Create(_w.World, new Vector3(-2f, 0.4f, 0f));

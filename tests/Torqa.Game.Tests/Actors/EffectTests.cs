@@ -25,7 +25,7 @@ public sealed class EffectTests : IDisposable
     }
 
     [Fact]
-    public void The_head_bone_gets_one_dust_cloud_however_often_it_is_asked_and_loses_it_after_the_kill_time()
+    public void TheHeadBoneGetsOneDustCloudHoweverOftenItIsAskedAndLosesItAfterTheKillTime()
     {
         var model = new SceneObject(_w.World, "model");
         var bone = new SceneObject(_w.World, "head bone", model);
@@ -52,7 +52,7 @@ public sealed class EffectTests : IDisposable
     }
 
     [Fact]
-    public void The_first_sample_after_a_second_compares_with_the_origin()
+    public void TheFirstSampleAfterASecondComparesWithTheOrigin()
     {
         var parent = new SceneObject(_w.World, "dust");
         var model = new SceneObject(_w.World, "model");
@@ -81,7 +81,7 @@ public sealed class EffectTests : IDisposable
     }
 
     [Fact]
-    public void Small_steps_between_samples_hide_the_glow_and_drop_no_dust_while_bigger_ones_do()
+    public void SmallStepsBetweenSamplesHideTheGlowAndDropNoDustWhileBiggerOnesDo()
     {
         var parent = new SceneObject(_w.World, "dust");
         var model = new SceneObject(_w.World, "model");
@@ -108,7 +108,7 @@ public sealed class EffectTests : IDisposable
     }
 
     [Fact]
-    public void A_step_of_exactly_the_threshold_does_not_count_as_moving()
+    public void AStepOfExactlyTheThresholdDoesNotCountAsMoving()
     {
         var model = new SceneObject(_w.World, "model");
         var line = DustTemplates.AttachDustLine(model, null, new Color(1f, 0f, 0f));

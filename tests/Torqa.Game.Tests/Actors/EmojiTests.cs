@@ -38,7 +38,7 @@ public sealed class EmojiTests : IDisposable
     [InlineData(EmojiType.idle)]
     [InlineData(EmojiType.victory)]
     [InlineData(EmojiType.fail)]
-    public void A_bubble_shows_a_face_of_its_kind_pops_in_over_the_head_and_pops_out(EmojiType type)
+    public void ABubbleShowsAFaceOfItsKindPopsInOverTheHeadAndPopsOut(EmojiType type)
     {
         var emoji = Bubble(type);
         var faces = type switch { EmojiType.victory => emoji.emojiVictory, EmojiType.fail => emoji.emojiFail, _ => emoji.emojiIdle };
@@ -68,7 +68,7 @@ public sealed class EmojiTests : IDisposable
     }
 
     [Fact]
-    public void The_bubble_is_gone_in_the_first_frame_its_mechanic_has_moved_more_than_a_tenth()
+    public void TheBubbleIsGoneInTheFirstFrameItsMechanicHasMovedMoreThanATenth()
     {
         var emoji = Bubble(EmojiType.idle);
         _w.Frames(5);
@@ -81,7 +81,7 @@ public sealed class EmojiTests : IDisposable
     }
 
     [Fact]
-    public void A_growing_head_is_followed_smoothly_without_overshoot()
+    public void AGrowingHeadIsFollowedSmoothlyWithoutOvershoot()
     {
         var emoji = Bubble(EmojiType.victory);
         _w.Frames(2);
@@ -101,7 +101,7 @@ public sealed class EmojiTests : IDisposable
     }
 
     [Fact]
-    public void Faces_vary_from_bubble_to_bubble_and_repeat_from_world_to_world()
+    public void FacesVaryFromBubbleToBubbleAndRepeatFromWorldToWorld()
     {
         var first = Faces(this);
         Assert.True(first.Distinct().Count() > 1);

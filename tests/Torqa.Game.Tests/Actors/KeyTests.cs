@@ -33,7 +33,7 @@ public sealed class KeyTests : IDisposable
     }
 
     [Fact]
-    public void The_key_bobs_between_its_start_height_and_the_rise_again_and_again()
+    public void TheKeyBobsBetweenItsStartHeightAndTheRiseAgainAndAgain()
     {
         var key = NewKey(new Vector3(1f, 0.5f, 2f));
         Assert.Equal("Key", key.SceneObject.Tag);
@@ -55,7 +55,7 @@ public sealed class KeyTests : IDisposable
     }
 
     [Fact]
-    public void With_no_rise_the_key_stays_at_its_height()
+    public void WithNoRiseTheKeyStaysAtItsHeight()
     {
         var key = NewKey(new Vector3(0f, 0.3f, 0f), increaseY: 0f);
         var (min, max) = Track(key, 90);
@@ -64,7 +64,7 @@ public sealed class KeyTests : IDisposable
     }
 
     [Fact]
-    public void Collecting_stops_the_bob_where_it_is_and_removes_the_key_a_second_later()
+    public void CollectingStopsTheBobWhereItIsAndRemovesTheKeyASecondLater()
     {
         var key = NewKey(new Vector3(0f, 0f, 0f));
         var o = key.SceneObject;
@@ -87,7 +87,7 @@ public sealed class KeyTests : IDisposable
     }
 
     [Fact]
-    public void A_collector_that_comes_back_through_the_collected_key_does_not_count_it_again()
+    public void ACollectorThatComesBackThroughTheCollectedKeyDoesNotCountItAgain()
     {
         NewKey(Vector3.Zero, increaseY: 0f);
         var collector = Collector.Create(_w.World, new Vector3(-2f, 0.4f, 0f));

@@ -25,7 +25,7 @@ public sealed class MechanicSkinTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SkinItems))]
-    public void Every_skin_item_has_a_body_with_its_renderers_colours_and_animator(string template, int skin)
+    public void EverySkinItemHasABodyWithItsRenderersColoursAndAnimator(string template, int skin)
     {
         var o = _field.World.Templates.Instantiate(template);
         var look = o.GetComponent<MechanicSkin>()!;
@@ -58,7 +58,7 @@ public sealed class MechanicSkinTests : IDisposable
     }
 
     [Fact]
-    public void The_mechanic_template_is_a_pressable_trigger_body_with_a_marker_in_its_colour()
+    public void TheMechanicTemplateIsAPressableTriggerBodyWithAMarkerInItsColour()
     {
         var m = _field.AddMechanic(1, ColorType.Green, new Vector3(0f, 0f, 5f), new Vector3(0f, 0f, 1f), new Vector3(-1.3f, 0f, -4.5f));
         var capsule = m.GetComponent<CapsuleCollider>()!;
@@ -93,7 +93,7 @@ public sealed class MechanicSkinTests : IDisposable
     }
 
     [Fact]
-    public void The_body_swings_its_legs_when_running_and_ends_flat_on_the_ground_after_a_fall()
+    public void TheBodySwingsItsLegsWhenRunningAndEndsFlatOnTheGroundAfterAFall()
     {
         var m = _field.AddMechanic(1, ColorType.Blue, new Vector3(0f, 0f, 5f), new Vector3(-4f, 0f, 1f), new Vector3(-1.3f, 0f, -4.5f));
         _field.Frames(2);

@@ -39,7 +39,7 @@ public sealed class MechanicTests : IDisposable
     }
 
     [Fact]
-    public void A_press_during_the_run_only_hides_the_cross_promotion_video()
+    public void APressDuringTheRunOnlyHidesTheCrossPromotionVideo()
     {
         var m = Runner(1, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2f));
         _field.Frames(2);
@@ -60,7 +60,7 @@ public sealed class MechanicTests : IDisposable
     }
 
     [Fact]
-    public void An_incorrect_redraw_keeps_the_earlier_accepted_path_which_is_then_run()
+    public void AnIncorrectRedrawKeepsTheEarlierAcceptedPathWhichIsThenRun()
     {
         var blue = AddBlue();
         var yellow = AddYellow();
@@ -91,7 +91,7 @@ public sealed class MechanicTests : IDisposable
     }
 
     [Fact]
-    public void The_run_picks_up_the_tire_and_fits_it_at_the_end_of_the_path()
+    public void TheRunPicksUpTheTireAndFitsItAtTheEndOfThePath()
     {
         var m = AddBlue();
         _field.Frames(2);
@@ -134,7 +134,7 @@ public sealed class MechanicTests : IDisposable
     }
 
     [Fact]
-    public void A_running_mechanic_drops_dust_under_a_glow_in_its_colour_and_a_waiting_one_neither()
+    public void ARunningMechanicDropsDustUnderAGlowInItsColourAndAWaitingOneNeither()
     {
         var m = AddBlue();
         var glow = m.GetComponent<EffectDustLine>()!.Glow;
@@ -152,7 +152,7 @@ public sealed class MechanicTests : IDisposable
     }
 
     [Fact]
-    public void Two_mechanics_that_touch_both_fall_each_with_one_bubble_and_the_loss_is_handled_once()
+    public void TwoMechanicsThatTouchBothFallEachWithOneBubbleAndTheLossIsHandledOnce()
     {
         var a = Runner(1, new Vector3(-1f, 0f, 0f), new Vector3(1.5f, 0f, 0f));
         var b = Runner(2, new Vector3(1f, 0f, 0f), new Vector3(-1.5f, 0f, 0f));
@@ -189,7 +189,7 @@ public sealed class MechanicTests : IDisposable
     [InlineData("Coin", true, 300, 0)]
     [InlineData("Key", false, 0, 1)]
     [InlineData("Key", true, 0, 1)]
-    public void A_pickup_counts_on_the_field_and_is_banked_only_by_the_dance(string tag, bool boost, int coins, int keys)
+    public void APickupCountsOnTheFieldAndIsBankedOnlyByTheDance(string tag, bool boost, int coins, int keys)
     {
         var m = Runner(1, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2f));
         var pickup = _field.AddPickup(tag, new Vector3(0f, 0.4f, 0.5f));
@@ -221,7 +221,7 @@ public sealed class MechanicTests : IDisposable
     [InlineData("Car")]
     [InlineData("Moving Obstacle")]
     [InlineData("Ground")]
-    public void Contacts_with_another_tire_the_car_or_a_moving_obstacle_do_nothing(string tag)
+    public void ContactsWithAnotherTireTheCarOrAMovingObstacleDoNothing(string tag)
     {
         var m = Runner(1, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2f));
         if (tag == Constants.Tags.Tire) _field.AddTire(2, new Vector3(0f, 0f, 0.5f));
@@ -239,7 +239,7 @@ public sealed class MechanicTests : IDisposable
     }
 
     [Fact]
-    public void An_obstacle_fells_the_mechanic_and_loses_the_level()
+    public void AnObstacleFellsTheMechanicAndLosesTheLevel()
     {
         var m = Runner(1, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2f));
         _field.Box("Rock", Constants.Tags.Obstacle, new Vector3(0f, 0.5f, 0.5f), new Vector3(0.5f, 1f, 0.5f));
@@ -254,7 +254,7 @@ public sealed class MechanicTests : IDisposable
     }
 
     [Fact]
-    public void A_waiting_mechanic_shows_an_idle_bubble_every_eight_seconds_until_it_runs()
+    public void AWaitingMechanicShowsAnIdleBubbleEveryEightSecondsUntilItRuns()
     {
         var m = Runner(1, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2f));
         _field.Frames(1); // first frame: the idle timer starts
@@ -275,7 +275,7 @@ public sealed class MechanicTests : IDisposable
     }
 
     [Fact]
-    public void Stopping_the_run_hides_the_carried_tire_and_brings_the_body_back_to_idle()
+    public void StoppingTheRunHidesTheCarriedTireAndBringsTheBodyBackToIdle()
     {
         var m = AddBlue();
         _field.Frames(2);

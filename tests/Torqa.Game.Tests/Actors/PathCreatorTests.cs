@@ -36,7 +36,7 @@ public sealed class PathCreatorTests : IDisposable
     }
 
     [Fact]
-    public void A_correct_drawing_records_ground_points_and_ends_on_the_slot()
+    public void ACorrectDrawingRecordsGroundPointsAndEndsOnTheSlot()
     {
         _field.DrawCorrectPath(_blue, _blueSlot);
 
@@ -55,7 +55,7 @@ public sealed class PathCreatorTests : IDisposable
     }
 
     [Fact]
-    public void After_success_nothing_more_is_recorded_and_the_end_ring_pops_a_tenth_later()
+    public void AfterSuccessNothingMoreIsRecordedAndTheEndRingPopsATenthLater()
     {
         var start = MechanicField.BodyOf(_blue);
         _field.Press(start);
@@ -73,7 +73,7 @@ public sealed class PathCreatorTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_that_marks_the_tire_records_no_point_and_stops_the_pulse()
+    public void TheFrameThatMarksTheTireRecordsNoPointAndStopsThePulse()
     {
         var start = MechanicField.BodyOf(_blue);
         _field.Press(start);
@@ -90,7 +90,7 @@ public sealed class PathCreatorTests : IDisposable
     }
 
     [Fact]
-    public void The_own_tire_after_marking_is_passed_and_the_ground_behind_it_recorded()
+    public void TheOwnTireAfterMarkingIsPassedAndTheGroundBehindItRecorded()
     {
         PressBlueAndDragToTire();
         Assert.True(Pen.tireOnPath);
@@ -106,7 +106,7 @@ public sealed class PathCreatorTests : IDisposable
     }
 
     [Fact]
-    public void The_nearest_hit_being_a_wall_fails_at_once_even_after_the_tire()
+    public void TheNearestHitBeingAWallFailsAtOnceEvenAfterTheTire()
     {
         PressBlueAndDragToTire();
         Assert.True(Pen.tireOnPath);
@@ -127,7 +127,7 @@ public sealed class PathCreatorTests : IDisposable
     }
 
     [Fact]
-    public void The_own_slot_before_the_tire_is_passed_over_and_the_car_body_then_fails()
+    public void TheOwnSlotBeforeTheTireIsPassedOverAndTheCarBodyThenFails()
     {
         var start = MechanicField.BodyOf(_blue);
         _field.Press(start);
@@ -152,7 +152,7 @@ public sealed class PathCreatorTests : IDisposable
     }
 
     [Fact]
-    public void Another_mechanics_tire_and_slot_are_passed_over()
+    public void AnotherMechanicsTireAndSlotArePassedOver()
     {
         var start = MechanicField.BodyOf(_blue);
         _field.Press(start);
@@ -172,7 +172,7 @@ public sealed class PathCreatorTests : IDisposable
     }
 
     [Fact]
-    public void Two_fingers_skip_frames_without_failing()
+    public void TwoFingersSkipFramesWithoutFailing()
     {
         PressBlueAndDragToTire();
         int before = Pen.drawPositions.Count;
@@ -190,7 +190,7 @@ public sealed class PathCreatorTests : IDisposable
     }
 
     [Fact]
-    public void Empty_sky_does_nothing()
+    public void EmptySkyDoesNothing()
     {
         PressBlueAndDragToTire();
         int before = Pen.drawPositions.Count;
@@ -207,7 +207,7 @@ public sealed class PathCreatorTests : IDisposable
     }
 
     [Fact]
-    public void The_pen_traces_the_line_in_the_mechanics_colour()
+    public void ThePenTracesTheLineInTheMechanicsColour()
     {
         var blue = Palette.Mechanic((int)ColorType.Blue);
         Assert.Equal(blue, Pen.lineEffect.StartColor);

@@ -23,7 +23,7 @@ public sealed class TireTests : IDisposable
     private static MeshRenderer Body(Tire t) => t.SceneObject.GetComponentInChildren<MeshRenderer>()!;
 
     [Fact]
-    public void The_template_is_a_tagged_trigger_on_the_tire_layer_with_a_flat_ring()
+    public void TheTemplateIsATaggedTriggerOnTheTireLayerWithAFlatRing()
     {
         var tire = NewTire(out var root);
         Assert.Equal("Tire", root.Tag);
@@ -47,7 +47,7 @@ public sealed class TireTests : IDisposable
     [InlineData(ColorType.Yellow, 1)]
     [InlineData(ColorType.Red, 2)]
     [InlineData(ColorType.Green, 3)]
-    public void Init_dresses_the_tire_in_its_colour_and_glyph(ColorType type, int glyph)
+    public void InitDressesTheTireInItsColourAndGlyph(ColorType type, int glyph)
     {
         var tire = NewTire(out _);
         var entry = _colors.Find(type)!;
@@ -64,7 +64,7 @@ public sealed class TireTests : IDisposable
     }
 
     [Fact]
-    public void Each_tire_wears_its_own_copy_of_the_material()
+    public void EachTireWearsItsOwnCopyOfTheMaterial()
     {
         var entry = _colors.Find(ColorType.Red)!;
         var a = NewTire(out _);
@@ -77,7 +77,7 @@ public sealed class TireTests : IDisposable
     }
 
     [Fact]
-    public void A_clear_ring_colour_hides_the_ring_only()
+    public void AClearRingColourHidesTheRingOnly()
     {
         var tire = NewTire(out _);
         var entry = _colors.Find(ColorType.Blue)!;
@@ -89,7 +89,7 @@ public sealed class TireTests : IDisposable
     }
 
     [Fact]
-    public void The_pulse_swells_by_a_sixth_once_a_second_until_switched_off()
+    public void ThePulseSwellsByASixthOnceASecondUntilSwitchedOff()
     {
         var tire = NewTire(out var root);
         tire.SetCircle(true);
@@ -107,7 +107,7 @@ public sealed class TireTests : IDisposable
     }
 
     [Fact]
-    public void Switching_off_a_tire_that_is_not_pulsing_only_resets_its_scale()
+    public void SwitchingOffATireThatIsNotPulsingOnlyResetsItsScale()
     {
         var tire = NewTire(out var root);
         root.Transform.LocalScale = new Vector3(2f, 2f, 2f);

@@ -16,7 +16,7 @@ public class TutorialTests
     private static string Text(Tutorial t) => t.tutorialText!.Text;
 
     [Fact]
-    public void Level_zero_guides_the_finger_from_the_mechanic_over_the_tire_to_the_slot_and_then_leaves()
+    public void LevelZeroGuidesTheFingerFromTheMechanicOverTheTireToTheSlotAndThenLeaves()
     {
         using var level = new LevelHost(startLevel: 0);
         level.Frames(3);
@@ -50,7 +50,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void Lifting_the_finger_starts_over_with_the_first_text_a_clear_trail_and_the_marker_parked()
+    public void LiftingTheFingerStartsOverWithTheFirstTextAClearTrailAndTheMarkerParked()
     {
         using var level = new LevelHost(startLevel: 0);
         level.Frames(3);
@@ -75,7 +75,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void Another_mechanics_slot_does_nothing_and_the_car_body_starts_over()
+    public void AnotherMechanicsSlotDoesNothingAndTheCarBodyStartsOver()
     {
         var data = LevelHost.WithLevels(2, i => LevelHost.Plain(i == 0 ? 2 : 1));
         using var level = new LevelHost(startLevel: 0, data: data);
@@ -102,7 +102,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void Only_level_zero_has_the_tutorial_and_its_popup_keeps_pulsing()
+    public void OnlyLevelZeroHasTheTutorialAndItsPopupKeepsPulsing()
     {
         using (var later = new LevelHost(startLevel: 1))
         {
@@ -123,7 +123,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void A_lesson_with_no_first_guide_point_is_not_placed()
+    public void ALessonWithNoFirstGuidePointIsNotPlaced()
     {
         using var level = new LevelHost(startLevel: 1);
         level.Host.ExpectError("first guide group has no points");

@@ -60,7 +60,7 @@ public class AudioControllerTests
     }
 
     [Fact]
-    public void AnEntryAtVolume0_3PlaysOneShotsAt0_3AndFadesItsLoopFrom0To0_3()
+    public void AnEntryAtVolume03PlaysOneShotsAt03AndFadesItsLoopFrom0To03()
     {
         using var h = new InterfaceHost();
         h.Frames(1);

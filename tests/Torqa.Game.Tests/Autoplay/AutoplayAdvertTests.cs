@@ -3,7 +3,7 @@ namespace Torqa.Game.Tests.Autoplay;
 public class AutoplayAdvertTests
 {
     [Fact]
-    public void The_bot_watches_an_advert_the_boost_offers_closes_it_and_wins_the_level()
+    public void TheBotWatchesAnAdvertTheBoostOffersClosesItAndWinsTheLevel()
     {
         using var host = new GameHost(new GameHostOptions { Data = AutoplayFixture.Shipped, StartLevel = 1, SqlitePrefs = false, KeptLogLines = 5000 });
         using var bot = Autoplayer.Attach(host.World, AutoplayFixture.Shipped);

@@ -3,7 +3,7 @@ namespace Torqa.Game.Tests.Autoplay;
 public class AutoplayRewardsTests
 {
     [Fact]
-    public void Claims_the_daily_reward_with_its_finger_then_plays_the_level()
+    public void ClaimsTheDailyRewardWithItsFingerThenPlaysTheLevel()
     {
         using var host = new GameHost(new GameHostOptions
         {

@@ -11,14 +11,14 @@ public class FootprintTests
     [InlineData(0.9f, 0f, -0.1f)]   // near the long end
     [InlineData(2f, 0f, 1f)]        // beside it
     [InlineData(2f, 1.5f, 1.4142f)] // off a corner
-    public void Rectangle_distance_is_negative_inside_and_euclidean_outside(float x, float z, float expected)
+    public void RectangleDistanceIsNegativeInsideAndEuclideanOutside(float x, float z, float expected)
     {
         var f = Footprint.Rectangle(Vector2.Zero, new Vector2(2f, 1f));
         Assert.Equal(expected, f.Distance(new Vector2(x, z)), 3);
     }
 
     [Fact]
-    public void Colliders_give_the_outline_the_contact_test_sees()
+    public void CollidersGiveTheOutlineTheContactTestSees()
     {
         var world = new World(new WorldOptions { DataFolder = Path.GetTempPath() });
         World.Current = world;

@@ -23,7 +23,7 @@ public class LevelSolverTests
         """;
 
     [Fact]
-    public void Crossing_lines_are_planned_apart_in_time_and_the_plan_wins()
+    public void CrossingLinesArePlannedApartInTimeAndThePlanWins()
     {
         var folder = AutoplayFixture.AssetsWith(AutoplayFixture.LevelsWith(MirroredCrossing));
         try
@@ -58,7 +58,7 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void A_tire_behind_walls_has_no_solution_and_the_level_fails_with_the_reason()
+    public void ATireBehindWallsHasNoSolutionAndTheLevelFailsWithTheReason()
     {
         // Loading refuses this level itself; the solver is asked past that check, as it would be
         // for a level whose way is closed by something loading cannot see.
@@ -71,7 +71,7 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void A_won_level_that_logged_an_error_is_not_proven()
+    public void AWonLevelThatLoggedAnErrorIsNotProven()
     {
         var data = DesignerData.Load(Torqa.Game.Tests.Level.Data.ShippedAssets.Folder);
         var result = LevelVerifier.Verify(data, data.Levels.Config[1],

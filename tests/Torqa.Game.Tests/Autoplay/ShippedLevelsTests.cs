@@ -4,7 +4,7 @@ namespace Torqa.Game.Tests.Autoplay;
 public class ShippedLevelsTests
 {
     [Fact]
-    public void Every_level_is_won_and_pays_keys_and_coins_on_schedule()
+    public void EveryLevelIsWonAndPaysKeysAndCoinsOnSchedule()
     {
         var data = AutoplayFixture.Shipped;
         var runs = data.Levels.Config.OrderBy(l => l.LevelNumber)

@@ -11,7 +11,7 @@ public class VerifyLevelsCommandTests
         """;
 
     [Fact]
-    public void Reports_every_level_and_exits_non_zero_when_one_is_not_won()
+    public void ReportsEveryLevelAndExitsNonZeroWhenOneIsNotWon()
     {
         var folder = AutoplayFixture.AssetsWith(AutoplayFixture.LevelsWith(Unreachable));
         var output = new StringWriter();

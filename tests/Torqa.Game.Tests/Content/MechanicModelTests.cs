@@ -14,7 +14,7 @@ public class MechanicModelTests
     }
 
     [Fact]
-    public void Every_item_value_except_the_currencies_is_a_skin()
+    public void EveryItemValueExceptTheCurrenciesIsASkin()
     {
         var skins = Enumerable.Range(0, 17).Where(MechanicSkins.IsSkin).ToArray();
         Assert.Equal(Enumerable.Range(0, 17).Where(i => i != 1 && i != 15).ToArray(), skins);
@@ -23,7 +23,7 @@ public class MechanicModelTests
 
     [Theory]
     [MemberData(nameof(SkinsAndColours))]
-    public void Every_skin_in_every_colour_is_solid_upright_and_wears_its_colour(int skin, int colour)
+    public void EverySkinInEveryColourIsSolidUprightAndWearsItsColour(int skin, int colour)
     {
         var model = MechanicModel.Build(skin, colour);
         Assert.Equal(Enum.GetValues<MechanicPartKind>().Length, model.Parts.Count);
@@ -39,7 +39,7 @@ public class MechanicModelTests
     }
 
     [Fact]
-    public void The_skins_are_different_bodies()
+    public void TheSkinsAreDifferentBodies()
     {
         var signatures = MechanicSkins.All.Select(s =>
         {
@@ -51,7 +51,7 @@ public class MechanicModelTests
     }
 
     [Fact]
-    public void Parts_come_parents_first_with_joints_where_a_body_has_them()
+    public void PartsComeParentsFirstWithJointsWhereABodyHasThem()
     {
         var model = MechanicModel.Build(MechanicSkins.Standard, 0);
         var seen = new HashSet<MechanicPartKind>();
@@ -78,7 +78,7 @@ public class MechanicModelTests
     [InlineData(15)]
     [InlineData(99)]
     [InlineData(-1)]
-    public void Values_that_are_not_skins_give_the_standard_mechanic(int itemType)
+    public void ValuesThatAreNotSkinsGiveTheStandardMechanic(int itemType)
     {
         var model = MechanicModel.Build(itemType, 2);
         Assert.Equal(MechanicSkins.Standard, model.Skin);
@@ -86,7 +86,7 @@ public class MechanicModelTests
     }
 
     [Fact]
-    public void The_glyph_on_the_back_differs_per_colour()
+    public void TheGlyphOnTheBackDiffersPerColour()
     {
         var shapes = Enumerable.Range(0, 4).Select(c => VehicleAndPickupModelTests.Shape(MechanicModel.Build(0, c)[MechanicPartKind.Torso].Mesh)).Distinct().Count();
         Assert.Equal(4, shapes);

@@ -20,7 +20,7 @@ public class ShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes_))]
-    public void Shapes_are_closed_and_face_outwards(string name)
+    public void ShapesAreClosedAndFaceOutwards(string name)
     {
         var mesh = Make(name);
         mesh.Colors = new Color[mesh.Vertices.Length];
@@ -28,7 +28,7 @@ public class ShapeTests
     }
 
     [Fact]
-    public void A_concave_outline_triangulates_to_its_own_area_in_either_winding()
+    public void AConcaveOutlineTriangulatesToItsOwnAreaInEitherWinding()
     {
         var star = CoinModel.StarOutline(1f);
         float area = MathF.Abs(Polygon2D.SignedArea(star));
@@ -50,7 +50,7 @@ public class ShapeTests
     }
 
     [Fact]
-    public void A_mirrored_part_still_faces_outwards()
+    public void AMirroredPartStillFacesOutwards()
     {
         var b = new ModelBuilder();
         b.Add(Shapes.RoundBox(Vector3.One, 0.1f), Palette.Gold, Vector3.Zero, new Vector3(-1, 1, 1));
@@ -58,7 +58,7 @@ public class ShapeTests
     }
 
     [Fact]
-    public void Every_glyph_outline_is_counter_clockwise_inside_the_unit_box()
+    public void EveryGlyphOutlineIsCounterClockwiseInsideTheUnitBox()
     {
         for (int c = 0; c < 4; c++)
         {

@@ -23,7 +23,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void Canvas_shapes_cover_their_area_with_soft_edges()
+    public void CanvasShapesCoverTheirAreaWithSoftEdges()
     {
         var c = new Canvas2D(64, 64);
         c.Circle(new Vector2(32, 32), 20.3f, Color.White);
@@ -44,7 +44,7 @@ public class SpriteTests
     [InlineData(EmojiSprites.Idle)]
     [InlineData(EmojiSprites.Victory)]
     [InlineData(EmojiSprites.Fail)]
-    public void Each_emoji_kind_has_several_distinct_round_faces(int kind)
+    public void EachEmojiKindHasSeveralDistinctRoundFaces(int kind)
     {
         var faces = EmojiSprites.For(kind);
         Assert.True(faces.Length >= 2);
@@ -59,7 +59,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void Emoji_kinds_differ_and_an_unknown_kind_shows_idle_faces()
+    public void EmojiKindsDifferAndAnUnknownKindShowsIdleFaces()
     {
         var idle = EmojiSprites.For(EmojiSprites.Idle);
         Assert.Equal(idle.Select(f => f.Name), EmojiSprites.For(7).Select(f => f.Name));
@@ -68,7 +68,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void Glyph_and_ring_marker_sprites_differ_for_every_colour()
+    public void GlyphAndRingMarkerSpritesDifferForEveryColour()
     {
         var glyphs = Enumerable.Range(0, 4).Select(c => GlyphSprites.Glyph(c)).ToArray();
         var rings = Enumerable.Range(0, 4).Select(c => GlyphSprites.RingMarker(c, 128)).ToArray();
@@ -85,7 +85,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void Counter_icons_are_a_gold_coin_and_a_key_with_a_hole_in_its_bow()
+    public void CounterIconsAreAGoldCoinAndAKeyWithAHoleInItsBow()
     {
         var coin = IconSprites.Coin(64);
         var centre = coin.GetPixel(32, 32);

@@ -9,7 +9,7 @@ public class TerrainAndObstacleTests
 
     [Theory]
     [MemberData(nameof(Terrains))]
-    public void A_terrain_has_a_flat_ground_enclosing_walls_and_props_only_outside(int type)
+    public void ATerrainHasAFlatGroundEnclosingWallsAndPropsOnlyOutside(int type)
     {
         const float w = 10, d = 16;
         var t = TerrainModel.Build(type, w, d, seed: 3);
@@ -41,7 +41,7 @@ public class TerrainAndObstacleTests
 
     [Theory]
     [MemberData(nameof(Terrains))]
-    public void Ground_tones_are_close_and_walls_darker(int type)
+    public void GroundTonesAreCloseAndWallsDarker(int type)
     {
         var s = TerrainStyle.For(type);
         Assert.InRange(s.Tones.Length, 2, 3);
@@ -54,7 +54,7 @@ public class TerrainAndObstacleTests
     }
 
     [Fact]
-    public void Terrains_are_repeatable_by_seed_and_reject_bad_input()
+    public void TerrainsAreRepeatableBySeedAndRejectBadInput()
     {
         var a = TerrainModel.Build(1, seed: 9);
         var b = TerrainModel.Build(1, seed: 9);
@@ -69,7 +69,7 @@ public class TerrainAndObstacleTests
     }
 
     [Fact]
-    public void Obstacles_stand_on_the_ground_within_their_stated_size()
+    public void ObstaclesStandOnTheGroundWithinTheirStatedSize()
     {
         foreach (var kind in ObstacleModels.Kinds)
         {

@@ -24,10 +24,10 @@ public class VehicleAndPickupModelTests
 
     [Theory]
     [MemberData(nameof(Models))]
-    public void Models_are_closed_and_face_outwards(string name) => MeshChecks.AssertSolid(Make(name));
+    public void ModelsAreClosedAndFaceOutwards(string name) => MeshChecks.AssertSolid(Make(name));
 
     [Fact]
-    public void Wheel_slots_sit_at_the_car_corners_with_the_wheels_on_the_ground()
+    public void WheelSlotsSitAtTheCarCornersWithTheWheelsOnTheGround()
     {
         var slots = new[] { CarModel.FrontLeftSlot, CarModel.FrontRightSlot, CarModel.BackLeftSlot, CarModel.BackRightSlot };
         for (int i = 0; i < 4; i++) Assert.Equal(slots[i], CarModel.SlotOffset(i));
@@ -44,7 +44,7 @@ public class VehicleAndPickupModelTests
     }
 
     [Fact]
-    public void The_car_is_about_2_2_long_and_stands_on_the_ground()
+    public void TheCarIsAbout2Point2LongAndStandsOnTheGround()
     {
         var (min, max) = CarModel.BuildBody().Bounds;
         Assert.InRange(max.Z - min.Z, 2.1f, 2.3f);
@@ -54,7 +54,7 @@ public class VehicleAndPickupModelTests
     }
 
     [Fact]
-    public void The_car_body_colour_is_none_of_the_mechanic_colours()
+    public void TheCarBodyColourIsNoneOfTheMechanicColours()
     {
         for (int c = 0; c < Palette.ColorCount; c++)
         {
@@ -65,14 +65,14 @@ public class VehicleAndPickupModelTests
     }
 
     [Fact]
-    public void Mechanic_colours_stay_apart_in_grey()
+    public void MechanicColoursStayApartInGrey()
     {
         var lumas = Enumerable.Range(0, Palette.ColorCount).Select(c => Palette.Luma(Palette.Mechanic(c))).OrderBy(l => l).ToArray();
         for (int i = 1; i < lumas.Length; i++) Assert.True(lumas[i] - lumas[i - 1] > 0.08f, $"two mechanic colours are too close in lightness: {lumas[i - 1]} and {lumas[i]}");
     }
 
     [Fact]
-    public void The_loose_tire_lies_on_the_ground_and_the_glyph_differs_per_colour()
+    public void TheLooseTireLiesOnTheGroundAndTheGlyphDiffersPerColour()
     {
         var (min, max) = TireModel.BuildColored(0).Bounds;
         Assert.Equal(0f, min.Y, 3);
@@ -86,7 +86,7 @@ public class VehicleAndPickupModelTests
     internal static string Shape(Mesh m) => string.Join(";", m.Vertices.Select(v => $"{v.X:F3},{v.Y:F3},{v.Z:F3}").OrderBy(s => s, StringComparer.Ordinal)).GetHashCode().ToString();
 
     [Fact]
-    public void The_ghost_wheel_is_light_so_a_tinted_material_shows_its_colour()
+    public void TheGhostWheelIsLightSoATintedMaterialShowsItsColour()
     {
         var ghost = WheelModel.BuildGhost(2);
         Assert.True(ghost.Colors!.Average(c => Palette.Luma(c)) > 0.8f);
@@ -94,7 +94,7 @@ public class VehicleAndPickupModelTests
     }
 
     [Fact]
-    public void Coin_is_gold_and_key_is_brass_of_sensible_size()
+    public void CoinIsGoldAndKeyIsBrassOfSensibleSize()
     {
         var coin = CoinModel.Build();
         Assert.True(MeshChecks.AreaShare(coin, Palette.Gold) > 0.5f);

@@ -23,7 +23,7 @@ public class HandEditedStoreTests
 
     [Theory]
     [MemberData(nameof(CurrentLevels))]
-    public void A_stored_level_that_names_no_level_is_reported_once_and_play_goes_on(string sqlValue, int played, string? error)
+    public void AStoredLevelThatNamesNoLevelIsReportedOnceAndPlayGoesOn(string sqlValue, int played, string? error)
     {
         var folder = Path.Combine(Path.GetTempPath(), "torqa-edit-" + Guid.NewGuid().ToString("N")[..10]);
         try

@@ -19,7 +19,7 @@ public sealed class InstallIdTests : IDisposable
     private string File_ => Path.Combine(_folder, InstallId.FileName);
 
     [Fact]
-    public void It_is_made_once_and_then_kept()
+    public void ItIsMadeOnceAndThenKept()
     {
         string first = InstallId.Get(_folder, _log);
         Assert.True(Guid.TryParseExact(first, "D", out _));
@@ -32,7 +32,7 @@ public sealed class InstallIdTests : IDisposable
     [InlineData("")]
     [InlineData("not-a-guid")]
     [InlineData("3f2504e0-4f89-11d3-9a0c-0305e82c3301 and more text that is far too long for an identifier")]
-    public void A_damaged_file_gets_a_new_identifier_with_one_line(string content)
+    public void ADamagedFileGetsANewIdentifierWithOneLine(string content)
     {
         File.WriteAllText(File_, content);
         string made = InstallId.Get(_folder, _log);

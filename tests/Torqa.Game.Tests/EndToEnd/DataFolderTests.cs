@@ -27,7 +27,7 @@ public sealed class DataFolderTests : IDisposable
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [Fact]
-    public void Two_games_started_at_once_on_a_fresh_folder_never_crash_and_never_share_it()
+    public void TwoGamesStartedAtOnceOnAFreshFolderNeverCrashAndNeverShareIt()
     {
         for (int round = 0; round < 3; round++)
         {
@@ -49,7 +49,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_held_by_a_running_game_is_refused_with_one_line_and_left_alone()
+    public void AFolderHeldByARunningGameIsRefusedWithOneLineAndLeftAlone()
     {
         var folder = Path.Combine(_root, "held");
         Directory.CreateDirectory(folder);
@@ -72,7 +72,7 @@ public sealed class DataFolderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unusable))]
-    public void An_unusable_data_folder_stops_the_game_with_one_line_before_anything_starts(string kind, string problem)
+    public void AnUnusableDataFolderStopsTheGameWithOneLineBeforeAnythingStarts(string kind, string problem)
     {
         var folder = Path.Combine(_root, "data");
         var prefs = Path.Combine(folder, SqlitePrefs.FileName);
@@ -108,7 +108,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_read_only_store_is_said_once_and_play_goes_on_without_touching_it()
+    public void AReadOnlyStoreIsSaidOnceAndPlayGoesOnWithoutTouchingIt()
     {
         var folder = Path.Combine(_root, "ro");
         Directory.CreateDirectory(folder);

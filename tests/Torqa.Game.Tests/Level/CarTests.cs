@@ -6,7 +6,7 @@ namespace Torqa.Game.Tests.Level;
 public sealed class CarTests
 {
     [Fact]
-    public void The_car_drops_in_from_20_above_and_lands_after_0_6_s_with_dust()
+    public void TheCarDropsInFrom20AboveAndLandsAfter0Point6SWithDust()
     {
         using var h = new LevelHost(startLevel: 1);
         h.Frames(2); // built at the first frame, drops from its own first frame
@@ -25,7 +25,7 @@ public sealed class CarTests
     }
 
     [Fact]
-    public void With_one_mechanic_its_delivery_alone_wins()
+    public void WithOneMechanicItsDeliveryAloneWins()
     {
         using var h = new LevelHost(startLevel: 1);
         h.Frames(2);
@@ -40,7 +40,7 @@ public sealed class CarTests
     }
 
     [Fact]
-    public void Of_two_deliveries_in_one_frame_only_the_second_wins()
+    public void OfTwoDeliveriesInOneFrameOnlyTheSecondWins()
     {
         using var h = new LevelHost(startLevel: 1, data: LevelHost.WithLevels(2, _ => LevelHost.Plain(2)));
         h.Frames(2);
@@ -56,7 +56,7 @@ public sealed class CarTests
     }
 
     [Fact]
-    public void The_ghost_wheel_shows_while_drawing_pulses_at_the_tire_and_rests_at_its_scale_after()
+    public void TheGhostWheelShowsWhileDrawingPulsesAtTheTireAndRestsAtItsScaleAfter()
     {
         using var h = new LevelHost(startLevel: 1);
         h.Frames(2);
@@ -85,7 +85,7 @@ public sealed class CarTests
     }
 
     [Fact]
-    public void Each_slot_has_an_end_point_on_the_ground_outside_its_wheel()
+    public void EachSlotHasAnEndPointOnTheGroundOutsideItsWheel()
     {
         using var h = new LevelHost(startLevel: 1);
         h.Frames(30);

@@ -9,7 +9,7 @@ public sealed class LevelLoadingTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void Only_the_tutorial_level_brings_the_tutorial_and_sends_the_bottom_panel_away(int level, bool tutorial)
+    public void OnlyTheTutorialLevelBringsTheTutorialAndSendsTheBottomPanelAway(int level, bool tutorial)
     {
         using var h = new LevelHost(startLevel: level == 0 ? null : level); // level 0: a fresh install
         var ui = h.World.Find<UIController>()!;
@@ -26,7 +26,7 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
-    public void Past_the_last_level_play_goes_on_at_level_one_after_the_zone_bar_shows_the_stored_number()
+    public void PastTheLastLevelPlayGoesOnAtLevelOneAfterTheZoneBarShowsTheStoredNumber()
     {
         using var h = new LevelHost(startLevel: 10, data: LevelHost.WithLevels(10, _ => LevelHost.Plain(1)));
         h.Frames(1);
@@ -42,7 +42,7 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
-    public void Mechanics_their_tires_and_their_slots_share_ids_in_list_order()
+    public void MechanicsTheirTiresAndTheirSlotsShareIdsInListOrder()
     {
         using var h = new LevelHost(startLevel: 1, data: LevelHost.WithLevels(2, _ => LevelHost.Plain(3)));
         h.Frames(1);
@@ -69,7 +69,7 @@ public sealed class LevelLoadingTests
     [Theory]
     [InlineData(1, 0)]
     [InlineData(2, 1)]
-    public void Obstacles_are_built_only_for_levels_that_have_them(int level, int walls)
+    public void ObstaclesAreBuiltOnlyForLevelsThatHaveThem(int level, int walls)
     {
         using var h = new LevelHost(startLevel: level);
         h.Frames(1);
@@ -91,7 +91,7 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
-    public void A_moving_obstacle_goes_back_and_forth_through_its_waypoints_without_end()
+    public void AMovingObstacleGoesBackAndForthThroughItsWaypointsWithoutEnd()
     {
         var mover = new ObstacleData
         {
@@ -116,7 +116,7 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
-    public void The_terrain_ground_takes_path_rays_at_height_zero()
+    public void TheTerrainGroundTakesPathRaysAtHeightZero()
     {
         using var h = new LevelHost(startLevel: 1);
         h.Frames(1);
@@ -128,7 +128,7 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
-    public void The_level_opens_with_a_zoom_from_180_to_exactly_250_in_14_frames()
+    public void TheLevelOpensWithAZoomFrom180ToExactly250In14Frames()
     {
         using var h = new LevelHost(startLevel: 1);
         h.Frames(1);
@@ -145,7 +145,7 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
-    public void Keys_lie_on_the_field_again_when_the_level_is_replayed_after_a_loss()
+    public void KeysLieOnTheFieldAgainWhenTheLevelIsReplayedAfterALoss()
     {
         using var h = new LevelHost(startLevel: 1, data: LevelHost.WithLevels(2, _ => LevelHost.Plain(1, keys: 2)));
         h.Frames(1);

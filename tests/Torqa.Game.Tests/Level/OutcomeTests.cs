@@ -6,7 +6,7 @@ public sealed class OutcomeTests
         new(startLevel: level, data: LevelHost.WithLevels(8, _ => LevelHost.Plain(mechanics)), keys: keys);
 
     [Fact]
-    public void Two_falls_at_once_make_one_loss_with_one_sound_and_one_restart()
+    public void TwoFallsAtOnceMakeOneLossWithOneSoundAndOneRestart()
     {
         using var h = Host(2, mechanics: 2);
         h.Frames(2);
@@ -39,7 +39,7 @@ public sealed class OutcomeTests
     [InlineData(3, 2, 0, false)]
     [InlineData(0, 5, 0, false)]  // the tutorial never opens the chests
     [InlineData(6, 3, 0, true)]
-    public void A_won_level_opens_the_chests_every_third_level_with_three_keys(int level, int keys, int collected, bool chests)
+    public void AWonLevelOpensTheChestsEveryThirdLevelWithThreeKeys(int level, int keys, int collected, bool chests)
     {
         using var h = Host(level, keys);
         h.Frames(2);
@@ -67,7 +67,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void A_win_clears_the_boost_and_the_skip_offer_at_once()
+    public void AWinClearsTheBoostAndTheSkipOfferAtOnce()
     {
         using var h = Host(1);
         h.Frames(2);
@@ -81,7 +81,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void A_win_runs_its_timeline_zoom_out_at_1_s_and_the_dance_at_1_5_s()
+    public void AWinRunsItsTimelineZoomOutAt1SAndTheDanceAt1Point5S()
     {
         using var h = Host(1);
         h.Frames(20);
@@ -104,7 +104,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void A_restart_during_the_win_celebration_does_not_skip_a_level()
+    public void ARestartDuringTheWinCelebrationDoesNotSkipALevel()
     {
         using var h = Host(2);
         h.Frames(2);

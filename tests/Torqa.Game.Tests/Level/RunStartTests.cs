@@ -21,7 +21,7 @@ public sealed class RunStartTests
     };
 
     [Fact]
-    public void No_one_runs_until_the_last_of_four_paths_is_accepted_then_all_start_together()
+    public void NoOneRunsUntilTheLastOfFourPathsIsAcceptedThenAllStartTogether()
     {
         using var h = new LevelHost(startLevel: 1, data: LevelHost.WithLevels(2, _ => FourMechanics()));
         h.Frames(40); // the car has landed and the zoom is done

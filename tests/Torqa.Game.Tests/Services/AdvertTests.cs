@@ -18,7 +18,7 @@ public sealed class AdvertTests
     private static int Coins(GameHost h) => h.World.Find<GameManager>()!.CurrentCoins;
 
     [Fact]
-    public void A_slot_loads_after_the_latency_keeps_its_advert_across_loads_and_is_spent_once_shown()
+    public void ASlotLoadsAfterTheLatencyKeepsItsAdvertAcrossLoadsAndIsSpentOnceShown()
     {
         using var h = Boot();
         Ads.ShowAd(RewardedType.shop);
@@ -55,7 +55,7 @@ public sealed class AdvertTests
     }
 
     [Fact]
-    public void The_advert_covers_a_standing_level_for_five_seconds_then_closes_and_the_reward_arrives()
+    public void TheAdvertCoversAStandingLevelForFiveSecondsThenClosesAndTheRewardArrives()
     {
         using var h = Boot();
         h.Seconds(Latency + 0.2f);
@@ -91,7 +91,7 @@ public sealed class AdvertTests
     }
 
     [Fact]
-    public void A_reward_watched_across_a_reload_goes_to_the_interface_current_at_delivery()
+    public void ARewardWatchedAcrossAReloadGoesToTheInterfaceCurrentAtDelivery()
     {
         using var h = Boot();
         h.Seconds(Latency + 0.2f);
@@ -110,7 +110,7 @@ public sealed class AdvertTests
     }
 
     [Fact]
-    public void With_no_fill_nothing_is_ever_ready_no_button_grants_anything_and_the_banner_fails_once()
+    public void WithNoFillNothingIsEverReadyNoButtonGrantsAnythingAndTheBannerFailsOnce()
     {
         using var h = Boot(fill: 0f);
         h.ExpectError("Banner failed to load: " + LocalAdvertNetwork.NoFill);
@@ -131,7 +131,7 @@ public sealed class AdvertTests
     }
 
     [Fact]
-    public void The_banner_lies_in_a_strip_above_the_top_counters()
+    public void TheBannerLiesInAStripAboveTheTopCounters()
     {
         using var h = Boot();
         h.Seconds(Latency + 0.2f);
@@ -146,7 +146,7 @@ public sealed class AdvertTests
 public sealed class AdvertSlotTests
 {
     [Fact]
-    public void Level_loads_request_the_shop_and_next_units_and_a_slot_still_loading_is_requested_afresh()
+    public void LevelLoadsRequestTheShopAndNextUnitsAndASlotStillLoadingIsRequestedAfresh()
     {
         var network = new RecordingAdvertNetwork();
         using var h = new GameHost(new GameHostOptions { SqlitePrefs = false, StartLevel = 3, KeptLogLines = 2000, AdvertNetwork = (_, _) => network });

@@ -9,7 +9,7 @@ public sealed class AnalyticsFanOutTests
     }
 
     [Fact]
-    public void Each_service_holds_the_calls_of_every_event_in_order()
+    public void EachServiceHoldsTheCallsOfEveryEventInOrder()
     {
         using var t = new TrackerHost(null, startLevel: 3);
         t.UntilAttributed();
@@ -79,7 +79,7 @@ public sealed class AnalyticsFanOutTests
     }
 
     [Fact]
-    public void Before_the_social_network_is_ready_it_alone_misses_an_event_and_a_reloaded_scene_brings_no_second_manager()
+    public void BeforeTheSocialNetworkIsReadyItAloneMissesAnEventAndAReloadedSceneBringsNoSecondManager()
     {
         using var t = new TrackerHost(null, startLevel: 3);
         AnalyticsManager.LevelEnded(7);

@@ -5,7 +5,7 @@ namespace Torqa.Game.Tests.Services;
 public sealed class EventJsonTests
 {
     [Fact]
-    public void A_record_is_written_compact_in_member_order_with_the_servers_escaping()
+    public void ARecordIsWrittenCompactInMemberOrderWithTheServersEscaping()
     {
         var record = new Event
         {
@@ -33,7 +33,7 @@ public sealed class EventJsonTests
     }
 
     [Fact]
-    public void An_empty_map_is_written_as_braces()
+    public void AnEmptyMapIsWrittenAsBraces()
     {
         var json = EventJson.Write(new Event { event_type = "Session Start" });
         Assert.Contains("\"event_data\":{},\"player_meta_data\":{}", json);
@@ -53,7 +53,7 @@ public sealed class EventJsonTests
     [InlineData("events.example.com", null, null, true)]
     [InlineData("https://user:pw@events.example.com", null, null, true)]
     [InlineData(null, "https://events.example.com/?x=1", null, true)]
-    public void The_server_address_must_be_https_or_http_on_this_machine(string? environment, string? settings, string? expected, bool refused)
+    public void TheServerAddressMustBeHttpsOrHttpOnThisMachine(string? environment, string? settings, string? expected, bool refused)
     {
         var url = EventServerAddress.Resolve(environment, settings, out var refusal);
         Assert.Equal(expected, url);

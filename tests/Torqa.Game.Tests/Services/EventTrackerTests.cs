@@ -9,7 +9,7 @@ namespace Torqa.Game.Tests.Services;
 public sealed class EventTrackerTests
 {
     [Fact]
-    public void Nothing_is_sent_before_the_attribution_then_every_record_goes_out_as_logged()
+    public void NothingIsSentBeforeTheAttributionThenEveryRecordGoesOutAsLogged()
     {
         using var server = new LoopbackServer();
         using var t = new TrackerHost(server, TrackerHost.Values(
@@ -53,7 +53,7 @@ public sealed class EventTrackerTests
     }
 
     [Fact]
-    public void An_error_status_is_logged_like_any_answer_and_a_refusing_or_hanging_server_changes_nothing()
+    public void AnErrorStatusIsLoggedLikeAnyAnswerAndARefusingOrHangingServerChangesNothing()
     {
         using (var server = new LoopbackServer { Status = 500, Reply = "boom" })
         using (var t = new TrackerHost(server))
@@ -93,7 +93,7 @@ public sealed class EventTrackerTests
     }
 
     [Fact]
-    public void Without_an_address_records_are_built_and_logged_and_a_plain_http_address_elsewhere_is_refused()
+    public void WithoutAnAddressRecordsAreBuiltAndLoggedAndAPlainHttpAddressElsewhereIsRefused()
     {
         using var t = new TrackerHost(null, eventServer: "http://events.example.com");
         Assert.Contains(t.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"http://events.example.com\" refused"));
@@ -107,7 +107,7 @@ public sealed class EventTrackerTests
     }
 
     [Fact]
-    public void A_pause_ends_the_session_with_its_length_in_the_players_culture_and_a_resume_starts_a_new_one()
+    public void APauseEndsTheSessionWithItsLengthInThePlayersCultureAndAResumeStartsANewOne()
     {
         var culture = CultureInfo.CurrentCulture;
         // A culture that writes a decimal comma (the machines may carry no culture data at all).

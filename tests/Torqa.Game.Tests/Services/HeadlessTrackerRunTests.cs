@@ -6,7 +6,7 @@ namespace Torqa.Game.Tests.Services;
 public sealed class HeadlessTrackerRunTests
 {
     [Fact]
-    public void A_fresh_install_sends_the_attributed_session_start_and_the_won_level_to_the_event_server()
+    public void AFreshInstallSendsTheAttributedSessionStartAndTheWonLevelToTheEventServer()
     {
         using var server = new LoopbackServer();
         var folder = TorqaProcess.TempFolder("tracker");

@@ -7,7 +7,7 @@ namespace Torqa.Game.Tests.Services;
 public sealed class ServiceTests
 {
     [Fact]
-    public void Only_the_first_cross_promotion_of_a_process_hides_its_video_at_creation()
+    public void OnlyTheFirstCrossPromotionOfAProcessHidesItsVideoAtCreation()
     {
         using var h = new LevelHost(startLevel: 1);
         var first = h.World.Find<CrossPromotion>()!;
@@ -27,7 +27,7 @@ public sealed class ServiceTests
     }
 
     [Fact]
-    public void The_support_mail_writes_spaces_as_percent_20_and_keeps_the_subject()
+    public void TheSupportMailWritesSpacesAsPercent20AndKeepsTheSubject()
     {
         using var h = new LevelHost(startLevel: 1);
         var contact = h.World.FindObject("GameController")!.AddComponent<ContactUS>();
@@ -43,7 +43,7 @@ public sealed class ServiceTests
     }
 
     [Fact]
-    public void The_frame_counter_reads_30_at_30_frames_a_second()
+    public void TheFrameCounterReads30At30FramesASecond()
     {
         using var h = new LevelHost(startLevel: 1);
         var fps = h.World.FindObject("GameController")!.AddComponent<FPS>();

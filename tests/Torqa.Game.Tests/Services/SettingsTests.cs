@@ -11,7 +11,7 @@ public sealed class SettingsTests
     [InlineData("{ \"EventServer\": 5 }", "settings.json: EventServer: expected a text in quotes, found the number 5")]
     [InlineData("{ \"Attribution\": \"Organic\" }", "settings.json: Attribution: expected an object {...}, found the text \"Organic\"")]
     [InlineData("{ \"Conversion\": { \"MediaSource\": \"x\", } }", "settings.json: line 1, column 39: not valid JSON: ")]
-    public void A_broken_designer_copy_stops_the_load_naming_the_file_and_field(string text, string message)
+    public void ABrokenDesignerCopyStopsTheLoadNamingTheFileAndField(string text, string message)
     {
         using var f = new DesignerFixture();
         f.Write(GameSettings.FileName, text);
@@ -20,7 +20,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void The_data_folders_values_win_field_by_field_and_a_broken_one_is_left_out_with_one_error_line()
+    public void TheDataFoldersValuesWinFieldByFieldAndABrokenOneIsLeftOutWithOneErrorLine()
     {
         using var f = new DesignerFixture();
         f.Write(GameSettings.FileName, """
@@ -60,7 +60,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void The_shipped_settings_hold_the_defaults_and_no_event_server()
+    public void TheShippedSettingsHoldTheDefaultsAndNoEventServer()
     {
         var shipped = GameSettings.From(DesignerData.Load(ShippedAssets.Folder).Settings);
         Assert.Equal((1.5f, 1f), (shipped.AdvertLatencySeconds, shipped.AdvertFillRate));
