@@ -9,6 +9,13 @@ public sealed class DisplaySettings
     public int CanvasWidth => 1080;
     public int CanvasHeight => 1920;
 
+    /// <summary>
+    /// The strips along the top and bottom of the screen that the interface must keep clear (a
+    /// phone's notch, its home bar), in canvas pixels; 0 when the whole screen is usable.
+    /// </summary>
+    public float SafeTop { get; set; }
+    public float SafeBottom { get; set; }
+
     /// <summary>Whether something takes pictures of what is drawn (the window does; a headless run does not).</summary>
     public bool CanCapture { get; set; }
 
