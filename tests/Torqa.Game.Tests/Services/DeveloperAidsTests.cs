@@ -27,11 +27,12 @@ public sealed class DeveloperAidsTests
     {
         using var h = Boot((GameSettings.Keys.PolicySite, "https://example.org/"), (GameSettings.Keys.SupportEmail, "help@example.org"),
             (GameSettings.Keys.PromotionLink, "https://promo.example.org/x?campaign=FromTorqa"));
-        h.Frames(3);
-        var ui = h.World.FindObject(InterfaceNames.PrivacyPolicyButton)!;
-        ui.GetComponent<PrivacyPolicy>()!.ReadPrivacyPolicy();
-        ui.GetComponent<PrivacyPolicy>()!.ReadTermOfUse();
-        h.World.FindObject(InterfaceNames.ContactUsButton)!.GetComponent<ContactUS>()!.SendEmail();
+        h.Seconds(1.2f);
+        h.Click(InterfaceNames.SettingsButton);
+        h.Frames(6);
+        h.Click(InterfaceNames.PrivacyPolicyButton);
+        h.Click(InterfaceNames.TermsButton);
+        h.Click(InterfaceNames.ContactUsButton);
         h.World.Find<CrossPromotion>()!.Click();
 
         Assert.Equal("https://example.org/privacy-policy/", Opened(h)[0]);
