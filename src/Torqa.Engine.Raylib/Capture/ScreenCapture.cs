@@ -24,6 +24,35 @@ public static unsafe class ScreenCapture
         finally { Raylib_cs.Raylib.UnloadImage(image); }
     }
 
+    /// <summary>
+    /// Saves the part of the back buffer that shows the canvas (<paramref name="canvasArea"/>, in
+    /// window pixels), scaled to <paramref name="width"/> x <paramref name="height"/>; a size of
+    /// another shape takes the middle of the canvas. The extension picks PNG or JPEG.
+    /// </summary>
+    public static void SaveCanvas(string path, float x, float y, float w, float h, int width, int height)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            // The buffer may hold more pixels than the window has points (a high-density screen).
+            float density = image.Width / (float)Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+            var area = new Rectangle(x * density, y * density, w * density, h * density);
+            float want = width / (float)height;
+            if (area.Width / area.Height > want) { float cw = area.Height * want; area.X += (area.Width - cw) / 2; area.Width = cw; }
+            else { float ch = area.Width / want; area.Y += (area.Height - ch) / 2; area.Height = ch; }
+            Raylib_cs.Raylib.ImageCrop(ref image, area);
+            if (image.Width != width || image.Height != height) Raylib_cs.Raylib.ImageResize(ref image, width, height);
+            // JPEG has no transparency: the picture is made opaque first.
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            if (!Raylib_cs.Raylib.ExportImage(image, full))
+                throw new IOException($"Could not write the screenshot to '{full}'.");
+        }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
+    }
+
     /// <summary>Loads a PNG (no window needed) and counts its colours.</summary>
     public static ImageStats StatsOfFile(string path)
     {

@@ -75,6 +75,26 @@ public sealed class WindowHost : IDisposable
         Open();
         world.Input.Source = Input;
         world.Ui.TextMeasurer = Fonts;
+        world.Display.CanCapture = true;
+    }
+
+    /// <summary>The pictures the game asked for this frame, taken from the drawn frame before it is shown.</summary>
+    private void TakeRequestedPictures(World world)
+    {
+        var requests = world.Display.CaptureRequests;
+        if (requests.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var box = Letterbox;
+        while (requests.TryDequeue(out var r))
+        {
+            try
+            {
+                ScreenCapture.SaveCanvas(r.Path, box.X, box.Y, box.Width, box.Height, r.Width, r.Height);
+                world.Log.Info($"Screenshot written to {r.Path} ({r.Width}x{r.Height}).");
+            }
+            catch (IOException e) { world.Log.Error($"Screenshot not written: {e.Message}"); }
+            catch (UnauthorizedAccessException e) { world.Log.Error($"Screenshot not written: {e.Message}"); }
+        }
     }
 
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
@@ -125,6 +145,7 @@ public sealed class WindowHost : IDisposable
                         shotPath = Path.GetFullPath(Options.ScreenshotPath!);
                         shotStats = ScreenCapture.SaveWindow(shotPath);
                     }
+                    TakeRequestedPictures(world);
                     Raylib_cs.Raylib.EndDrawing();
                 }
                 else

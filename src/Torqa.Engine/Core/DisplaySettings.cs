@@ -8,4 +8,23 @@ public sealed class DisplaySettings
     public bool KeepScreenOn { get; set; }
     public int CanvasWidth => 1080;
     public int CanvasHeight => 1920;
+
+    /// <summary>
+    /// The strips along the top and bottom of the screen that the interface must keep clear (a
+    /// phone's notch, its home bar), in canvas pixels; 0 when the whole screen is usable.
+    /// </summary>
+    public float SafeTop { get; set; }
+    public float SafeBottom { get; set; }
+
+    /// <summary>Whether something takes pictures of what is drawn (the window does; a headless run does not).</summary>
+    public bool CanCapture { get; set; }
+
+    /// <summary>Pictures asked for; the window takes them once the frame is drawn, in order.</summary>
+    public Queue<CaptureRequest> CaptureRequests { get; } = new();
 }
+
+/// <summary>
+/// A picture of the canvas, scaled to <paramref name="Width"/> x <paramref name="Height"/> pixels,
+/// written to <paramref name="Path"/> in the format its extension names (.png or .jpg).
+/// </summary>
+public sealed record CaptureRequest(string Path, int Width, int Height);

@@ -53,6 +53,11 @@ public sealed class RecordingUrlOpener : IUrlOpener
     }
 }
 
+/// <summary>
+/// Hands an address to the desktop's own opener: xdg-open on Linux and the BSDs, open on macOS,
+/// the shell's start on Windows. The address goes as one argument and never through a command
+/// line the opener would parse, so no part of it can become a command.
+/// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     public bool Open(string url)
@@ -60,13 +65,24 @@ public sealed class DesktopUrlOpener : IUrlOpener
         if (!UrlPolicy.IsAllowed(url)) return false;
         try
         {
-            // The address goes as one argument, never through a shell.
-            var psi = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            psi.ArgumentList.Add(url);
+            var psi = StartInfo(url, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
             // The opener hands the address on and exits; the handle is let go of at once.
             using var opener = System.Diagnostics.Process.Start(psi);
             return opener != null;
         }
-        catch { return false; }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>How the address is handed on, by platform.</summary>
+    public static System.Diagnostics.ProcessStartInfo StartInfo(string url, bool windows, bool macOS)
+    {
+        // Windows: the shell opens the address itself (no cmd.exe in between).
+        if (windows) return new System.Diagnostics.ProcessStartInfo(url) { UseShellExecute = true };
+        var psi = new System.Diagnostics.ProcessStartInfo(macOS ? "open" : "xdg-open") { UseShellExecute = false };
+        psi.ArgumentList.Add(url);
+        return psi;
     }
 }

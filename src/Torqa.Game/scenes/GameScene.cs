@@ -55,6 +55,8 @@ public static class GameScene
         BoostButtonBuilder.Build(managers);
         var loading = managers.AddComponent<LoadingController>();
         loading.fadeCanvasGroup = BuildCurtain(world, managers);
+        FrameCounterSwitch.Attach(managers);
+        managers.AddComponent<ScreenshotRecorder>();
     }
 
     /// <summary>The analytics fan-out and the two trackers' start-up; a reload's copy removes itself.</summary>

@@ -15,7 +15,7 @@ public sealed class ContactUS : Component
         string subject = MyEscapeURL("Torqa!");
         string body = MyEscapeURL("Hello!\r\n" + device.DeviceModel + "\r\n" + device.OsVersion + "\r\n"
             + string.Format("System language: {0}", LanguageName(device.Language)) + "\r\n" + "Device ID: " + InstallId.Get(World));
-        World.Services.Urls.Open("mailto:" + SupportAddress + "?subject=" + subject + "&body=" + body);
+        Links.Open(World, "mailto:" + SupportAddress + "?subject=" + subject + "&body=" + body);
     }
 
     /// <summary>Escapes a text for a mail link; spaces become %20, as mail clients expect.</summary>

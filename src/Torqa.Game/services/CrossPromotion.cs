@@ -8,8 +8,8 @@ using Torqa.Engine;
 /// </summary>
 public sealed class CrossPromotion : Component, IController
 {
-    /// <summary>The promoted game's click-tracking link.</summary>
-    public const string PromotedGameLink = "https://app.adjust.com/torqa-promo?campaign=FromTorqa";
+    /// <summary>The promoted game's click-tracking link, from the settings.</summary>
+    public static string PromotedGameLink => OutsideServices.Current?.Settings.PromotionLink ?? GameSettings.Defaults.PromotionLink;
 
     public static bool isCreated;
 
@@ -27,7 +27,7 @@ public sealed class CrossPromotion : Component, IController
     /// <summary>Hides the video; every caller passes false.</summary>
     public void SetActive(bool value) => video?.SetActive(false);
 
-    public void Click() => World.Services.Urls.Open(PromotedGameLink);
+    public void Click() => Links.Open(World, PromotedGameLink);
 
     protected override void OnDestroy() => Container.Remove(typeof(CrossPromotion));
 

@@ -6,7 +6,7 @@ public sealed class PrivacyPolicy : Component
     /// <summary>The makers' site, from the settings.</summary>
     public static string Site => (OutsideServices.Current?.Settings.PolicySite ?? GameSettings.Defaults.PolicySite).TrimEnd('/');
 
-    public void ReadPrivacyPolicy() => World.Services.Urls.Open(Site + "/privacy-policy/");
+    public void ReadPrivacyPolicy() => Links.Open(World, Site + "/privacy-policy/");
 
-    public void ReadTermOfUse() => World.Services.Urls.Open(Site + "/term-of-use/");
+    public void ReadTermOfUse() => Links.Open(World, Site + "/term-of-use/");
 }

@@ -16,6 +16,7 @@ public static class CommandLine
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the built-in player play, level after level" };
     public static readonly Option<bool> FrameTimes = new("--frame-times") { Description = "Log drawn-frame times; print median and 99th percentile at exit" };
     public static readonly Option<bool> Msaa = new("--msaa") { Description = "Ask for 4x multisampling of the window (costly on software rendering)" };
+    public static readonly Option<string?> SafeArea = new("--safe-area") { Description = "Keep the interface inside a safe area: TOP,BOTTOM offsets in canvas pixels (try a phone with a notch)" };
     public static readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "Draw the static scenery every frame instead of keeping its picture" };
 
     /// <summary>A number of frames, with a plain message for anything else.</summary>
@@ -31,7 +32,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Torqa: draw each mechanic's path over its tire to the car.");
-        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll })
+        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll, SafeArea })
             root.Options.Add(o);
         root.SetAction(PlayCommand.Run);
 

@@ -16,6 +16,7 @@ public static class HeadlessSession
             EventServer = Environment.GetEnvironmentVariable(Analytic.EventServerAddress.EnvironmentVariable),
             // A real run logs what goes wrong to its console and file; it is not a test.
             ErrorsFailDisposal = false,
+            BeforeBoot = session.ApplyDisplay,
         });
         if (session.Autoplay) Autoplayer.Attach(host.World, session.Data);
         host.Frames(frames);

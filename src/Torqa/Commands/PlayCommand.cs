@@ -20,6 +20,16 @@ public static class PlayCommand
             Console.Error.WriteLine("torqa: --frames expects a number of frames of 0 or more.");
             return ExitCodes.BadInput;
         }
+        (float, float) safeArea = (0, 0);
+        if (parse.GetValue(CommandLine.SafeArea) is { } safeText)
+        {
+            if (SafeAreaFitter.Parse(safeText, out var safeError) is not { } parsed)
+            {
+                Console.Error.WriteLine($"torqa: {safeError}");
+                return ExitCodes.BadInput;
+            }
+            safeArea = parsed;
+        }
         var dataFolder = parse.GetValue(CommandLine.DataDir) ?? DataFolders.Default();
         if (parse.GetValue(CommandLine.Headless) && frames == null)
         {
@@ -35,6 +45,7 @@ public static class PlayCommand
             Data = data,
             StartLevel = level,
             Autoplay = parse.GetValue(CommandLine.Autoplay),
+            SafeArea = safeArea,
         };
 
         if (parse.GetValue(CommandLine.Headless)) return HeadlessSession.Run(session, frames!.Value);

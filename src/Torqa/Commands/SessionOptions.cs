@@ -6,6 +6,15 @@ public sealed class SessionOptions
     public required DesignerData Data { get; init; }
     public int? StartLevel { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The top and bottom offsets of the safe area, in canvas pixels.</summary>
+    public (float Top, float Bottom) SafeArea { get; init; }
+
+    /// <summary>Sets what the display must know before the first scene is built.</summary>
+    public void ApplyDisplay(Torqa.Engine.World world)
+    {
+        world.Display.SafeTop = SafeArea.Top;
+        world.Display.SafeBottom = SafeArea.Bottom;
+    }
 }
 
 public sealed class WindowSessionOptions

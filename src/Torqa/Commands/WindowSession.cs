@@ -43,6 +43,7 @@ public static class WindowSession
             Headless = false,
             StartLevel = session.StartLevel,
             Attach = window.Attach,
+            BeforeBoot = session.ApplyDisplay,
         }, session.Data);
         world = game.World;
         if (session.Autoplay) Autoplayer.Attach(world, session.Data);

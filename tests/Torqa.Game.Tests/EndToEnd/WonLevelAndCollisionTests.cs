@@ -12,7 +12,7 @@ namespace Torqa.Game.Tests.EndToEnd;
 public sealed class WonLevelAndCollisionTests
 {
     private static readonly Vector2 WinTextCentre = new(540, 1080);
-    private static readonly Vector2 SkipButtonCentre = new(975, 1220);
+    private static readonly Vector2 SkipButtonCentre = new(RightColumnBuilder.SkipX, RightColumnBuilder.SkipY);
 
     // Hue families, tolerant of the sun's shading; the car body is purple, the field light green.
     private static readonly PixelTest Bluish = (r, g, b) => b > r + 60 && b > g + 40;
@@ -179,7 +179,7 @@ public sealed class WonLevelAndCollisionTests
         var b = plan.Drags[1];
         AwaitPlay(t, plan);
         // From the button's place to the right edge, where it slides in from.
-        var skip = t.Around(SkipButtonCentre + new Vector2(300, 0), 380, 80);
+        var skip = t.Around(SkipButtonCentre + new Vector2(300, 0), 380, 46);
         var crossing = t.Around(plan.Crossing, 70, 70);
         var before = t.Take("level 2").Picture;
         Assert.True(before.Count(t.Around(a.Tire, 60, 50), Bluish) > 300, "Level 2's layout does not show after the win.");

@@ -39,6 +39,9 @@ public sealed class Xdotool
 
     public void Focus() => Check(Run(TimeSpan.FromSeconds(10), "windowfocus", Id()));
 
+    /// <summary>Presses and lets go of a key (an X key name, "F12") in the focused window.</summary>
+    public void Key(string name) => Check(Run(TimeSpan.FromSeconds(10), "key", "--delay", "150", name));
+
     /// <summary>Puts the pointer on <paramref name="point"/> and presses the left button.</summary>
     public void Press(Vector2 point) =>
         Check(Run(TimeSpan.FromSeconds(10), "mousemove", "--window", Id(), X(point), Y(point), "mousedown", "1", "sleep", Seconds(HoldSeconds)));

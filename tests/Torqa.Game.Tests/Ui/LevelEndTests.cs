@@ -57,16 +57,15 @@ public class LevelEndTests
     {
         using var h = new InterfaceHost(level: 7);
         h.Seconds(1.2f);
-        var restartX = h.Position(InterfaceNames.RestartButton).X;
 
         h.World.Find<GameController>()!.GameOver(false);
         h.Seconds(2.1f);
         Assert.True(UIController.showSkipLvl);
         Assert.True(h.IsShown(InterfaceNames.SkipButton));
         var skipX = h.Ui.sideSkipButton.Position.X;
-        Assert.True(skipX > restartX + 400f, "the skip button starts off screen");
+        Assert.True(skipX > RightColumnBuilder.SkipX + 400f, "the skip button starts off screen");
         h.Seconds(1.1f);
-        Assert.Equal(restartX, h.Ui.sideSkipButton.Position.X, 1);
+        Assert.Equal(RightColumnBuilder.SkipX, h.Ui.sideSkipButton.Position.X, 1);
 
         h.Click(InterfaceNames.SkipButton);
         h.Frames(1);

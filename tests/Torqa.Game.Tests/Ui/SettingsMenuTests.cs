@@ -63,4 +63,22 @@ public class SettingsMenuTests
         Assert.True(h.Ui.soundOn.ActiveSelf);
         Assert.True(h.Ui.vibroOn.ActiveSelf);
     }
+
+    [Fact]
+    public void FoldingWhileStillUnfoldingRunsBothChainsAndEndsFolded()
+    {
+        using var h = new InterfaceHost(level: 2);
+        h.Seconds(1.2f);
+        h.Host.Input.Click(h.World.Ui.CenterOf(h.Element(InterfaceNames.SettingsButton)!));
+        h.Frames(3);
+        Assert.Equal(1, Shown(h));
+        h.Host.Input.Click(h.World.Ui.CenterOf(h.Element(InterfaceNames.SettingsButton)!));
+        var shown = new List<int>();
+        for (int i = 0; i < 7; i++) { h.Frames(1); shown.Add(Shown(h)); }
+        // The unfolding goes on a few steps under the folding, which hides each item after it was shown.
+        Assert.True(shown.Max() >= 2, string.Join(",", shown));
+        Assert.Equal(0, shown[^1]);
+        Assert.True(h.IsShown(InterfaceNames.SettingsOn));
+        Assert.False(h.IsShown(InterfaceNames.TermsButton));
+    }
 }

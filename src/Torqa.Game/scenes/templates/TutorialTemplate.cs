@@ -18,7 +18,8 @@ public static class TutorialTemplate
     public const string TextName = "Tutorial Text";
     public const string GuideName = "Tutorial Guide";
     /// <summary>Where the hint panel of the other levels sits, which level 0 slides away.</summary>
-    public static readonly Vector2 PopupCenter = new(540, 150);
+    // Under the level field's row, where the hint panel stands on other levels.
+    public static readonly Vector2 PopupCenter = new(540, 118);
     /// <summary>World units a second: the marker reaches the tire a little ahead of a calm finger.</summary>
     public const float GuideSpeed = 4.5f;
     private const float GuideHeight = 0.12f;
@@ -52,6 +53,7 @@ public static class TutorialTemplate
         tutorial.tutorialPopup = popup.SceneObject;
         tutorial.tutorialText = InterfaceKit.Text(popup.SceneObject, TextName, Tutorial.DragToTireText, PopupCenter,
             new Vector2(820, 110), 58);
+        SafeAreaFitter.Fit(canvasObject);
         return root;
     }
 

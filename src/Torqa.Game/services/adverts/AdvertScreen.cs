@@ -49,6 +49,7 @@ public sealed class AdvertScreen : Component
         var screen = root.AddComponent<AdvertScreen>();
         screen._earned = earned;
         AdvertCard.Build(root, screen);
+        SafeAreaFitter.Fit(root);
         screen.Cover();
         return screen;
     }

@@ -26,6 +26,7 @@ internal static class BannerStrip
         badge.RaycastTarget = false;
         InterfaceKit.Text(root, "Banner Badge Text", "AD", new Vector2(60, y), new Vector2(64, 40), 30, Color.Hex("#1B2247"));
         InterfaceKit.Text(root, "Banner Text", "PIT STOP RUSH  ·  Race, repair, repeat!", new Vector2(570, y), new Vector2(900, 60), 40, InterfaceStyle.Light);
+        SafeAreaFitter.Fit(root);
         return root;
     }
 }

@@ -1,7 +1,7 @@
 /// <summary>
 /// The game's settings: the event server, the advert units with their rewards and the advert
 /// network's latency and fill, the attribution and conversion details, the support and policy
-/// addresses. Read from settings.json in the designer files, then from one in the data folder,
+/// addresses, the promoted game's link, the frame counter and the screenshot size and format. Read from settings.json in the designer files, then from one in the data folder,
 /// whose values win field by field.
 /// </summary>
 public sealed record GameSettings
@@ -20,6 +20,11 @@ public sealed record GameSettings
         public const string ConversionMedia = "Conversion.MediaSource";
         public const string SupportEmail = "SupportEmail";
         public const string PolicySite = "PolicySite";
+        public const string PromotionLink = "PromotionLink";
+        public const string FrameCounter = "FrameCounter";
+        public const string ScreenshotWidth = "Screenshots.Width";
+        public const string ScreenshotHeight = "Screenshots.Height";
+        public const string ScreenshotFormat = "Screenshots.Format";
         public static string Unit(string slot, string field) => $"Adverts.Units.{slot}.{field}";
     }
 
@@ -38,6 +43,14 @@ public sealed record GameSettings
     public string? ConversionMediaSource { get; init; }
     public string SupportEmail { get; init; } = "support@torqa.games";
     public string PolicySite { get; init; } = "https://torqa.games";
+    /// <summary>The promoted game's click-tracking link.</summary>
+    public string PromotionLink { get; init; } = "https://app.adjust.com/torqa-promo?campaign=FromTorqa";
+    /// <summary>Show the frame-rate readout from the start (F3 shows and hides it at any time).</summary>
+    public bool FrameCounter { get; init; }
+    /// <summary>The size of a capture taken with F12, in pixels.</summary>
+    public int ScreenshotWidth { get; init; } = 1080;
+    public int ScreenshotHeight { get; init; } = 1920;
+    public ScreenshotFormat ScreenshotFormat { get; init; } = ScreenshotFormat.PNG;
 
     public AdvertUnit Unit(RewardedType slot) => Units.TryGetValue(slot, out var u) ? u : AdvertUnit.Default(slot);
 
@@ -75,6 +88,11 @@ public sealed record GameSettings
             ConversionMediaSource = v.Get<string?>(Keys.ConversionMedia, d.ConversionMediaSource),
             SupportEmail = v.Get(Keys.SupportEmail, d.SupportEmail),
             PolicySite = v.Get(Keys.PolicySite, d.PolicySite),
+            PromotionLink = v.Get(Keys.PromotionLink, d.PromotionLink),
+            FrameCounter = v.Get(Keys.FrameCounter, d.FrameCounter),
+            ScreenshotWidth = (int)v.Get(Keys.ScreenshotWidth, (double)d.ScreenshotWidth),
+            ScreenshotHeight = (int)v.Get(Keys.ScreenshotHeight, (double)d.ScreenshotHeight),
+            ScreenshotFormat = Enum.Parse<ScreenshotFormat>(v.Get(Keys.ScreenshotFormat, d.ScreenshotFormat.ToString())),
         };
     }
 }
@@ -96,3 +114,6 @@ public sealed record AdvertUnit(string UnitId, string RewardType, double RewardA
         _ => new(DefaultNextLevelId, "next", 1),
     };
 }
+
+/// <summary>The picture format of the screenshots taken with F12.</summary>
+public enum ScreenshotFormat { PNG, JPEG }

@@ -74,7 +74,13 @@ public static class SettingsReader
         {
             case SettingKind.Text:
                 if (v.Element.ValueKind != JsonValueKind.String) throw v.Location.Fail($"expected a text in quotes, found {v.Describe()}");
-                return v.Element.GetString()!;
+                var text = v.Element.GetString()!;
+                if (field.Choices != null && !field.Choices.Contains(text, StringComparer.Ordinal))
+                    throw v.Location.Fail($"expected one of {string.Join(", ", field.Choices.Select(c => "\"" + c + "\""))}, found \"{text}\"");
+                return text;
+            case SettingKind.Flag:
+                if (v.Element.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw v.Location.Fail($"expected true or false, found {v.Describe()}");
+                return v.Element.GetBoolean();
             default:
                 if (v.Element.ValueKind != JsonValueKind.Number || !v.Element.TryGetDouble(out var n) || !double.IsFinite(n))
                     throw v.Location.Fail($"expected a number, found {v.Describe()}");

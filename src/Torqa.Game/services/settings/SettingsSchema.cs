@@ -1,7 +1,11 @@
 /// <summary>What a settings field holds; numbers carry their allowed range.</summary>
-public enum SettingKind { Text, Number }
+public enum SettingKind { Text, Number, Flag }
 
-public sealed record SettingField(string Path, SettingKind Kind, double Min = double.MinValue, double Max = double.MaxValue);
+public sealed record SettingField(string Path, SettingKind Kind, double Min = double.MinValue, double Max = double.MaxValue)
+{
+    /// <summary>For a text: the only values it may take, when it is a choice.</summary>
+    public IReadOnlyList<string>? Choices { get; init; }
+}
 
 /// <summary>Every field settings.json may hold. A field not listed here is an error in the file.</summary>
 public static class SettingsSchema
@@ -43,6 +47,11 @@ public static class SettingsSchema
             new(GameSettings.Keys.ConversionMedia, SettingKind.Text),
             new(GameSettings.Keys.SupportEmail, SettingKind.Text),
             new(GameSettings.Keys.PolicySite, SettingKind.Text),
+            new(GameSettings.Keys.PromotionLink, SettingKind.Text),
+            new(GameSettings.Keys.FrameCounter, SettingKind.Flag),
+            new(GameSettings.Keys.ScreenshotWidth, SettingKind.Number, 16, 8192),
+            new(GameSettings.Keys.ScreenshotHeight, SettingKind.Number, 16, 8192),
+            new(GameSettings.Keys.ScreenshotFormat, SettingKind.Text) { Choices = Enum.GetNames<ScreenshotFormat>() },
         };
         foreach (var slot in Enum.GetNames<RewardedType>())
         {

@@ -10,20 +10,21 @@ using Torqa.Engine.UI;
 internal static class BoostButtonBuilder
 {
     public const int SortOrder = 9;
-    public static readonly Vector2 At = new(880, BottomBuilder.RowY);
+    public static readonly Vector2 At = new(885, BottomBuilder.RowY);
 
     public static BoostButton Build(SceneObject managers)
     {
         var canvas = new SceneObject(managers.World, "Boost Canvas", managers);
         canvas.AddComponent<Canvas>().SortOrder = SortOrder;
         var boost = new BoostButton();
-        var button = InterfaceKit.Button(canvas, InterfaceNames.BoostButton, At, new Vector2(290, 100), InterfaceStyle.Boost, boost.ClaimBoost, radius: 34);
-        InterfaceKit.Picture(button.SceneObject, "Boost Icon", InterfaceIcons.Bolt, At + new Vector2(-100, 0), new Vector2(64), InterfaceStyle.WinText);
+        var button = InterfaceKit.Button(canvas, InterfaceNames.BoostButton, At, new Vector2(280, 100), InterfaceStyle.Boost, boost.ClaimBoost, radius: 34);
+        InterfaceKit.Picture(button.SceneObject, "Boost Icon", InterfaceIcons.Bolt, At + new Vector2(-96, 0), new Vector2(60), InterfaceStyle.WinText);
         boost.boostTimer = InterfaceKit.Text(button.SceneObject, InterfaceNames.BoostTimer, BoostButton.Invitation, At + new Vector2(30, 0),
-            new Vector2(200, 60), 40, InterfaceStyle.Light, outline: true);
+            new Vector2(190, 60), 40, InterfaceStyle.Light, outline: true);
         boost.boostButton = button;
         boost.connectChecker = button.SceneObject.AddComponent<ConnectChecker>();
         button.SceneObject.AddComponent(boost);
+        SafeAreaFitter.Fit(canvas);
         return boost;
     }
 }

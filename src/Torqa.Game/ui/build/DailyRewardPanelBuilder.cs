@@ -57,6 +57,7 @@ internal static class DailyRewardPanelBuilder
         daily.getRewardButton = BuildClaim(panel);
         daily.rewardText = BuildMessage(panel);
         panel.SetActive(false);
+        SafeAreaFitter.Fit(root);
         return daily;
     }
 

@@ -4,10 +4,10 @@ using Torqa.Engine.Rendering;
 using Torqa.Engine.UI;
 using Torqa.Enums;
 
-/// <summary>The level chests: their button in the right column and the panel of six chests it opens.</summary>
+/// <summary>The level chests: their button in the bottom row, before the boost, and the panel of six chests it opens.</summary>
 internal static class LevelChestsBuilder
 {
-    public const float ButtonY = 1040f;
+    public const float ButtonX = 664f;
     public static readonly Vector2 CardCenter = new(540, 1010);
 
     public static void Build(SceneObject view, UIController ui)
@@ -15,10 +15,10 @@ internal static class LevelChestsBuilder
         var holder = new SceneObject(view.World, LevelChestNames.Room, view);
         var room = holder.AddComponent<LevelChestRoom>();
 
-        var at = new Vector2(RightColumnBuilder.X, ButtonY);
-        var button = InterfaceKit.Button(holder, LevelChestNames.Button, at, new Vector2(150, 150), Color.Hex("#FFB703"), room.Open);
-        InterfaceKit.Picture(button.SceneObject, "Bonus Chest Icon", ChestSprites.Closed(ChestType.chest_1), at + new Vector2(0, 14), new Vector2(118));
-        InterfaceKit.Text(button.SceneObject, "Bonus Chest Caption", "FREE", at + new Vector2(0, -50), new Vector2(150, 40), 32, InterfaceStyle.Light, outline: true);
+        var at = new Vector2(ButtonX, BottomBuilder.RowY);
+        var button = InterfaceKit.Button(holder, LevelChestNames.Button, at, new Vector2(120, 100), Color.Hex("#FFB703"), room.Open, radius: 30);
+        InterfaceKit.Picture(button.SceneObject, "Bonus Chest Icon", ChestSprites.Closed(ChestType.chest_1), at + new Vector2(0, 12), new Vector2(78));
+        InterfaceKit.Text(button.SceneObject, "Bonus Chest Caption", "FREE", at + new Vector2(0, -32), new Vector2(110, 32), 28, InterfaceStyle.Light, outline: true);
         room.button = button.SceneObject;
 
         var panel = InterfaceKit.Node(holder, LevelChestNames.Panel, new Vector2(540, 960), new Vector2(CanvasSpace.Width, CanvasSpace.Height));

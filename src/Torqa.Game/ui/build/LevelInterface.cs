@@ -31,6 +31,7 @@ public static class LevelInterface
         WinMessageBuilder.Build(view, ui);
         LevelChestsBuilder.Build(view, ui);
         ShopPanelBuilder.Build(root, ui, data.Items);
+        SafeAreaFitter.Fit(root);
         return ui;
     }
 }
@@ -58,6 +59,7 @@ public static class InterfaceNames
     public const string SoundOff = "Sound Off";
     public const string PrivacyPolicyButton = "Privacy Policy Button";
     public const string ContactUsButton = "Contact Us Button";
+    public const string TermsButton = "Terms Button";
     public const string RestartButton = "Restart Button";
     public const string SkipButton = "Skip Button";
     public const string BottomPanel = "Bottom Panel";

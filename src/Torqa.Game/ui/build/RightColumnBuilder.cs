@@ -1,21 +1,25 @@
 using System.Numerics;
 using Torqa.Engine;
 
-/// <summary>The right column: the restart button and, under it, the skip button offered after a loss.</summary>
+/// <summary>
+/// The right column, at the right end of the zone bar's row: the restart button in the corner and,
+/// left of it, the skip button offered after a loss.
+/// </summary>
 internal static class RightColumnBuilder
 {
-    public const float X = 975f;
-    public const float RestartY = 1400f, SkipY = 1220f;
+    public const float X = 1010f, SkipX = 895f;
+    public const float RestartY = ZoneBarBuilder.Y, SkipY = ZoneBarBuilder.Y;
+    public static readonly Vector2 Size = new(100, 96);
 
     public static void Build(SceneObject root, UIController ui)
     {
-        var restart = InterfaceKit.Button(root, InterfaceNames.RestartButton, new Vector2(X, RestartY), new Vector2(150, 150), InterfaceStyle.Restart, ui.Restart);
-        InterfaceKit.Picture(restart.SceneObject, "Restart Icon", InterfaceIcons.Restart, new Vector2(X, RestartY), new Vector2(96));
+        var restart = InterfaceKit.Button(root, InterfaceNames.RestartButton, new Vector2(X, RestartY), Size, InterfaceStyle.Restart, ui.Restart, radius: 34);
+        InterfaceKit.Picture(restart.SceneObject, "Restart Icon", InterfaceIcons.Restart, new Vector2(X, RestartY), new Vector2(66));
         ui.sideRestartButton = restart.Transform;
 
-        var skip = InterfaceKit.Button(root, InterfaceNames.SkipButton, new Vector2(X, SkipY), new Vector2(150, 150), InterfaceStyle.Skip, ui.ClaimNextLevel);
-        InterfaceKit.Picture(skip.SceneObject, "Skip Icon", InterfaceIcons.Skip, new Vector2(X, SkipY + 14), new Vector2(80));
-        InterfaceKit.Text(skip.SceneObject, "Skip Caption", "SKIP", new Vector2(X, SkipY - 48), new Vector2(150, 40), 32, InterfaceStyle.Light, outline: true);
+        var skip = InterfaceKit.Button(root, InterfaceNames.SkipButton, new Vector2(SkipX, SkipY), new Vector2(112, 96), InterfaceStyle.Skip, ui.ClaimNextLevel, radius: 34);
+        InterfaceKit.Picture(skip.SceneObject, "Skip Icon", InterfaceIcons.Skip, new Vector2(SkipX, SkipY + 14), new Vector2(52));
+        InterfaceKit.Text(skip.SceneObject, "Skip Caption", "SKIP", new Vector2(SkipX, SkipY - 28), new Vector2(110, 34), 28, InterfaceStyle.Light, outline: true);
         skip.SceneObject.SetActive(false);
         ui.sideSkipButton = skip.Transform;
     }

@@ -14,6 +14,8 @@ internal static class ShopPanelBuilder
 {
     public const float StripY = 610f;
     public const float ClaimY = 130f;
+    /// <summary>The counters and the exit: under the advert banner's strip along the top.</summary>
+    public const float HeaderY = 1755f;
     public static readonly Vector3 StagePosition = new(0f, -200f, 0f);
 
     public static void Build(SceneObject root, UIController ui, ItemConfig items)
@@ -48,7 +50,7 @@ internal static class ShopPanelBuilder
 
     private static void BuildCounters(SceneObject panel, UIController ui)
     {
-        var y = 1790f;
+        var y = HeaderY;
         var counters = InterfaceKit.Panel(panel, InterfaceNames.CoinsPanel, new Vector2(470, y), new Vector2(760, 120), InterfaceStyle.Panel);
         ui.coinsText = InterfaceKit.Counter(counters.SceneObject, InterfaceNames.ShopCoinsText, InterfaceIcons.Coin, new Vector2(150, y), 90, 250, 66);
         ui.keysText = InterfaceKit.Counter(counters.SceneObject, InterfaceNames.ShopKeysText, InterfaceIcons.Key, new Vector2(520, y), 90, 250, 66);
@@ -58,7 +60,7 @@ internal static class ShopPanelBuilder
 
     private static void BuildExit(SceneObject panel, UIController ui)
     {
-        var at = new Vector2(975, 1790);
+        var at = new Vector2(975, HeaderY);
         var exit = InterfaceKit.Button(panel, InterfaceNames.ShopExitButton, at, new Vector2(120, 120), InterfaceStyle.Exit, ui.ShopExit, ClickKind.Shop, radius: 60);
         InterfaceKit.Picture(exit.SceneObject, "Exit Icon", InterfaceIcons.Close, at, new Vector2(64));
         exit.SceneObject.SetActive(false);

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Torqa.Engine;
+
+/// <summary>
+/// F12 takes a picture of the game: the size and format from the settings, into "screenshots" in
+/// the data folder, named by the local time it was taken. A name already taken gets a number
+/// after it, so no picture is ever written over.
+/// </summary>
+public sealed class ScreenshotRecorder : Component
+{
+    public const Torqa.Engine.Input.Key Shortcut = Torqa.Engine.Input.Key.F12;
+    public const string FolderName = "screenshots";
+
+    // Names handed out but perhaps not yet written (the window writes them after the frame is drawn).
+    private readonly HashSet<string> _given = new(StringComparer.Ordinal);
+
+    protected override void Update()
+    {
+        if (World.Input.GetKeyDown(Shortcut)) Capture();
+    }
+
+    /// <summary>Asks the window for a picture; returns the file it will be written to, or null without a window.</summary>
+    public string? Capture()
+    {
+        if (!World.Display.CanCapture)
+        {
+            World.Log.Info("Screenshots are taken in the window only.");
+            return null;
+        }
+        var settings = OutsideServices.Current?.Settings ?? GameSettings.Defaults;
+        var path = FreeName(Path.Combine(World.DataFolder, FolderName), World.Clock.Now, Extension(settings.ScreenshotFormat));
+        _given.Add(path);
+        World.Display.CaptureRequests.Enqueue(new CaptureRequest(path, settings.ScreenshotWidth, settings.ScreenshotHeight));
+        return path;
+    }
+
+    public static string Extension(ScreenshotFormat format) => format == ScreenshotFormat.JPEG ? ".jpg" : ".png";
+
+    private string FreeName(string folder, DateTime localTime, string extension)
+    {
+        var stem = "torqa-" + localTime.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, stem + extension);
+        for (int n = 2; _given.Contains(path) || File.Exists(path); n++)
+            path = Path.Combine(folder, $"{stem}-{n}{extension}");
+        return path;
+    }
+}

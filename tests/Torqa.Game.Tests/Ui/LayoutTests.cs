@@ -1,0 +1,92 @@
+using System.Numerics;
+using Torqa.Engine;
+using Torqa.Engine.UI;
+using Torqa.Game.Tests.Autoplay;
+
+namespace Torqa.Game.Tests.Ui;
+
+/// <summary>Where the level view's panels rest: around the field, never on it, on the banner or on each other.</summary>
+public class LayoutTests
+{
+    private static readonly string[] Elements =
+    [
+        InterfaceNames.TopPanel, InterfaceNames.ZoneBar, InterfaceNames.SettingsButton, InterfaceNames.RestartButton, InterfaceNames.SkipButton,
+        InterfaceNames.ShopButton, InterfaceNames.LevelField, InterfaceNames.LevelButton, LevelChestNames.Button, InterfaceNames.BoostButton,
+        InterfaceNames.BottomPanel, "Video",
+    ];
+
+    /// <summary>The field with its fences as the settled camera shows it, in canvas pixels.</summary>
+    internal static Rect FieldOnCanvas(GameHost h)
+    {
+        float x = TerrainTemplate.FieldWidth / 2 + TerrainModel.WallThickness, z = TerrainTemplate.FieldDepth / 2 + TerrainModel.WallThickness;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var y in new[] { 0f, TerrainModel.WallHeight })
+            foreach (var p in new[] { new Vector3(-x, y, -z), new Vector3(x, y, -z), new Vector3(-x, y, z), new Vector3(x, y, z) })
+            {
+                var c = h.ToCanvas(p);
+                min = Vector2.Min(min, c);
+                max = Vector2.Max(max, c);
+            }
+        return Rect.FromMinMax(min, max);
+    }
+
+    internal static Dictionary<string, Rect> Shown(GameHost h, IEnumerable<string> names)
+    {
+        var rects = new Dictionary<string, Rect>();
+        foreach (var name in names)
+        {
+            var o = h.World.FindObject(name);
+            if (o == null || !o.ActiveInHierarchy) continue;
+            rects[name] = UiRect.Of(o).CanvasRect;
+        }
+        return rects;
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    [Fact]
+    public void EveryPanelRestsAroundTheFieldClearOfTheBannerAndOfEachOther()
+    {
+        using var h = new GameHost(new GameHostOptions
+        {
+            Data = AutoplayFixture.Shipped,
+            StartLevel = 5,
+            SqlitePrefs = false,
+            BeforeBoot = w => w.Prefs.SetInt(Constants.PrefKeys.Keys, 1),
+        });
+        h.Frames(3);
+        // A lost level before: the skip button is offered; a reloaded scene shows the promotion card.
+        UIController.showSkipLvl = true;
+        h.World.Find<UIController>()!.Restart();
+        h.Seconds(2.5f);
+
+        var field = FieldOnCanvas(h);
+        var rects = Shown(h, Elements);
+        Assert.Equal(Elements.Length, rects.Count);
+        var problems = new List<string>();
+        var banner = new Rect(0, CanvasSpace.Height - BannerStrip.Height, CanvasSpace.Width, BannerStrip.Height);
+        foreach (var (name, r) in rects)
+        {
+            if (Overlap(r, field)) problems.Add($"{name} {r} lies on the field {field}");
+            if (Overlap(r, banner)) problems.Add($"{name} {r} lies under the banner");
+            if (r.X < 0 || r.Y < 0 || r.XMax > CanvasSpace.Width || r.YMax > CanvasSpace.Height) problems.Add($"{name} {r} is cut off");
+            foreach (var (other, o) in rects)
+                if (string.CompareOrdinal(name, other) < 0 && Overlap(r, o)) problems.Add($"{name} {r} overlaps {other} {o}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheShopsHeaderStaysUnderTheBanner()
+    {
+        using var h = new GameHost(new GameHostOptions { Data = AutoplayFixture.Shipped, StartLevel = 2, SqlitePrefs = false });
+        h.Seconds(1.5f);
+        h.World.Find<UIController>()!.ShowShopPanel(false);
+        h.Seconds(1f);
+        var rects = Shown(h, [InterfaceNames.ShopExitButton, InterfaceNames.CoinsPanel]);
+        Assert.Equal(2, rects.Count);
+        foreach (var (name, r) in rects)
+            Assert.True(r.YMax <= CanvasSpace.Height - BannerStrip.Height, $"{name} {r} reaches under the banner");
+    }
+}
