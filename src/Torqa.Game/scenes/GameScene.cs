@@ -16,7 +16,6 @@ public static class GameScene
         BuildManagers(world, data);
         var camera = BuildCamera(world);
         BuildSun(world);
-        BuildTable(world);
         var gameplay = new SceneObject(world, "Gameplay");
         BuildGameController(world, data, gameplay, camera);
         CrossPromotionView.Build(world);
@@ -88,19 +87,5 @@ public static class GameScene
         light.Intensity = 1.12f;
         light.AmbientSky = new Color(0.56f, 0.66f, 0.86f);
         light.AmbientGround = new Color(0.58f, 0.46f, 0.36f);
-    }
-
-    /// <summary>The board the level stands on: a soft tiled surface wider than the field.</summary>
-    private static void BuildTable(World world)
-    {
-        var o = new SceneObject(world, "Table");
-        o.Transform.LocalPosition = new Vector3(0, -0.02f, 0);
-        var r = o.AddComponent<MeshRenderer>();
-        // Deep enough that the zoomed-out view never runs off its far edge; open where the terrain lies.
-        float rim = TerrainModel.WallThickness + TerrainModel.Margin;
-        var hole = new Vector2(TerrainTemplate.FieldWidth / 2 + rim, TerrainTemplate.FieldDepth / 2 + rim);
-        r.Mesh = TableMesh.Build(36f, 64f, hole: hole);
-        r.Material = new Material(Color.White, "Table");
-        r.Static = true;
     }
 }

@@ -60,12 +60,17 @@ public sealed class PathCreatorTests : IDisposable
         var start = MechanicField.BodyOf(_blue);
         _field.Press(start);
         _field.DragTo(start, MechanicField.TopOf(_blue.MyTire));
-        _field.DragTo(MechanicField.TopOf(_blue.MyTire), MechanicField.TopOf(_blueSlot));
+        // Step towards the slot only until the path succeeds, so the end ring is still to come.
+        var from = MechanicField.TopOf(_blue.MyTire);
+        for (int i = 1; i <= 40 && !Pen.IsPathCorrect; i++)
+            _field.MoveTo(Vector3.Lerp(from, MechanicField.TopOf(_blueSlot), i / 40f));
+        Assert.True(Pen.IsPathCorrect);
         int recorded = Pen.drawPositions.Count;
         int rings = Pen.lineEffectStartEnd.ParticleCount;
 
         _field.MoveTo(new Vector3(-3f, 0f, 0f));
         _field.MoveTo(new Vector3(-3.5f, 0f, -1f));
+        _field.Frames(2); // past the tenth of a second
 
         Assert.Equal(recorded, Pen.drawPositions.Count);
         Assert.Equal(rings + 1, Pen.lineEffectStartEnd.ParticleCount);

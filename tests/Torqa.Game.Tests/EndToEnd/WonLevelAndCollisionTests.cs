@@ -79,8 +79,8 @@ public sealed class WonLevelAndCollisionTests
     {
         var a = plan.Drags[0];
         var b = plan.Drags[1];
-        var tireA = t.Around(a.Tire, 60, 50);
-        var tireB = t.Around(b.Tire, 60, 50);
+        var tireA = t.Around(a.Tire, 90, 75);
+        var tireB = t.Around(b.Tire, 90, 75);
         var ghostA = t.Around(a.Slot, 15, 30);
         var slotA = t.Around(a.Slot, 25, 25);
         var slotB = t.Around(b.Slot, 25, 25);
@@ -109,7 +109,8 @@ public sealed class WonLevelAndCollisionTests
         var ghostMarked = marked.Select(s => s.Picture.Count(ghostA, Blue)).ToList();
         Log("ghost after the tire", ghostMarked);
         Assert.True(Spread(ghostMarked) >= 1.25f, $"The ghost wheel does not pulse once the path has the tire: {string.Join(", ", ghostMarked)}.");
-        var tireMarked = marked.Select(s => s.Picture.Count(tireA, Bluish)).ToList();
+        // The first picture may still show the line being drawn into the box.
+        var tireMarked = marked.Skip(1).Select(s => s.Picture.Count(tireA, Bluish)).ToList();
         Assert.True(Spread(tireMarked) < 1.08f, $"The tire still pulses once the path has it: {string.Join(", ", tireMarked)}.");
 
         mouse.MoveThrough(a.Steps.Skip(pastTire).Select(t.Window));

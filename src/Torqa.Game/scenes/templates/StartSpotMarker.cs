@@ -20,21 +20,9 @@ public static class StartSpotMarker
 
         var spot = new SceneObject(world, "Start Spot", parent);
 
-        var pulse = spot.AddComponent<ParticleSystem>();
-        pulse.Texture = s_ring;
-        pulse.Orientation = SpriteOrientation.Flat;
-        pulse.Shape = ParticleShape.Point;
-        pulse.StartSpeed = 0f;
-        pulse.StartLifetime = 1.1f;
-        pulse.StartSize = 0.8f;
-        pulse.SizeOverLifetime = new FloatCurve(1f, 2.1f);
-        pulse.ColorOverLifetime = new ColorGradient(Color.White.WithAlpha(0.95f), Color.White.WithAlpha(0f));
-        pulse.EmissionRateOverTime = 1.25f;
-        // Blended so the colour itself shows on any ground; the sparks add light on top.
-        pulse.Blend = ParticleBlend.Alpha;
+        var pulse = AddPulse(spot, s_ring, size: 0.8f, grow: 2.1f, lifetime: 1.1f, rate: 1.25f);
         pulse.Emission = 1f;
         pulse.MaxParticles = 8;
-        pulse.Duration = 4f;
 
         var glow = new SceneObject(world, "Glow", spot).AddComponent<ParticleSystem>();
         glow.Texture = s_disc;
@@ -69,5 +57,24 @@ public static class StartSpotMarker
         sparks.Duration = 4f;
         sparks.SceneObject.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         return spot;
+    }
+
+    /// <summary>A flat ring that swells from <paramref name="size"/> by <paramref name="grow"/> and fades, <paramref name="rate"/> times a second.</summary>
+    internal static ParticleSystem AddPulse(SceneObject o, Texture ring, float size, float grow, float lifetime, float rate)
+    {
+        var pulse = o.AddComponent<ParticleSystem>();
+        pulse.Texture = ring;
+        pulse.Orientation = SpriteOrientation.Flat;
+        pulse.Shape = ParticleShape.Point;
+        pulse.StartSpeed = 0f;
+        pulse.StartLifetime = lifetime;
+        pulse.StartSize = size;
+        pulse.SizeOverLifetime = new FloatCurve(1f, grow);
+        pulse.ColorOverLifetime = new ColorGradient(Color.White.WithAlpha(0.95f), Color.White.WithAlpha(0f));
+        pulse.EmissionRateOverTime = rate;
+        // Blended so the colour itself shows on any ground.
+        pulse.Blend = ParticleBlend.Alpha;
+        pulse.Duration = 4f;
+        return pulse;
     }
 }
