@@ -30,6 +30,8 @@ public sealed class Mechanic : Component
     public string emojiPrefab = EmojiTemplate.Name;
     public Vector3 tireLocalPosAfterPickup = new(0f, 0.156f, 0.168f);
     public float moveSpeed = 3f;
+    /// <summary>The wider area that takes presses for the mechanic while it waits; off from the run on.</summary>
+    public Collider? pressTarget;
 
     // Run-time state.
     public int Id { get; private set; } = -1;
@@ -76,7 +78,12 @@ public sealed class Mechanic : Component
         pathCreator.SetLineEffectColor(color32);
     }
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown() => Press();
+
+    protected override void OnPointerUp() => Release();
+
+    /// <summary>A press on the mechanic or on its press target.</summary>
+    public void Press()
     {
         Container.Get<CrossPromotion>()?.SetActive(false);
         if (startMove) return;
@@ -88,7 +95,8 @@ public sealed class Mechanic : Component
         PlaceStartSpot(MyTire.Transform.Position);
     }
 
-    protected override void OnPointerUp()
+    /// <summary>The end of a press that began on the mechanic or on its press target.</summary>
+    public void Release()
     {
         if (startMove) return;
         MyTire.SetCircle(false);
@@ -123,6 +131,7 @@ public sealed class Mechanic : Component
     {
         Container.Get<UIController>()?.HideBottomPanel();
         mechanicCollider.Radius *= 0.4f;
+        if (pressTarget != null) pressTarget.Enabled = false;
         // The marker stays where it is while the mechanic runs off.
         startSpot.SetParent(SceneObject.Parent, keepWorld: true);
         Collision();

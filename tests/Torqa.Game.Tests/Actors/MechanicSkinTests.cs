@@ -88,8 +88,8 @@ public sealed class MechanicSkinTests : IDisposable
         var skin = m.SceneObject.GetComponentInChildren<MechanicSkin>()!;
         Assert.Same(skin.green, skin.body.Material);
 
-        // The bot only sends pointer events: a press on the mechanic reaches it through its collider.
-        Assert.Same(m.SceneObject, _field.World.Input.PickObject(_field.Canvas(MechanicField.BodyOf(m))));
+        // The bot only sends pointer events: a press on the mechanic reaches it through its press target.
+        Assert.Same(m, _field.World.Input.PickObject(_field.Canvas(MechanicField.BodyOf(m)))?.GetComponent<PressTarget>()?.mechanic);
     }
 
     [Fact]

@@ -38,6 +38,39 @@ public sealed class MechanicTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_the_ring_beside_a_mechanic_takes_it_and_neighbours_targets_never_overlap()
+    {
+        var blue = AddBlue();
+        // Closer than two full targets: each shrinks to keep a gap.
+        var yellow = _field.AddMechanic(2, ColorType.Yellow, BlueStart + new Vector3(1.5f, 0f, 0f), new Vector3(2f, 0f, 1f), new Vector3(1.3f, 0f, -4.5f));
+        var lone = _field.AddMechanic(3, ColorType.Green, new Vector3(3.5f, 0f, 1.5f), new Vector3(4f, 0f, -2f), new Vector3(1.3f, 0f, -2f));
+        _field.Frames(2);
+        float Radius(Mechanic m) => ((CapsuleCollider)m.pressTarget!).Radius;
+        Assert.True(Radius(blue) + Radius(yellow) <= 1.5f - PressTarget.Gap + 1e-4f);
+        Assert.Equal(PressTarget.MaxRadius, Radius(lone));
+        Assert.True(Radius(lone) > blue.mechanicCollider.Radius * 2f, "the target is much wider than the body");
+
+        // On the ground at the edge of the lone mechanic's ring, clear of its body.
+        var onRing = lone.Transform.Position + new Vector3(-0.75f, 0f, 0.3f);
+        _field.Press(onRing);
+        Assert.True(lone.pathCreator.drawActive);
+        _field.Release(onRing);
+
+        // Between the two neighbours, each side goes to its own mechanic.
+        _field.Press(BlueStart + new Vector3(0.6f, 0f, 0f));
+        Assert.True(blue.pathCreator.drawActive);
+        Assert.False(yellow.pathCreator.drawActive);
+        _field.Release(BlueStart);
+        _field.Press(BlueStart + new Vector3(0.9f, 0f, 0f));
+        Assert.True(yellow.pathCreator.drawActive);
+        _field.Release(BlueStart);
+
+        MechanicField.GivePath(lone, new Vector3(3.5f, 0f, -1f));
+        lone.StartMove();
+        Assert.False(lone.pressTarget!.Enabled);
+    }
+
+    [Fact]
     public void A_press_during_the_run_only_hides_the_cross_promotion_video()
     {
         var m = Runner(1, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2f));
