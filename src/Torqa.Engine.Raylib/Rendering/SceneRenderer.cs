@@ -286,7 +286,7 @@ internal sealed class SceneRenderer : IDisposable
         _ribbon.Clear();
         var lift = new Vector3(0, line.HeightOffset, 0);
         for (int i = 0; i < points.Length; i++) _ribbon.Add(points[i] + lift, line.Width, line.Color);
-        DrawRibbon(line.Emission * glowStrength, line.Cap == LineCap.Round, line.EndDotRadius, view);
+        DrawRibbon(line.Emission * glowStrength, line.Cap == LineCap.Round, line.EndDotRadius, line.Outline, view);
     }
 
     private void DrawTrail(TrailRenderer trail, in ViewInfo view, float glowStrength)
@@ -295,10 +295,10 @@ internal sealed class SceneRenderer : IDisposable
         _ribbon.Clear();
         var lift = new Vector3(0, trail.HeightOffset, 0);
         for (int i = 0; i < points.Length; i++) _ribbon.Add(points[i].Position + lift, trail.WidthAt(i), trail.ColorAt(i));
-        DrawRibbon(trail.Emission * glowStrength, trail.Cap == LineCap.Round, trail.EndDotRadius, view);
+        DrawRibbon(trail.Emission * glowStrength, trail.Cap == LineCap.Round, trail.EndDotRadius, trail.Outline, view);
     }
 
-    private void DrawRibbon(float glow, bool roundCaps, float dotRadius, in ViewInfo view)
+    private void DrawRibbon(float glow, bool roundCaps, float dotRadius, float outline, in ViewInfo view)
     {
         if (_ribbon.Count == 0) return;
         bool hasGlow = glow > 0;
@@ -310,6 +310,13 @@ internal sealed class SceneRenderer : IDisposable
             if (_ribbon.Count >= 2) _ribbon.Draw(_soft.LineGlow.Id, view, 2.6f, 0f, 0.45f * halo, true);
             if (dotRadius > 0) EndDots(_soft.Particle.Id, dotRadius * 1.9f, view, 0f, 0.5f * halo);
             Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        if (outline > 0)
+        {
+            // A darker rim in the line's own hue, over the halo and under the core.
+            const float rim = 1.45f;
+            if (_ribbon.Count >= 2) _ribbon.Draw(_soft.LineCore.Id, view, rim, -outline, 0.9f, roundCaps);
+            if (dotRadius > 0) EndDots(_soft.LineCore.Id, dotRadius * 1.3f, view, -outline, 0.9f);
         }
         float whiten = hasGlow ? MathF.Min(glow, 1f) * 0.3f : 0f;
         if (_ribbon.Count >= 2) _ribbon.Draw(_soft.LineCore.Id, view, 1f, whiten, 1f, roundCaps);

@@ -109,7 +109,14 @@ public sealed class Mechanic : Component
             startSpot.SetActive(false);
             return;
         }
-        // A wrong drawing leaves an earlier accepted path in place.
+        // A wrong drawing leaves an earlier accepted path in place. One that got anywhere (not a tap)
+        // shows why it failed: it ends short of the slot, where the finger let go.
+        if (pathCreator.drawActive && pathCreator.drawPositions.Count > 1)
+        {
+            pathCreator.ShowFailedLine(pathCreator.drawPositions[^1]);
+            Vibration.Vibrate(World, 40);
+            Container.Get<AudioController>()?.PlaySound(SoundName.ConnectFail);
+        }
         pathCreator.ResetLineEffect();
         pathCreator.OnEndPathDraw();
         startSpot.SetActive(true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqa.Engine;
+using Torqa.Engine.Rendering;
 using Torqa.Enums;
 
 namespace Torqa.Game.Tests.Actors;
@@ -128,6 +129,52 @@ public sealed class PathCreatorTests : IDisposable
 
         // The finger stays down: nothing more is recorded until the next press.
         _field.MoveTo(new Vector3(-2f, 0f, -1f));
+        Assert.Empty(Pen.drawPositions);
+    }
+
+    private FailedDrawing? Flash => _field.World.FindAll<FailedDrawing>().SingleOrDefault();
+
+    [Fact]
+    public void A_failed_drawing_leaves_a_red_shaking_copy_of_the_line_and_a_pulse_where_it_failed_then_both_go()
+    {
+        PressBlueAndDragToTire();
+        var wall = MechanicField.WallPosition + new Vector3(0f, 1f, 0f);
+        _field.MoveTo(wall);
+
+        var flash = Flash!;
+        Assert.NotNull(flash);
+        // From the mechanic through what was drawn to the touched spot on the wall.
+        Assert.True(flash.line.PointCount > 3);
+        Assert.Equal(_blue.Transform.Position.X, flash.line.Points[0].X, 0.2f);
+        var pulse = flash.SceneObject.GetComponentInChildren<ParticleSystem>()!;
+        Assert.Equal(FailedDrawing.Red, pulse.StartColor);
+        Assert.True(Vector2.Distance(new Vector2(pulse.Transform.Position.X, pulse.Transform.Position.Z),
+            new Vector2(flash.line.Points[^1].X, flash.line.Points[^1].Z)) < 0.3f);
+        Assert.True(flash.line.Color.R > 0.9f && flash.line.Color.G < 0.5f, "the line is red");
+
+        var xs = new List<float>();
+        for (int i = 0; i < 6; i++) { _field.Frames(); xs.Add(flash.line.Points[0].X); }
+        Assert.True(xs.Max() - xs.Min() > 0.05f, "the line shakes");
+
+        _field.Frames((int)(FailedDrawing.Seconds * 30) + 2);
+        Assert.Null(Flash);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Letting_go_short_of_the_slot_fails_with_a_flash_a_sound_and_a_buzz_but_a_tap_stays_quiet(bool dragged)
+    {
+        var start = MechanicField.BodyOf(_blue);
+        _field.Press(start);
+        var end = dragged ? MechanicField.TopOf(_blue.MyTire) + new Vector3(0f, 0f, -1.5f) : start;
+        if (dragged) _field.DragTo(start, end);
+        int vibrations = _field.Vibrations.Count;
+        _field.Release(end);
+
+        Assert.Equal(dragged, Flash != null);
+        Assert.Equal(dragged, _field.Sounds.Contains("ConnectFail"));
+        Assert.Equal(dragged ? vibrations + 1 : vibrations, _field.Vibrations.Count);
         Assert.Empty(Pen.drawPositions);
     }
 
