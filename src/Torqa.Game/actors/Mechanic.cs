@@ -192,7 +192,9 @@ public sealed class Mechanic : Component
         bubble.Transform.Position = Transform.Position;
         bubble.Transform.Rotation = Quaternion.Identity;
         var head = SceneObject.GetComponentInChildren<MechanicSkin>()?.Headposition();
-        if (head != null) bubble.GetComponent<Emoji>()?.SetEmoji(emojiType, head);
+        var emoji = bubble.GetComponent<Emoji>();
+        if (emoji != null) emoji.sideOffset = BubblePlacement.SideFor(this);
+        if (head != null) emoji?.SetEmoji(emojiType, head);
     }
 
     /// <summary>An idle bubble every 8 s for as long as the mechanic waits.</summary>
@@ -253,12 +255,18 @@ public sealed class Mechanic : Component
                 return;
             }
             case Constants.Tags.Mechanic:
+                FaceWhatWasHit(other);
                 PlayFallAnim();
                 Emoji(EmojiType.fail);
-                o.GetComponent<Mechanic>()?.PlayFallAnim();
+                if (o.GetComponent<Mechanic>() is { } hit)
+                {
+                    hit.FaceTowards(Transform.Position);
+                    hit.PlayFallAnim();
+                }
                 Container.Get<GameController>()?.OnGameOver?.Invoke(false);
                 return;
             case Constants.Tags.Obstacle:
+                FaceWhatWasHit(other);
                 PlayFallAnim();
                 Emoji(EmojiType.fail);
                 Container.Get<GameController>()?.OnGameOver?.Invoke(false);
@@ -281,6 +289,25 @@ public sealed class Mechanic : Component
                 o.GetComponent<Key>()?.DestroyEffect();
                 return;
         }
+    }
+
+    /// <summary>
+    /// Turns to face the nearest point of what was hit, so the fall, which goes backwards, lays the
+    /// body down away from it rather than into it.
+    /// </summary>
+    private void FaceWhatWasHit(Collider other)
+    {
+        var b = other.Bounds;
+        var p = Transform.Position;
+        FaceTowards(Vector3.Clamp(p, b.Min, b.Max));
+    }
+
+    public void FaceTowards(Vector3 point)
+    {
+        var d = point - Transform.Position;
+        d.Y = 0f;
+        if (d.LengthSquared() < 1e-6f) return;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
     }
 
     /// <summary>The run turns the mechanic about the vertical axis only.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqa.Engine;
 using Torqa.Engine.Physics;
+using Torqa.Engine.Rendering;
 using Torqa.Enums;
 
 namespace Torqa.Game.Tests.Actors;
@@ -257,6 +258,39 @@ public sealed class MechanicTests : IDisposable
         Assert.Equal(new[] { false }, _field.Outcomes);
         Assert.Equal(new[] { "fail" }, _field.BubblesOn(m));
         Assert.Equal(80, _field.Vibrations[^1]);
+
+        // As the run controller does on a loss; then the fall plays out, away from the rock and on the ground.
+        m.StopMove();
+        _field.Frames(30);
+        foreach (var part in m.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = part.WorldBounds;
+            Assert.True(b.Min.Y > -0.05f, $"{part.SceneObject.Name} sinks into the ground");
+            Assert.True(b.Min.Z > 0.75f - 0.05f, $"{part.SceneObject.Name} lies in the rock (its near side at {b.Min.Z})");
+        }
+    }
+
+    [Theory]
+    [InlineData("coin on the left", 1f)]
+    [InlineData("path to the right", -1f)]
+    [InlineData("nothing beside it", -1f)]
+    public void The_bubble_floats_beside_the_head_on_the_side_clear_of_pickups_and_the_path(string beside, float expectedSide)
+    {
+        var at = new Vector3(0f, 0f, 3f);
+        var m = _field.AddMechanic(1, ColorType.Blue, at, new Vector3(0f, 0f, -1f), BlueSlot);
+        if (beside == "coin on the left") _field.AddPickup(Constants.Tags.Coin, at + new Vector3(-1f, 0f, 0f));
+        if (beside == "path to the right") MechanicField.GivePath(m, at + new Vector3(1f, 0f, 0f), at + new Vector3(2f, 0f, -2f));
+        _field.Frames(2);
+
+        m.Emoji(EmojiType.idle);
+        _field.Frames(20);
+
+        var bubble = m.SceneObject.GetComponentInChildren<Emoji>()!;
+        Assert.Equal(expectedSide, MathF.Sign(bubble.sideOffset.X));
+        // On the screen the bubble's centre is clear of the mechanic's body and not above its head.
+        var centre = _field.Canvas(bubble.Transform.Position);
+        var body = _field.Canvas(MechanicField.BodyOf(m));
+        Assert.True(MathF.Abs(centre.X - body.X) > 60f, $"the bubble at {centre} sits over the mechanic at {body}");
     }
 
     [Fact]
