@@ -38,6 +38,11 @@ public static class CommandLine
         BenchCommand.AddOptions(bench);
         bench.SetAction(BenchCommand.Run);
         root.Subcommands.Add(bench);
+
+        var sounds = new Command("sounds", "Write every clip of the sound table to a WAV file and print its levels and balance");
+        SoundsCommand.AddOptions(sounds);
+        sounds.SetAction(SoundsCommand.Run);
+        root.Subcommands.Add(sounds);
         return root;
     }
 }
