@@ -24,7 +24,7 @@ public static class CameraRig
         camera.FocalLength = ZoomedOutFocalLength;
         camera.NearClip = 10f;
         camera.FarClip = 260f;
-        camera.Background = new Color(0.60f, 0.78f, 0.93f);
+        camera.Background = CameraBackdrop.Last;
         float pitch = PitchDegrees * MathUtil.Deg2Rad;
         // The camera stands on the +z side (the bottom of the screen) and looks towards -z.
         var offset = new Vector3(0, MathF.Sin(pitch), MathF.Cos(pitch)) * Distance;

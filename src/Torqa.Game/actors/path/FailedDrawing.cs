@@ -42,12 +42,13 @@ public sealed class FailedDrawing : Component
         s_ring ??= ProceduralTextures.Ring(128, 16f, "failed drawing ring");
         var pulseObject = new SceneObject(world, "Failed Spot", o);
         pulseObject.Transform.Position = new Vector3(spot.X, MathF.Max(spot.Y, 0f) + 0.04f, spot.Z);
-        var pulse = StartSpotMarker.AddPulse(pulseObject, s_ring, size: 0.45f, grow: 2.4f, lifetime: 0.45f, rate: 6f);
+        var pulse = StartSpotMarker.AddPulse(pulseObject, s_ring, size: 0.6f, grow: 2.6f, lifetime: 0.5f, rate: 5f);
         pulse.StartColor = Red;
-        pulse.Emission = 0.8f;
+        pulse.Emission = 1.2f;
         pulse.MaxParticles = 6;
         pulse.Looping = false;
-        pulse.Duration = Seconds * 0.6f;
+        pulse.Duration = Seconds * 0.8f;
+        pulse.Emit(1);
 
         var flash = o.AddComponent<FailedDrawing>();
         flash.line = line;
