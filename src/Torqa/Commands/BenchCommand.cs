@@ -26,6 +26,7 @@ public static class BenchCommand
         bench.Options.Add(AllocationTypes);
         bench.Options.Add(CommandLine.Msaa);
         bench.Options.Add(CommandLine.RedrawAll);
+        bench.Options.Add(CommandLine.SmoothMovers);
     }
 
     public static int Run(ParseResult parse)
@@ -50,6 +51,7 @@ public static class BenchCommand
         {
             Msaa = parse.GetValue(CommandLine.Msaa),
             KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
+            SmoothMoving = parse.GetValue(CommandLine.SmoothMovers),
         };
         return window ? WindowLevelBench.Run(data, options) : HeadlessLevelBench.Run(data, options);
     }
@@ -96,4 +98,5 @@ internal readonly record struct LevelBenchOptions(int Level, bool Idle, int MaxF
 {
     public bool Msaa { get; init; }
     public bool KeepStaticPicture { get; init; } = true;
+    public bool SmoothMoving { get; init; }
 }

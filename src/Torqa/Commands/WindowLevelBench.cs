@@ -37,6 +37,7 @@ internal static class WindowLevelBench
                 LogFrameTimes = true,
                 Msaa = options.Msaa,
                 KeepStaticPicture = options.KeepStaticPicture,
+                SmoothMoving = options.SmoothMoving,
             });
             try { window.Attach(world); }
             catch (InvalidOperationException e)

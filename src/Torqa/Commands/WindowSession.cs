@@ -41,6 +41,7 @@ public static class WindowSession
             LogFrameTimes = options.FrameTimes,
             Msaa = options.Msaa,
             KeepStaticPicture = options.KeepStaticPicture,
+            SmoothMoving = options.SmoothMoving,
         });
         try
         {
