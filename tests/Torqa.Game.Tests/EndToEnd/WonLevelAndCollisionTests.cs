@@ -184,17 +184,21 @@ public sealed class WonLevelAndCollisionTests
             Thread.Sleep(80);
         }
         if (run.Count > 0) run.RemoveAt(run.Count - 1); // may already show the reload
-        var meet = run.MaxBy(s => Math.Min(s.Picture.Count(crossing, Blue), s.Picture.Count(crossing, Red)))!;
+        // Lying on their backs shows as much colour as carrying their tires: the meeting is looked for
+        // among the pictures that still differ from how they end up.
+        Assert.True(run.Count >= 3, "Too few pictures of the run.");
+        var end = run[^1];
+        var meet = run.Where(s => s.Picture.ChangedShare(end.Picture, crossing) > 0.2f)
+            .DefaultIfEmpty(run[0]).MaxBy(s => Math.Min(s.Picture.Count(crossing, Blue), s.Picture.Count(crossing, Red)))!;
         int meetBlue = meet.Picture.Count(crossing, Blue), meetRed = meet.Picture.Count(crossing, Red);
-        bool TiresGone(Shot s) => s.Picture.Count(crossing, Blue) < meetBlue * 0.8f && s.Picture.Count(crossing, Red) < meetRed * 0.8f;
-        var dropped = run.FirstOrDefault(s => s.Ms > meet.Ms && TiresGone(s));
-        _output.WriteLine($"at the crossing: blue {meetBlue}, red {meetRed} as they meet; tires gone {dropped?.Ms - meet.Ms} ms later");
+        // The fall knocks both onto their backs and their tires go: the crossing changes, then stays so.
+        var dropped = run.FirstOrDefault(s => s.Ms > meet.Ms && s.Picture.ChangedShare(meet.Picture, crossing) > 0.2f);
+        _output.WriteLine($"at the crossing: blue {meetBlue}, red {meetRed} as they meet; fallen {dropped?.Ms - meet.Ms} ms later");
         Assert.True(meetBlue > 300 && meetRed > 300, "The mechanics never met with their tires at the crossing.");
-        Assert.True(dropped != null, "The mechanics did not drop their tires where they met.");
-        // Once the fall has played they lie still until the level restarts, 2 s after the contact.
-        var lying = run.Where(s => s.Ms >= dropped!.Ms + 600).ToList();
+        Assert.True(dropped != null, "The mechanics did not fall where they met.");
+        // Once the fall has played (well within a second) they lie still until the level restarts, 2 s after the contact.
+        var lying = run.Where(s => s.Ms >= dropped!.Ms + 1000).ToList();
         Assert.True(lying.Count >= 3, "Too few pictures after the collision.");
-        Assert.True(lying.All(TiresGone), "A tire came back at the crossing after the collision.");
         float still = lying[0].Picture.ChangedShare(lying[^1].Picture, crossing);
         Assert.True(still < 0.05f, $"The mechanics go on moving after the collision ({still:P0} of the crossing changed).");
         var slots = plan.Drags.Select(d => t.Around(d.Slot, 25, 25)).ToList();
