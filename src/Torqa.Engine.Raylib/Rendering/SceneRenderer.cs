@@ -94,9 +94,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         var light = reg.MainLight;
         if (light != null)
-            _lit.SetScene(light.Direction, light.Color, light.Intensity, light.AmbientSky, light.AmbientGround, view.Position, view.Background, 0f);
+            _lit.SetScene(light.Direction, light.Color, light.Intensity, light.FillDirection, light.FillColor, light.AmbientSky, light.AmbientGround,
+                view.Position, view.Background, 0f);
         else
-            _lit.SetScene(Vector3.Normalize(new Vector3(0.5f, -1f, -0.4f)), new EngineColor(1f, 0.95f, 0.85f), 0.8f,
+            _lit.SetScene(Vector3.Normalize(new Vector3(0.5f, -1f, -0.4f)), new EngineColor(1f, 0.95f, 0.85f), 0.8f, -Vector3.UnitY, new EngineColor(0f, 0f, 0f),
                 new EngineColor(0.62f, 0.68f, 0.80f), new EngineColor(0.45f, 0.38f, 0.32f), view.Position, view.Background, 0f);
     }
 

@@ -85,6 +85,11 @@ public static class GameScene
         // the sides away from the sun soft and never black.
         light.Color = new Color(1.0f, 0.92f, 0.78f);
         light.Intensity = 1.12f;
+        // A cool fill from the camera's side, so the faces turned to the player (the fronts of the
+        // fences, the mechanics' backs) are lit, not lost in shade.
+        // Nearly level, so it lights those faces without flattening the ground.
+        light.FillDirection = new Vector3(-0.2f, -0.25f, -0.95f);
+        light.FillColor = new Color(0.50f, 0.58f, 0.78f);
         light.AmbientSky = new Color(0.56f, 0.66f, 0.86f);
         light.AmbientGround = new Color(0.58f, 0.46f, 0.36f);
     }

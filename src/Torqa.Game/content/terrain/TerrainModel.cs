@@ -99,7 +99,12 @@ public sealed class TerrainModel
         {
             var (pos, size) = sizes[i];
             var b = new ModelBuilder();
-            b.Add(Shapes.RoundBox(size, 0.06f), style.Wall, Vector3.Zero);
+            // Drawn a bevel deeper than its collider, into the ground, and the short walls a bevel longer
+            // at each end, into the long ones: a bevel at the foot or at a joint would show as a dark
+            // groove along the fence.
+            const float bevel = 0.06f;
+            var drawn = new Vector3(size.X + (i >= 2 ? bevel * 2 : 0), size.Y + bevel, size.Z);
+            b.Add(Shapes.RoundBox(drawn, bevel), style.Wall, new Vector3(0, -bevel * 0.5f, 0));
             b.Add(Shapes.RoundBox(new Vector3(size.X + 0.02f, 0.06f, size.Z + 0.02f), 0.02f), Palette.Tint(style.Wall, 0.18f), new Vector3(0, WallHeight * 0.5f - 0.02f, 0));
             walls[i] = new WallPiece(b.Build($"wall_{style.Name}_{i}"), pos + new Vector3(0, WallHeight * 0.5f, 0), size);
         }
