@@ -58,7 +58,7 @@ public sealed class WindowHost : IDisposable
         // The loop paces itself, so that frame times can be measured without the wait.
         Raylib_cs.Raylib.SetTargetFPS(0);
         _fonts = new FontLibrary();
-        _renderer = new FrameRenderer(_fonts) { StaticLayerEnabled = Options.KeepStaticPicture };
+        _renderer = new FrameRenderer(_fonts) { StaticLayerEnabled = Options.KeepStaticPicture, SmoothMoving = Options.SmoothMoving };
         _input = new RaylibInputSource(() => Letterbox);
         UpdateLetterbox(DisplayCanvas.Width, DisplayCanvas.Height);
     }

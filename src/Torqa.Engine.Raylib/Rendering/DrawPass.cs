@@ -1,4 +1,7 @@
 namespace Torqa.Engine.Raylib.Rendering;
 
-/// <summary>Which renderers a pass draws: all of them, only what the kept static picture holds, or all but that.</summary>
-internal enum DrawPass { All, Static, Moving }
+/// <summary>
+/// Which renderers a pass draws: all of them, only what the kept static picture holds, or all but that;
+/// the moving part also in two halves, its solid meshes alone (drawn smoothed) and the rest over them.
+/// </summary>
+internal enum DrawPass { All, Static, Moving, MovingSolid, MovingOverlay }

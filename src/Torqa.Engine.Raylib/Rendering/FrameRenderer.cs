@@ -19,10 +19,15 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FrameBatch _batch = new();
     private readonly SceneRenderer _scene;
     private readonly StaticLayer _static = new();
+    private readonly MovingLayer _moving = new();
+    private readonly List<Vector4> _areas = new();
     private readonly Interface.InterfaceRenderer _interface;
 
     /// <summary>Whether static renderers may be drawn from a kept picture (off draws every frame in full).</summary>
     public bool StaticLayerEnabled { get; set; } = true;
+
+    /// <summary>Whether the solid moving meshes are drawn smoothed over the kept picture.</summary>
+    public bool SmoothMoving { get; set; }
 
     /// <summary>Times the kept static picture was drawn.</summary>
     public int StaticLayerBuilds => _static.Builds;
@@ -83,7 +88,19 @@ internal sealed class FrameRenderer : IDisposable
         if (decision == StaticLayer.Decision.Reuse)
         {
             _static.Composite(cw, ch);
-            _scene.Draw(world, view, DrawPass.Moving);
+            if (SmoothMoving) SceneRenderer.MovingSolidAreas(world.Renderers, view, _areas);
+            if (SmoothMoving && _areas.Count > 0 && _moving.Begin(width, height, _static.LargeDepth))
+            {
+                // Each area on its own, so only what the movers cover is drawn at the large size.
+                foreach (var area in _areas)
+                {
+                    _moving.Area(area);
+                    _scene.Draw(world, view, DrawPass.MovingSolid);
+                }
+                _moving.End(box, shake, renderHeight, cw, ch);
+                _scene.Draw(world, view, DrawPass.MovingOverlay);
+            }
+            else _scene.Draw(world, view, DrawPass.Moving);
         }
         else
         {
@@ -109,6 +126,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         _batch.Dispose();
         _static.Dispose();
+        _moving.Dispose();
         _soft.Dispose();
         _scene.Dispose();
         _textures.Dispose();

@@ -13,26 +13,27 @@ internal sealed unsafe class LitMaterial : IDisposable
     private readonly LitVariant _plain = new(LitShaderSource.Vertex, LitShaderSource.FragmentPlain);
     private readonly LitVariant _textured = new(LitShaderSource.Vertex, LitShaderSource.FragmentTextured);
 
-    public void SetScene(Vector3 sunDirection, EngineColor sun, float intensity, EngineColor sky, EngineColor ground,
-        Vector3 cameraPosition, EngineColor fog, float fogDensity)
+    public void SetScene(Vector3 sunDirection, EngineColor sun, float intensity, Vector3 fillDirection, EngineColor fill,
+        EngineColor sky, EngineColor ground, Vector3 cameraPosition, EngineColor fog, float fogDensity)
     {
         var sunLight = new Vector3(sun.R, sun.G, sun.B) * intensity;
+        var fillLight = new Vector3(fill.R, fill.G, fill.B);
         var skyLight = new Vector3(sky.R, sky.G, sky.B);
         var groundLight = new Vector3(ground.R, ground.G, ground.B);
-        float k = Exposure(sunDirection, sunLight, skyLight);
+        float k = Exposure(sunDirection, sunLight, skyLight, fillDirection, fillLight);
         var fogColor = new Vector3(fog.R, fog.G, fog.B);
-        _plain.SetScene(sunDirection, sunLight * k, skyLight * k, groundLight * k, cameraPosition, fogColor, fogDensity);
-        _textured.SetScene(sunDirection, sunLight * k, skyLight * k, groundLight * k, cameraPosition, fogColor, fogDensity);
+        _plain.SetScene(sunDirection, sunLight * k, fillDirection, fillLight * k, skyLight * k, groundLight * k, cameraPosition, fogColor, fogDensity);
+        _textured.SetScene(sunDirection, sunLight * k, fillDirection, fillLight * k, skyLight * k, groundLight * k, cameraPosition, fogColor, fogDensity);
     }
 
     /// <summary>
     /// Scales the light so that ground facing straight up shows its own colour: the board keeps the
     /// designer's colours whatever the sun and sky add up to, and the sides fall off from there.
     /// </summary>
-    internal static float Exposure(Vector3 sunDirection, Vector3 sun, Vector3 sky)
+    internal static float Exposure(Vector3 sunDirection, Vector3 sun, Vector3 sky, Vector3 fillDirection = default, Vector3 fill = default)
     {
         float lambert = MathF.Max(-sunDirection.Y * 0.85f + 0.15f, 0f);
-        var up = sky + sun * lambert;
+        var up = sky + sun * lambert + fill * MathF.Max(-fillDirection.Y, 0f);
         float luma = 0.2126f * up.X + 0.7152f * up.Y + 0.0722f * up.Z;
         return luma > 1e-3f ? Math.Clamp(1f / luma, 0.3f, 2f) : 1f;
     }

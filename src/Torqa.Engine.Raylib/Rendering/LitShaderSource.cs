@@ -26,6 +26,8 @@ internal static class LitShaderSource
         uniform float lit;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
+        uniform vec3 fillDirection;
+        uniform vec3 fillColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 cameraPosition;
@@ -43,7 +45,8 @@ internal static class LitShaderSource
             // Wrapped Lambert keeps the side away from the sun soft instead of flat dark.
             float sun = max(dot(n, -sunDirection) * 0.85 + 0.15, 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 light = mix(vec3(1.0), ambient + sunColor * sun, lit);
+            float fill = max(dot(n, -fillDirection), 0.0);
+            vec3 light = mix(vec3(1.0), ambient + sunColor * sun + fillColor * fill, lit);
             fragColor = vec4(albedo.rgb * (light + emission), albedo.a);
             fragTexCoord = vertexTexCoord;
             float fog = 0.0;

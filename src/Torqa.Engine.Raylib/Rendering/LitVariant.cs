@@ -7,7 +7,7 @@ namespace Torqa.Engine.Raylib.Rendering;
 /// <summary>One compiled form of the lit shader with its uniform locations, and the last values sent, so unchanged uniforms are skipped.</summary>
 internal sealed unsafe class LitVariant : IDisposable
 {
-    private readonly int _baseColor, _emission, _lit, _sunDirection, _sunColor, _ambientSky, _ambientGround,
+    private readonly int _baseColor, _emission, _lit, _sunDirection, _sunColor, _fillDirection, _fillColor, _ambientSky, _ambientGround,
         _cameraPosition, _fogColor, _fogDensity;
     private Vector4 _lastColor = new(float.NaN);
     private float _lastEmission = float.NaN, _lastLit = float.NaN;
@@ -22,6 +22,8 @@ internal sealed unsafe class LitVariant : IDisposable
         _lit = Loc("lit");
         _sunDirection = Loc("sunDirection");
         _sunColor = Loc("sunColor");
+        _fillDirection = Loc("fillDirection");
+        _fillColor = Loc("fillColor");
         _ambientSky = Loc("ambientSky");
         _ambientGround = Loc("ambientGround");
         _cameraPosition = Loc("cameraPosition");
@@ -36,10 +38,13 @@ internal sealed unsafe class LitVariant : IDisposable
 
     private int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
 
-    public void SetScene(Vector3 sunDirection, Vector3 sun, Vector3 sky, Vector3 ground, Vector3 cameraPosition, Vector3 fog, float fogDensity)
+    public void SetScene(Vector3 sunDirection, Vector3 sun, Vector3 fillDirection, Vector3 fill, Vector3 sky, Vector3 ground,
+        Vector3 cameraPosition, Vector3 fog, float fogDensity)
     {
         Set(_sunDirection, sunDirection);
         Set(_sunColor, sun);
+        Set(_fillDirection, fillDirection);
+        Set(_fillColor, fill);
         Set(_ambientSky, sky);
         Set(_ambientGround, ground);
         Set(_cameraPosition, cameraPosition);

@@ -43,7 +43,7 @@ internal sealed class RibbonBuilder
 
     /// <summary>
     /// Draws the ribbon with widths times <paramref name="widthScale"/>, colours moved toward white by
-    /// <paramref name="whiten"/> and alpha times <paramref name="alphaScale"/>.
+    /// <paramref name="whiten"/> (toward black when negative) and alpha times <paramref name="alphaScale"/>.
     /// </summary>
     public void Draw(uint textureId, in ViewInfo view, float widthScale, float whiten, float alphaScale, bool roundCaps)
     {
@@ -119,7 +119,8 @@ internal sealed class RibbonBuilder
 
     public static RlColor Tint(in Color c, float whiten, float alphaScale)
     {
-        var w = whiten > 0 ? Color.Lerp(c, Color.White, Math.Clamp(whiten, 0f, 1f)) : c;
+        var w = whiten > 0 ? Color.Lerp(c, Color.White, Math.Clamp(whiten, 0f, 1f))
+            : whiten < 0 ? Color.Lerp(c, Color.Black, Math.Clamp(-whiten, 0f, 1f)) : c;
         return new RlColor(ColorBytes.B(w.R), ColorBytes.B(w.G), ColorBytes.B(w.B), ColorBytes.B(c.A * alphaScale));
     }
 }

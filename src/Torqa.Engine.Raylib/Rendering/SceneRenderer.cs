@@ -71,9 +71,9 @@ internal sealed class SceneRenderer : IDisposable
 
         SetSceneLighting(reg, view);
         _transparentCount = 0;
-        DrawOpaque(reg, view);
-        DrawShadows(reg, view);
-        if (pass != DrawPass.Static)
+        DrawOpaque(reg, view, drawSolid: pass != DrawPass.MovingOverlay);
+        if (pass != DrawPass.MovingSolid) DrawShadows(reg, view);
+        if (pass is not (DrawPass.Static or DrawPass.MovingSolid))
         {
             CollectTransparent(reg, view);
             DrawTransparent(reg, view);
@@ -94,13 +94,84 @@ internal sealed class SceneRenderer : IDisposable
     {
         var light = reg.MainLight;
         if (light != null)
-            _lit.SetScene(light.Direction, light.Color, light.Intensity, light.AmbientSky, light.AmbientGround, view.Position, view.Background, 0f);
+            _lit.SetScene(light.Direction, light.Color, light.Intensity, light.FillDirection, light.FillColor, light.AmbientSky, light.AmbientGround,
+                view.Position, view.Background, 0f);
         else
-            _lit.SetScene(Vector3.Normalize(new Vector3(0.5f, -1f, -0.4f)), new EngineColor(1f, 0.95f, 0.85f), 0.8f,
+            _lit.SetScene(Vector3.Normalize(new Vector3(0.5f, -1f, -0.4f)), new EngineColor(1f, 0.95f, 0.85f), 0.8f, -Vector3.UnitY, new EngineColor(0f, 0f, 0f),
                 new EngineColor(0.62f, 0.68f, 0.80f), new EngineColor(0.45f, 0.38f, 0.32f), view.Position, view.Background, 0f);
     }
 
-    private void DrawOpaque(RenderRegistry reg, in ViewInfo view)
+    /// <summary>Whether this pass takes <paramref name="r"/>: everything, or its side of the kept picture.</summary>
+    private bool Takes(MeshRenderer r) => _pass == DrawPass.All || StaticSignature.IsCached(r) == (_pass == DrawPass.Static);
+
+    /// <summary>
+    /// The screen areas, in normalized device coordinates (min x, min y, max x, max y), that the solid
+    /// moving meshes in view may cover: one per group of overlapping meshes, at most
+    /// <paramref name="maxAreas"/> (the nearest groups are joined beyond that). Empty when none move.
+    /// </summary>
+    public static void MovingSolidAreas(RenderRegistry reg, in ViewInfo view, List<Vector4> areas, int maxAreas = 6)
+    {
+        areas.Clear();
+        var m = view.View * view.Projection;
+        var meshes = reg.Meshes;
+        for (int i = 0; i < meshes.Length; i++)
+        {
+            var r = meshes[i];
+            if (r.Mesh == null || (r.Material?.Transparent ?? false) || StaticSignature.IsCached(r)) continue;
+            var b = r.WorldBounds;
+            if (!view.Frustum.Intersects(b)) continue;
+            float minX = 1f, minY = 1f, maxX = -1f, maxY = -1f;
+            bool behind = false;
+            for (int k = 0; k < 8 && !behind; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? b.Min.X : b.Max.X, (k & 2) == 0 ? b.Min.Y : b.Max.Y, (k & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var clip = Vector4.Transform(new Vector4(corner, 1f), m);
+                if (clip.W <= 1e-4f) { behind = true; break; }
+                float x = clip.X / clip.W, y = clip.Y / clip.W;
+                minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+                minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+            }
+            // A corner behind the eye: not worth bounding, take the whole view.
+            var area = behind ? new Vector4(-1f, -1f, 1f, 1f)
+                : new Vector4(MathF.Max(minX, -1f), MathF.Max(minY, -1f), MathF.Min(maxX, 1f), MathF.Min(maxY, 1f));
+            if (area.X < area.Z && area.Y < area.W) areas.Add(area);
+        }
+        // Join overlapping areas, so every pixel is drawn once; then, while too many, the pair whose
+        // joining adds the least.
+        for (bool joined = true; joined;)
+        {
+            joined = false;
+            for (int a = 0; a < areas.Count; a++)
+            for (int c = areas.Count - 1; c > a; c--)
+            {
+                if (!Overlap(areas[a], areas[c])) continue;
+                areas[a] = Union(areas[a], areas[c]);
+                areas.RemoveAt(c);
+                joined = true;
+            }
+        }
+        while (areas.Count > maxAreas)
+        {
+            int bestA = 0, bestC = 1;
+            float best = float.MaxValue;
+            for (int a = 0; a < areas.Count; a++)
+            for (int c = a + 1; c < areas.Count; c++)
+            {
+                float cost = Area(Union(areas[a], areas[c])) - Area(areas[a]) - Area(areas[c]);
+                if (cost < best) { best = cost; bestA = a; bestC = c; }
+            }
+            areas[bestA] = Union(areas[bestA], areas[bestC]);
+            areas.RemoveAt(bestC);
+        }
+    }
+
+    private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
+
+    private static Vector4 Union(Vector4 a, Vector4 b) => new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Z, b.Z), MathF.Max(a.W, b.W));
+
+    private static float Area(Vector4 a) => (a.Z - a.X) * (a.W - a.Y);
+
+    private void DrawOpaque(RenderRegistry reg, in ViewInfo view, bool drawSolid = true)
     {
         var meshes = reg.Meshes;
         _opaqueCount = 0;
@@ -110,12 +181,12 @@ internal sealed class SceneRenderer : IDisposable
             if (r.Mesh == null) continue;
             var mat = r.Material;
             // The kept picture holds static opaque meshes; transparent ones are drawn with the moving part.
-            if (_pass != DrawPass.All && StaticSignature.IsCached(r) != (_pass == DrawPass.Static)) continue;
+            if (!Takes(r)) continue;
             var bounds = r.WorldBounds;
             if (!view.Frustum.Intersects(bounds)) continue;
             float depth = view.Depth(bounds.Center);
             if (mat != null && mat.Transparent) AddTransparent(depth, r.SortingOrder, Kind.Mesh, i);
-            else
+            else if (drawSolid)
             {
                 if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaqueCount * 2);
                 _opaque[_opaqueCount++] = new Item { Depth = depth, Kind = Kind.Mesh, Index = i };
@@ -164,7 +235,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = meshes[i];
             if (r.CastShadow <= 0 || r.Mesh == null) continue;
-            if (_pass != DrawPass.All && StaticSignature.IsCached(r) != (_pass == DrawPass.Static)) continue;
+            if (!Takes(r)) continue;
             var c = r.WorldBounds.Center;
             if (!view.Frustum.IntersectsSphere(new Vector3(c.X, settings.ShadowGroundHeight, c.Z), r.CastShadow * 1.5f)) continue;
             ShadowDisc(tex, new Vector3(c.X, settings.ShadowGroundHeight, c.Z), r.CastShadow, ColorBytes.ToRl(baseColor));
@@ -286,7 +357,7 @@ internal sealed class SceneRenderer : IDisposable
         _ribbon.Clear();
         var lift = new Vector3(0, line.HeightOffset, 0);
         for (int i = 0; i < points.Length; i++) _ribbon.Add(points[i] + lift, line.Width, line.Color);
-        DrawRibbon(line.Emission * glowStrength, line.Cap == LineCap.Round, line.EndDotRadius, view);
+        DrawRibbon(line.Emission * glowStrength, line.Cap == LineCap.Round, line.EndDotRadius, line.Outline, view);
     }
 
     private void DrawTrail(TrailRenderer trail, in ViewInfo view, float glowStrength)
@@ -295,10 +366,10 @@ internal sealed class SceneRenderer : IDisposable
         _ribbon.Clear();
         var lift = new Vector3(0, trail.HeightOffset, 0);
         for (int i = 0; i < points.Length; i++) _ribbon.Add(points[i].Position + lift, trail.WidthAt(i), trail.ColorAt(i));
-        DrawRibbon(trail.Emission * glowStrength, trail.Cap == LineCap.Round, trail.EndDotRadius, view);
+        DrawRibbon(trail.Emission * glowStrength, trail.Cap == LineCap.Round, trail.EndDotRadius, trail.Outline, view);
     }
 
-    private void DrawRibbon(float glow, bool roundCaps, float dotRadius, in ViewInfo view)
+    private void DrawRibbon(float glow, bool roundCaps, float dotRadius, float outline, in ViewInfo view)
     {
         if (_ribbon.Count == 0) return;
         bool hasGlow = glow > 0;
@@ -310,6 +381,13 @@ internal sealed class SceneRenderer : IDisposable
             if (_ribbon.Count >= 2) _ribbon.Draw(_soft.LineGlow.Id, view, 2.6f, 0f, 0.45f * halo, true);
             if (dotRadius > 0) EndDots(_soft.Particle.Id, dotRadius * 1.9f, view, 0f, 0.5f * halo);
             Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        if (outline > 0)
+        {
+            // A darker rim in the line's own hue, over the halo and under the core.
+            const float rim = 1.45f;
+            if (_ribbon.Count >= 2) _ribbon.Draw(_soft.LineCore.Id, view, rim, -outline, 0.9f, roundCaps);
+            if (dotRadius > 0) EndDots(_soft.LineCore.Id, dotRadius * 1.3f, view, -outline, 0.9f);
         }
         float whiten = hasGlow ? MathF.Min(glow, 1f) * 0.3f : 0f;
         if (_ribbon.Count >= 2) _ribbon.Draw(_soft.LineCore.Id, view, 1f, whiten, 1f, roundCaps);

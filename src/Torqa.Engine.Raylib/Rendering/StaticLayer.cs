@@ -50,10 +50,12 @@ internal sealed class StaticLayer : IDisposable
     private readonly StaticSignature _signature = new();
     private readonly DepthTarget _large = new();
     private readonly DepthTarget _kept = new();
-    private Shader _halve, _composite;
-    private int _halveDepthLoc = -1, _compositeDepthLoc = -1;
+    private LayerShader _halve, _composite;
     private bool _valid;
     private bool _failed;
+
+    /// <summary>The kept scenery's depth at twice the view's size, while the kept picture is current; 0 otherwise.</summary>
+    public uint LargeDepth => _valid ? _large.Depth : 0;
 
     /// <summary>Times the kept picture was drawn.</summary>
     public int Builds { get; private set; }
@@ -92,7 +94,7 @@ internal sealed class StaticLayer : IDisposable
         DepthTarget.End();
         _kept.Begin();
         CanvasPass.Begin2D(_kept.Width, _kept.Height);
-        DrawQuad(_halve, _halveDepthLoc, _large, _kept.Width, _kept.Height);
+        DrawQuad(_halve, _large, _kept.Width, _kept.Height);
         DepthTarget.End();
         _valid = true;
         Builds++;
@@ -100,19 +102,16 @@ internal sealed class StaticLayer : IDisposable
 
     /// <summary>Lays the kept picture and its depth over the whole canvas (2D canvas projection current).</summary>
     public void Composite(int canvasWidth, int canvasHeight) =>
-        DrawQuad(_composite, _compositeDepthLoc, _kept, canvasWidth, canvasHeight);
+        DrawQuad(_composite, _kept, canvasWidth, canvasHeight);
 
-    private static void DrawQuad(Shader shader, int depthLoc, DepthTarget source, int width, int height)
+    private static void DrawQuad(in LayerShader shader, DepthTarget source, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Raylib_cs.Raylib.BeginShaderMode(shader);
-        // The sampler's unit is set on the bound program; the batch binds the texture when it draws.
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformSampler(depthLoc, source.Depth);
+        shader.Use(source.Depth);
         Rlgl.SetTexture(source.Color);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -130,23 +129,13 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private bool LoadShaders()
-    {
-        if (_halve.Id != 0) return true;
-        _halve = Raylib_cs.Raylib.LoadShaderFromMemory(null, HalveFragment);
-        _composite = Raylib_cs.Raylib.LoadShaderFromMemory(null, CompositeFragment);
-        if (!Raylib_cs.Raylib.IsShaderValid(_halve) || !Raylib_cs.Raylib.IsShaderValid(_composite)) return false;
-        _halveDepthLoc = Raylib_cs.Raylib.GetShaderLocation(_halve, "depthTexture");
-        _compositeDepthLoc = Raylib_cs.Raylib.GetShaderLocation(_composite, "depthTexture");
-        return true;
-    }
+    private bool LoadShaders() => (_halve.Loaded && _composite.Loaded) || (_halve.Load(HalveFragment) && _composite.Load(CompositeFragment));
 
     public void Dispose()
     {
         _large.Dispose();
         _kept.Dispose();
-        if (_halve.Id != 0) Raylib_cs.Raylib.UnloadShader(_halve);
-        if (_composite.Id != 0) Raylib_cs.Raylib.UnloadShader(_composite);
-        _halve = _composite = default;
+        _halve.Unload();
+        _composite.Unload();
     }
 }

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Torqa.Engine.Rendering;
 
 /// <summary>
-/// The sun of a scene: one directional light plus a two-tone ambient (sky from above, bounce from below),
-/// so no surface goes fully black. The first enabled light in the registry lights the scene.
+/// The sun of a scene: one directional light, an optional second one as a fill (usually cool, from the
+/// other side), and a two-tone ambient (sky from above, bounce from below), so no surface goes fully black. The first enabled light in the registry lights the scene.
 /// </summary>
 public sealed class Light : Component
 {
@@ -23,6 +23,18 @@ public sealed class Light : Component
     public Color AmbientSky { get; set; } = new(0.62f, 0.68f, 0.80f);
     /// <summary>Ambient light reaching surfaces that face down (the warm bounce off the ground).</summary>
     public Color AmbientGround { get; set; } = new(0.45f, 0.38f, 0.32f);
+
+    private Vector3 _fillDirection = -Vector3.UnitY;
+
+    /// <summary>The direction the fill light travels, normalised.</summary>
+    public Vector3 FillDirection
+    {
+        get => _fillDirection;
+        set => _fillDirection = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : -Vector3.UnitY;
+    }
+
+    /// <summary>The fill light's colour times its strength; black (the default) is no fill.</summary>
+    public Color FillColor { get; set; } = new(0f, 0f, 0f);
 
     /// <summary>The first enabled light of the current world, or null.</summary>
     public static Light? Main => World.HasCurrent ? World.Current.Renderers.MainLight : null;

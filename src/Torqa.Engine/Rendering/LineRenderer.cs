@@ -25,6 +25,11 @@ public sealed class LineRenderer : Renderer
     public LineCap Cap { get; set; } = LineCap.Round;
     /// <summary>Radius of a dot drawn at the first and last point; 0 draws none.</summary>
     public float EndDotRadius { get; set; }
+    /// <summary>
+    /// How dark a rim drawn round the line is, 0 (none) to 1 (black): a light line stays readable on
+    /// light ground.
+    /// </summary>
+    public float Outline { get; set; }
     /// <summary>Lift above the points, so a line on the ground does not fight with it.</summary>
     public float HeightOffset { get; set; } = 0.02f;
 

@@ -31,6 +31,11 @@ public sealed class TrailRenderer : Renderer
     public LineCap Cap { get; set; } = LineCap.Round;
     /// <summary>Radius of a dot at the oldest and newest point; 0 draws none.</summary>
     public float EndDotRadius { get; set; }
+    /// <summary>
+    /// How dark a rim drawn round the line is, 0 (none) to 1 (black): a light line stays readable on
+    /// light ground.
+    /// </summary>
+    public float Outline { get; set; }
     public float HeightOffset { get; set; } = 0.02f;
 
     /// <summary>How many points the trail holds at most; when full, the oldest point goes first.</summary>

@@ -29,6 +29,8 @@ public sealed class Emoji : Component
     public MeshRenderer? target;
     public Vector3 headPosition;
     public Vector3 currentVelocity;
+    /// <summary>Where beside the head the bubble floats, so it never hides the mechanic itself.</summary>
+    public Vector3 sideOffset;
 
     public void SetEmoji(EmojiType emojiType, MeshRenderer head)
     {
@@ -50,7 +52,7 @@ public sealed class Emoji : Component
             World.Log.Warning($"{SceneObject.Name}: no face to show for {emojiType}.");
 
         currentVelocity = Vector3.Zero;
-        headPosition = head.WorldBounds.Center + new Vector3(0f, height, 0f);
+        headPosition = head.WorldBounds.Center + new Vector3(0f, height, 0f) + sideOffset;
         Transform.Position = headPosition;
 
         Observable.Timer(TimeSpan.FromSeconds(duration), World.Scheduler)
@@ -64,7 +66,7 @@ public sealed class Emoji : Component
     {
         if (target == null) return;
         if (Vector3.Distance(target.Transform.Position, pos) > MoveAwayDistance) SceneObject.Destroy();
-        var goal = target.WorldBounds.Center + new Vector3(0f, height, 0f);
+        var goal = target.WorldBounds.Center + new Vector3(0f, height, 0f) + sideOffset;
         headPosition = SmoothDamp.Step(headPosition, goal, ref currentVelocity, followSmoothing, World.Time.DeltaTime);
         Transform.Position = headPosition;
     }

@@ -33,6 +33,8 @@ public sealed class Mechanic : Component
     public string emojiPrefab = EmojiTemplate.Name;
     public Vector3 tireLocalPosAfterPickup = new(0f, 0.156f, 0.168f);
     public float moveSpeed = 3f;
+    /// <summary>The wider area that takes presses for the mechanic while it waits; off from the run on.</summary>
+    public Collider? pressTarget;
 
     // Run-time state.
     public int Id { get; private set; } = -1;
@@ -85,7 +87,12 @@ public sealed class Mechanic : Component
         pathCreator.SetLineEffectColor(color32);
     }
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown() => Press();
+
+    protected override void OnPointerUp() => Release();
+
+    /// <summary>A press on the mechanic or on its press target.</summary>
+    public void Press()
     {
         Container.Get<CrossPromotion>()?.SetActive(false);
         if (startMove) return;
@@ -97,7 +104,8 @@ public sealed class Mechanic : Component
         PlaceStartSpot(MyTire.Transform.Position);
     }
 
-    protected override void OnPointerUp()
+    /// <summary>The end of a press that began on the mechanic or on its press target.</summary>
+    public void Release()
     {
         if (startMove) return;
         MyTire.SetCircle(false);
@@ -110,7 +118,14 @@ public sealed class Mechanic : Component
             startSpot.SetActive(false);
             return;
         }
-        // A wrong drawing leaves an earlier accepted path in place.
+        // A wrong drawing leaves an earlier accepted path in place. One that got anywhere (not a tap)
+        // shows why it failed: it ends short of the slot, where the finger let go.
+        if (pathCreator.drawActive && pathCreator.drawPositions.Count > 1)
+        {
+            pathCreator.ShowFailedLine(pathCreator.drawPositions[^1]);
+            Vibration.Vibrate(World, 40);
+            Container.Get<AudioController>()?.PlaySound(SoundName.ConnectFail);
+        }
         pathCreator.ResetLineEffect();
         pathCreator.OnEndPathDraw();
         startSpot.SetActive(true);
@@ -132,6 +147,7 @@ public sealed class Mechanic : Component
     {
         Container.Get<UIController>()?.HideBottomPanel();
         mechanicCollider.Radius *= RunColliderShare;
+        if (pressTarget != null) pressTarget.Enabled = false;
         // The marker stays where it is while the mechanic runs off.
         startSpot.SetParent(SceneObject.Parent, keepWorld: true);
         Collision();
@@ -189,7 +205,9 @@ public sealed class Mechanic : Component
         bubble.Transform.Position = Transform.Position;
         bubble.Transform.Rotation = Quaternion.Identity;
         var head = SceneObject.GetComponentInChildren<MechanicSkin>()?.Headposition();
-        if (head != null) bubble.GetComponent<Emoji>()?.SetEmoji(emojiType, head);
+        var emoji = bubble.GetComponent<Emoji>();
+        if (emoji != null) emoji.sideOffset = BubblePlacement.SideFor(this);
+        if (head != null) emoji?.SetEmoji(emojiType, head);
     }
 
     /// <summary>An idle bubble every 8 s for as long as the mechanic waits.</summary>
@@ -250,12 +268,18 @@ public sealed class Mechanic : Component
                 return;
             }
             case Constants.Tags.Mechanic:
+                FaceWhatWasHit(other);
                 PlayFallAnim();
                 Emoji(EmojiType.fail);
-                o.GetComponent<Mechanic>()?.PlayFallAnim();
+                if (o.GetComponent<Mechanic>() is { } hit)
+                {
+                    hit.FaceTowards(Transform.Position);
+                    hit.PlayFallAnim();
+                }
                 Container.Get<GameController>()?.OnGameOver?.Invoke(false);
                 return;
             case Constants.Tags.Obstacle:
+                FaceWhatWasHit(other);
                 PlayFallAnim();
                 Emoji(EmojiType.fail);
                 Container.Get<GameController>()?.OnGameOver?.Invoke(false);
@@ -278,6 +302,25 @@ public sealed class Mechanic : Component
                 o.GetComponent<Key>()?.DestroyEffect();
                 return;
         }
+    }
+
+    /// <summary>
+    /// Turns to face the nearest point of what was hit, so the fall, which goes backwards, lays the
+    /// body down away from it rather than into it.
+    /// </summary>
+    private void FaceWhatWasHit(Collider other)
+    {
+        var b = other.Bounds;
+        var p = Transform.Position;
+        FaceTowards(Vector3.Clamp(p, b.Min, b.Max));
+    }
+
+    public void FaceTowards(Vector3 point)
+    {
+        var d = point - Transform.Position;
+        d.Y = 0f;
+        if (d.LengthSquared() < 1e-6f) return;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
     }
 
     /// <summary>The run turns the mechanic about the vertical axis only.</summary>

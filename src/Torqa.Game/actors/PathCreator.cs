@@ -108,7 +108,7 @@ public sealed class PathCreator : Component
 
         if (hits.Count > 0 && hits[0].SceneObject.CompareTag(WallTag))
         {
-            Fail();
+            Fail(hits[0].Point);
             return;
         }
 
@@ -133,7 +133,7 @@ public sealed class PathCreator : Component
 
             if (o.CompareTag(Constants.Tags.Car))
             {
-                Fail();
+                Fail(hit.Point);
                 return;
             }
 
@@ -161,11 +161,27 @@ public sealed class PathCreator : Component
         Container.Get<AudioController>()?.PlaySound(SoundName.ConnectSuccess);
     }
 
-    private void Fail()
+    private void Fail(Vector3 touched)
     {
         Vibration.Vibrate(World, 80);
         OnEndPathDraw();
+        ShowFailedLine(touched);
         ResetLineEffect();
         Container.Get<AudioController>()?.PlaySound(SoundName.ConnectFail);
     }
+
+    /// <summary>
+    /// Before the line is cleared: a red copy of it flashes and shakes, and <paramref name="spot"/> pulses,
+    /// so the player sees what went wrong and where.
+    /// </summary>
+    public void ShowFailedLine(Vector3 spot)
+    {
+        var points = new List<Vector3>(drawPositions.Count + 1);
+        if (mechanic != null) points.Add(Flat(mechanic.Transform.Position));
+        points.AddRange(drawPositions);
+        points.Add(Flat(spot));
+        FailedDrawing.Show(World, points, spot, PathCreatorTemplate.LineWidth);
+    }
+
+    private static Vector3 Flat(Vector3 p) => new(p.X, 0f, p.Z);
 }

@@ -107,6 +107,8 @@ public sealed class Tutorial : Component
         if (!World.Physics.Raycast(ray, out hit, float.PositiveInfinity, Layers.DefaultRaycastLayers)) return;
 
         var o = hit.SceneObject;
+        // The area round a mechanic that takes presses for it counts as the mechanic.
+        if (o.GetComponent<PressTarget>() is { } target) o = target.mechanic.SceneObject;
         if (o.CompareTag(Constants.Tags.Mechanic) && !firstStep)
         {
             mechanicID = o.GetComponent<Mechanic>()?.Id ?? -1;

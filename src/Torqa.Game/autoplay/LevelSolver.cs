@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torqa.Engine;
 using Torqa.Engine.Physics;
 
 /// <summary>
@@ -150,7 +151,7 @@ public sealed class LevelSolver
             var canvas = _probe.ToCanvas(candidate);
             var ray = _survey.Camera.ScreenPointToRay(canvas);
             if (_survey.World.Physics.Raycast(ray, out var hit, float.PositiveInfinity, Layers.DefaultRaycastLayers)
-                && hit.SceneObject == m.Body && _survey.World.Ui.HitTest(canvas) == null)
+                && TakesPressFor(hit.SceneObject, m.Body) && _survey.World.Ui.HitTest(canvas) == null)
             {
                 press = canvas;
                 break;
@@ -196,6 +197,9 @@ public sealed class LevelSolver
         if (approach.Count == 0) { problem = $"mechanic {m.Id}: no drawable ground next to its wheel slot"; return null; }
         return new Ends(press.Value, click.Value, approach);
     }
+
+    private static bool TakesPressFor(SceneObject hit, SceneObject body) =>
+        hit == body || hit.GetComponent<PressTarget>()?.mechanic.SceneObject == body;
 
     private bool Open(SurveyedMechanic m, int cell) =>
         _grid.ObstacleDistance(cell) >= m.RunRadius + ObstacleMargin && _grid.ClearOfEdges(cell);

@@ -21,10 +21,6 @@ public static class Palette
     public static Color Mechanic(int colorIndex) =>
         (uint)colorIndex < (uint)MechanicColors.Length ? MechanicColors[colorIndex] : Color.White;
 
-    // The car is violet: no mechanic wears it, and it stands out on sand, grass, asphalt and mud alike.
-    public static readonly Color CarBody = Color.Hex("#9B5DE5");
-    public static readonly Color CarBodyDark = Color.Hex("#7240B8");
-    public static readonly Color CarRoof = Color.Hex("#F6EEDD");
     public static readonly Color Glass = Color.Hex("#3E5574");
     public static readonly Color Bumper = Color.Hex("#D9D4CC");
     public static readonly Color HeadLight = Color.Hex("#FFF3B8");

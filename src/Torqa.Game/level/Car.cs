@@ -46,6 +46,7 @@ public sealed class Car : Component
         var slot = ByPosition(tirePosition)!;
         slot.CarTire.Id = id;
         slot.TireMeshFaded.Material = tireFadedMaterial;
+        if (slot.Socket != null) SlotSocket.SetColor(slot.Socket, tireFadedMaterial.Color);
         return slot.CarTire;
     }
 

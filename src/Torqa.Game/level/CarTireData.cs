@@ -17,11 +17,14 @@ public sealed class CarTireData
     public SceneObject CarTireFaded = null!;
     public MeshRenderer TireMeshFaded = null!;
     public float baseScale;
+    /// <summary>The bare hub and pulsing ring an empty slot shows; hidden while the wheel is on.</summary>
+    public SceneObject? Socket;
 
     public void SetTireActive(bool isActive)
     {
         TireMesh.Enabled = isActive;
         TireDelivered = isActive;
+        Socket?.SetActive(!isActive);
         baseScale = CarTireFaded.Transform.LocalScale.X;
     }
 

@@ -13,9 +13,9 @@ public static class CameraRig
 {
     public const float ZoomedInFocalLength = 250f;
     public const float ZoomedOutFocalLength = 180f;
-    public const float PitchDegrees = 60f;
-    public const float Distance = 134f;
-    public static readonly Vector2 Sensor = new(24f, 42.666f);
+    public const float PitchDegrees = 55f;
+    public const float Distance = 92f;
+    public static readonly Vector2 Sensor = new(36f, 64f);
     public static readonly Vector3 LookAt = new(0f, 0f, 0.3f);
 
     public static void Apply(Camera camera)
@@ -23,8 +23,8 @@ public static class CameraRig
         camera.SensorSize = Sensor;
         camera.FocalLength = ZoomedOutFocalLength;
         camera.NearClip = 10f;
-        camera.FarClip = 400f;
-        camera.Background = new Color(0.60f, 0.78f, 0.93f);
+        camera.FarClip = 260f;
+        camera.Background = CameraBackdrop.Last;
         float pitch = PitchDegrees * MathUtil.Deg2Rad;
         // The camera stands on the +z side (the bottom of the screen) and looks towards -z.
         var offset = new Vector3(0, MathF.Sin(pitch), MathF.Cos(pitch)) * Distance;

@@ -16,7 +16,6 @@ public static class GameScene
         BuildManagers(world, data);
         var camera = BuildCamera(world);
         BuildSun(world);
-        BuildTable(world);
         var gameplay = new SceneObject(world, "Gameplay");
         BuildGameController(world, data, gameplay, camera);
         CrossPromotionView.Build(world);
@@ -100,21 +99,12 @@ public static class GameScene
         // the sides away from the sun soft and never black.
         light.Color = new Color(1.0f, 0.92f, 0.78f);
         light.Intensity = 1.12f;
+        // A cool fill from the camera's side, so the faces turned to the player (the fronts of the
+        // fences, the mechanics' backs) are lit, not lost in shade.
+        // Nearly level, so it lights those faces without flattening the ground.
+        light.FillDirection = new Vector3(-0.2f, -0.25f, -0.95f);
+        light.FillColor = new Color(0.50f, 0.58f, 0.78f);
         light.AmbientSky = new Color(0.56f, 0.66f, 0.86f);
         light.AmbientGround = new Color(0.58f, 0.46f, 0.36f);
-    }
-
-    /// <summary>The board the level stands on: a soft tiled surface wider than the field.</summary>
-    private static void BuildTable(World world)
-    {
-        var o = new SceneObject(world, "Table");
-        o.Transform.LocalPosition = new Vector3(0, -0.02f, 0);
-        var r = o.AddComponent<MeshRenderer>();
-        // Deep enough that the zoomed-out view never runs off its far edge; open where the terrain lies.
-        float rim = TerrainModel.WallThickness + TerrainModel.Margin;
-        var hole = new Vector2(TerrainTemplate.FieldWidth / 2 + rim, TerrainTemplate.FieldDepth / 2 + rim);
-        r.Mesh = TableMesh.Build(36f, 64f, hole: hole);
-        r.Material = new Material(Color.White, "Table");
-        r.Static = true;
     }
 }

@@ -29,6 +29,7 @@ public static class BenchCommand
         bench.Options.Add(Raycasts);
         bench.Options.Add(CommandLine.Msaa);
         bench.Options.Add(CommandLine.RedrawAll);
+        bench.Options.Add(CommandLine.SmoothMovers);
     }
 
     public static int Run(ParseResult parse)
@@ -54,6 +55,7 @@ public static class BenchCommand
         {
             Msaa = parse.GetValue(CommandLine.Msaa),
             KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
+            SmoothMoving = parse.GetValue(CommandLine.SmoothMovers),
         };
         return window ? WindowLevelBench.Run(data, options) : HeadlessLevelBench.Run(data, options);
     }
@@ -100,4 +102,5 @@ internal readonly record struct LevelBenchOptions(int Level, bool Idle, int MaxF
 {
     public bool Msaa { get; init; }
     public bool KeepStaticPicture { get; init; } = true;
+    public bool SmoothMoving { get; init; }
 }

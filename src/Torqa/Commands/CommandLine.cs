@@ -17,6 +17,7 @@ public static class CommandLine
     public static readonly Option<bool> FrameTimes = new("--frame-times") { Description = "Log drawn-frame times; print median and 99th percentile at exit" };
     public static readonly Option<bool> Msaa = new("--msaa") { Description = "Ask for 4x multisampling of the window (costly on software rendering)" };
     public static readonly Option<string?> SafeArea = new("--safe-area") { Description = "Keep the interface inside a safe area: TOP,BOTTOM offsets in canvas pixels (try a phone with a notch)" };
+    public static readonly Option<bool> SmoothMovers = new("--smooth-movers") { Description = "Smooth the edges of moving models (drawn at twice the size where they are; costly on software rendering)" };
     public static readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "Draw the static scenery every frame instead of keeping its picture" };
 
     /// <summary>A number of frames, with a plain message for anything else.</summary>
@@ -32,7 +33,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Torqa: draw each mechanic's path over its tire to the car.");
-        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll, SafeArea })
+        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll, SafeArea, SmoothMovers })
             root.Options.Add(o);
         root.SetAction(PlayCommand.Run);
 
@@ -50,6 +51,11 @@ public static class CommandLine
         BenchCommand.AddOptions(bench);
         bench.SetAction(BenchCommand.Run);
         root.Subcommands.Add(bench);
+
+        var sounds = new Command("sounds", "Write every clip of the sound table to a WAV file and print its levels and balance");
+        SoundsCommand.AddOptions(sounds);
+        sounds.SetAction(SoundsCommand.Run);
+        root.Subcommands.Add(sounds);
         return root;
     }
 }

@@ -25,4 +25,5 @@ public sealed class WindowSessionOptions
     public bool FrameTimes { get; init; }
     public bool Msaa { get; init; }
     public bool KeepStaticPicture { get; init; } = true;
+    public bool SmoothMoving { get; init; }
 }

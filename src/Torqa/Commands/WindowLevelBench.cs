@@ -24,6 +24,7 @@ internal static class WindowLevelBench
                 LogFrameTimes = true,
                 Msaa = options.Msaa,
                 KeepStaticPicture = options.KeepStaticPicture,
+                SmoothMoving = options.SmoothMoving,
             });
             if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
             using var game = GameComposition.Compose(new GameWorldServices

@@ -30,6 +30,7 @@ public static class WindowSession
             LogFrameTimes = options.FrameTimes,
             Msaa = options.Msaa,
             KeepStaticPicture = options.KeepStaticPicture,
+            SmoothMoving = options.SmoothMoving,
         });
         if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
         using var game = GameComposition.Compose(new GameWorldServices

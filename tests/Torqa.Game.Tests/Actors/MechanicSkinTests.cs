@@ -88,8 +88,8 @@ public sealed class MechanicSkinTests : IDisposable
         var skin = m.SceneObject.GetComponentInChildren<MechanicSkin>()!;
         Assert.Same(skin.green, skin.body.Material);
 
-        // The bot only sends pointer events: a press on the mechanic reaches it through its collider.
-        Assert.Same(m.SceneObject, _field.World.Input.PickObject(_field.Canvas(MechanicField.BodyOf(m))));
+        // The bot only sends pointer events: a press on the mechanic reaches it through its press target.
+        Assert.Same(m, _field.World.Input.PickObject(_field.Canvas(MechanicField.BodyOf(m)))?.GetComponent<PressTarget>()?.mechanic);
     }
 
     [Fact]
@@ -114,8 +114,11 @@ public sealed class MechanicSkinTests : IDisposable
         _field.Frames(30);
 
         Assert.True(m.animator.IsInState("Fall"));
-        Assert.InRange(motion.Current.Body.X, 89f, 91f);
+        Assert.InRange(motion.Current.Body.X, -91f, -89f);
         Assert.True(head.WorldBounds.Center.Y < 0.35f, $"lying down, the head is near the ground (was {standingHead}, now {head.WorldBounds.Center.Y})");
-        Assert.True(head.WorldBounds.Min.Y > -0.05f, "and not sunk into it");
+        foreach (var part in m.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            Assert.True(part.WorldBounds.Min.Y > -0.05f, $"{part.SceneObject.Name} sinks into the ground ({part.WorldBounds.Min.Y})");
+        // On its back, behind where it stood (it faced -z).
+        Assert.True(head.WorldBounds.Center.Z > m.Transform.Position.Z + 0.5f);
     }
 }

@@ -39,6 +39,39 @@ public sealed class MechanicTests : IDisposable
     }
 
     [Fact]
+    public void APressOnTheRingBesideAMechanicTakesItAndNeighboursTargetsNeverOverlap()
+    {
+        var blue = AddBlue();
+        // Closer than two full targets: each shrinks to keep a gap.
+        var yellow = _field.AddMechanic(2, ColorType.Yellow, BlueStart + new Vector3(1.5f, 0f, 0f), new Vector3(2f, 0f, 1f), new Vector3(1.3f, 0f, -4.5f));
+        var lone = _field.AddMechanic(3, ColorType.Green, new Vector3(3.5f, 0f, 1.5f), new Vector3(4f, 0f, -2f), new Vector3(1.3f, 0f, -2f));
+        _field.Frames(2);
+        float Radius(Mechanic m) => ((CapsuleCollider)m.pressTarget!).Radius;
+        Assert.True(Radius(blue) + Radius(yellow) <= 1.5f - PressTarget.Gap + 1e-4f);
+        Assert.Equal(PressTarget.MaxRadius, Radius(lone));
+        Assert.True(Radius(lone) > blue.mechanicCollider.Radius * 2f, "the target is much wider than the body");
+
+        // On the ground at the edge of the lone mechanic's ring, clear of its body.
+        var onRing = lone.Transform.Position + new Vector3(-0.75f, 0f, 0.3f);
+        _field.Press(onRing);
+        Assert.True(lone.pathCreator.drawActive);
+        _field.Release(onRing);
+
+        // Between the two neighbours, each side goes to its own mechanic.
+        _field.Press(BlueStart + new Vector3(0.6f, 0f, 0f));
+        Assert.True(blue.pathCreator.drawActive);
+        Assert.False(yellow.pathCreator.drawActive);
+        _field.Release(BlueStart);
+        _field.Press(BlueStart + new Vector3(0.9f, 0f, 0f));
+        Assert.True(yellow.pathCreator.drawActive);
+        _field.Release(BlueStart);
+
+        MechanicField.GivePath(lone, new Vector3(3.5f, 0f, -1f));
+        lone.StartMove();
+        Assert.False(lone.pressTarget!.Enabled);
+    }
+
+    [Fact]
     public void APressDuringTheRunOnlyHidesTheCrossPromotionVideo()
     {
         var m = Runner(1, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2f));
@@ -251,6 +284,39 @@ public sealed class MechanicTests : IDisposable
         Assert.Equal(new[] { false }, _field.Outcomes);
         Assert.Equal(new[] { "fail" }, _field.BubblesOn(m));
         Assert.Equal(80, _field.Vibrations[^1]);
+
+        // As the run controller does on a loss; then the fall plays out, away from the rock and on the ground.
+        m.StopMove();
+        _field.Frames(30);
+        foreach (var part in m.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = part.WorldBounds;
+            Assert.True(b.Min.Y > -0.05f, $"{part.SceneObject.Name} sinks into the ground");
+            Assert.True(b.Min.Z > 0.75f - 0.05f, $"{part.SceneObject.Name} lies in the rock (its near side at {b.Min.Z})");
+        }
+    }
+
+    [Theory]
+    [InlineData("coin on the left", 1f)]
+    [InlineData("path to the right", -1f)]
+    [InlineData("nothing beside it", -1f)]
+    public void TheBubbleFloatsBesideTheHeadOnTheSideClearOfPickupsAndThePath(string beside, float expectedSide)
+    {
+        var at = new Vector3(0f, 0f, 3f);
+        var m = _field.AddMechanic(1, ColorType.Blue, at, new Vector3(0f, 0f, -1f), BlueSlot);
+        if (beside == "coin on the left") _field.AddPickup(Constants.Tags.Coin, at + new Vector3(-1f, 0f, 0f));
+        if (beside == "path to the right") MechanicField.GivePath(m, at + new Vector3(1f, 0f, 0f), at + new Vector3(2f, 0f, -2f));
+        _field.Frames(2);
+
+        m.Emoji(EmojiType.idle);
+        _field.Frames(20);
+
+        var bubble = m.SceneObject.GetComponentInChildren<Emoji>()!;
+        Assert.Equal(expectedSide, MathF.Sign(bubble.sideOffset.X));
+        // On the screen the bubble's centre is clear of the mechanic's body and not above its head.
+        var centre = _field.Canvas(bubble.Transform.Position);
+        var body = _field.Canvas(MechanicField.BodyOf(m));
+        Assert.True(MathF.Abs(centre.X - body.X) > 60f, $"the bubble at {centre} sits over the mechanic at {body}");
     }
 
     [Fact]

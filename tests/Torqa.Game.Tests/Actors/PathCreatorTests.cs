@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqa.Engine;
+using Torqa.Engine.Rendering;
 using Torqa.Enums;
 
 namespace Torqa.Game.Tests.Actors;
@@ -60,12 +61,17 @@ public sealed class PathCreatorTests : IDisposable
         var start = MechanicField.BodyOf(_blue);
         _field.Press(start);
         _field.DragTo(start, MechanicField.TopOf(_blue.MyTire));
-        _field.DragTo(MechanicField.TopOf(_blue.MyTire), MechanicField.TopOf(_blueSlot));
+        // Step towards the slot only until the path succeeds, so the end ring is still to come.
+        var from = MechanicField.TopOf(_blue.MyTire);
+        for (int i = 1; i <= 40 && !Pen.IsPathCorrect; i++)
+            _field.MoveTo(Vector3.Lerp(from, MechanicField.TopOf(_blueSlot), i / 40f));
+        Assert.True(Pen.IsPathCorrect);
         int recorded = Pen.drawPositions.Count;
         int rings = Pen.lineEffectStartEnd.ParticleCount;
 
         _field.MoveTo(new Vector3(-3f, 0f, 0f));
         _field.MoveTo(new Vector3(-3.5f, 0f, -1f));
+        _field.Frames(2); // past the tenth of a second
 
         Assert.Equal(recorded, Pen.drawPositions.Count);
         Assert.Equal(rings + 1, Pen.lineEffectStartEnd.ParticleCount);
@@ -123,6 +129,52 @@ public sealed class PathCreatorTests : IDisposable
 
         // The finger stays down: nothing more is recorded until the next press.
         _field.MoveTo(new Vector3(-2f, 0f, -1f));
+        Assert.Empty(Pen.drawPositions);
+    }
+
+    private FailedDrawing? Flash => _field.World.FindAll<FailedDrawing>().SingleOrDefault();
+
+    [Fact]
+    public void AFailedDrawingLeavesARedShakingCopyOfTheLineAndAPulseWhereItFailedThenBothGo()
+    {
+        PressBlueAndDragToTire();
+        var wall = MechanicField.WallPosition + new Vector3(0f, 1f, 0f);
+        _field.MoveTo(wall);
+
+        var flash = Flash!;
+        Assert.NotNull(flash);
+        // From the mechanic through what was drawn to the touched spot on the wall.
+        Assert.True(flash.line.PointCount > 3);
+        Assert.Equal(_blue.Transform.Position.X, flash.line.Points[0].X, 0.2f);
+        var pulse = flash.SceneObject.GetComponentInChildren<ParticleSystem>()!;
+        Assert.Equal(FailedDrawing.Red, pulse.StartColor);
+        Assert.True(Vector2.Distance(new Vector2(pulse.Transform.Position.X, pulse.Transform.Position.Z),
+            new Vector2(flash.line.Points[^1].X, flash.line.Points[^1].Z)) < 0.3f);
+        Assert.True(flash.line.Color.R > 0.9f && flash.line.Color.G < 0.5f, "the line is red");
+
+        var xs = new List<float>();
+        for (int i = 0; i < 6; i++) { _field.Frames(); xs.Add(flash.line.Points[0].X); }
+        Assert.True(xs.Max() - xs.Min() > 0.05f, "the line shakes");
+
+        _field.Frames((int)(FailedDrawing.Seconds * 30) + 2);
+        Assert.Null(Flash);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LettingGoShortOfTheSlotFailsWithAFlashASoundAndABuzzButATapStaysQuiet(bool dragged)
+    {
+        var start = MechanicField.BodyOf(_blue);
+        _field.Press(start);
+        var end = dragged ? MechanicField.TopOf(_blue.MyTire) + new Vector3(0f, 0f, -1.5f) : start;
+        if (dragged) _field.DragTo(start, end);
+        int vibrations = _field.Vibrations.Count;
+        _field.Release(end);
+
+        Assert.Equal(dragged, Flash != null);
+        Assert.Equal(dragged, _field.Sounds.Contains("ConnectFail"));
+        Assert.Equal(dragged ? vibrations + 1 : vibrations, _field.Vibrations.Count);
         Assert.Empty(Pen.drawPositions);
     }
 

@@ -56,6 +56,29 @@ public class ClipTests
     }
 
     [Fact]
+    public void NoClipIsTopHeavyAndTheThemeLoopsWithoutAClick()
+    {
+        foreach (var name in SoundClips.Names)
+        {
+            var a = ClipAnalysis.Of(SoundClips.Get(name));
+            Assert.True(a.HighShare < 0.2f, $"{name} is harsh: {a.HighShare:P0} of its energy above {ClipAnalysis.HighHz} Hz");
+        }
+        var theme = ClipAnalysis.Of(SoundClips.Get("theme_loop"));
+        Assert.True(theme.SeamJump < 2f, $"the theme jumps {theme.SeamJump:0.0} times its usual step where it wraps");
+    }
+
+    [Fact]
+    public void TheAnalysisSeesAClickAndHighs()
+    {
+        // A sine that stops half-way up its swing clicks where it wraps; hiss is all highs.
+        var sine = Synth.Tone(Waveform.Sine, 0.1025f, 440f, 0.5f);
+        Assert.True(ClipAnalysis.Of(Synth.ToClip("cut sine", sine)).SeamJump > 5f);
+        var hiss = new float[Synth.Frames(0.2f)];
+        Synth.Oscillate(hiss, Waveform.Noise, 0f, 0f, 0.5f);
+        Assert.True(ClipAnalysis.Of(Synth.ToClip("hiss", hiss)).HighShare > 0.3f);
+    }
+
+    [Fact]
     public void TheKeyChimeRingsAFifthAboveTheCoinChime()
     {
         float coin = Pitch(SoundClips.Get("coin_chime")), key = Pitch(SoundClips.Get("key_chime"));

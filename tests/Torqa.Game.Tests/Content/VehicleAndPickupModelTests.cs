@@ -54,13 +54,16 @@ public class VehicleAndPickupModelTests
     }
 
     [Fact]
-    public void TheCarBodyColourIsNoneOfTheMechanicColours()
+    public void EveryZoneCarHasABodyColourNoMechanicWears()
     {
+        Assert.True(CarLivery.ByTerrain.Select(l => l.Body).Distinct().Count() >= 4, "at least four different cars across the zones");
+        foreach (var livery in CarLivery.ByTerrain)
         for (int c = 0; c < Palette.ColorCount; c++)
         {
             var m = Palette.Mechanic(c);
-            float d = MathF.Abs(m.R - Palette.CarBody.R) + MathF.Abs(m.G - Palette.CarBody.G) + MathF.Abs(m.B - Palette.CarBody.B);
-            Assert.True(d > 0.5f, $"car body too close to mechanic colour {c}");
+            var body = livery.Body;
+            float d = MathF.Abs(m.R - body.R) + MathF.Abs(m.G - body.G) + MathF.Abs(m.B - body.B);
+            Assert.True(d > 0.5f, $"the {livery.Name} car is too close to mechanic colour {c}");
         }
     }
 

@@ -85,8 +85,8 @@ public sealed class WonLevelAndCollisionTests
     {
         var a = plan.Drags[0];
         var b = plan.Drags[1];
-        var tireA = t.Around(a.Tire, 60, 50);
-        var tireB = t.Around(b.Tire, 60, 50);
+        var tireA = t.Around(a.Tire, 90, 75);
+        var tireB = t.Around(b.Tire, 90, 75);
         var ghostA = t.Around(a.Slot, 15, 30);
         var slotA = t.Around(a.Slot, 25, 25);
         var slotB = t.Around(b.Slot, 25, 25);
@@ -121,7 +121,8 @@ public sealed class WonLevelAndCollisionTests
         // Over a good part of a swell, so that a tire still pulsing would show it.
         var marked = t.TakeUntil("tire marked", shots => shots[^1].Ms - shots[0].Ms >= 1000
             && Spread(shots.Select(x => x.Picture.Count(ghostA, Blue)).ToList()) >= 1.25f, Patience, 50);
-        var tireMarked = marked.Select(x => x.Picture.Count(tireA, Bluish)).ToList();
+        // The first picture may still show the line being drawn into the box.
+        var tireMarked = marked.Skip(1).Select(x => x.Picture.Count(tireA, Bluish)).ToList();
         Log("tire while the ghost pulses again", tireMarked);
         Assert.True(Spread(tireMarked) < Still, $"The tire still pulses once the path has it: {string.Join(", ", tireMarked)}.");
 
@@ -202,19 +203,24 @@ public sealed class WonLevelAndCollisionTests
             Thread.Sleep(80);
         }
         if (run.Count > 0) run.RemoveAt(run.Count - 1); // may already show the reload
-        var meet = run.MaxBy(s => Math.Min(s.Picture.Count(crossing, Blue), s.Picture.Count(crossing, Red)))!;
+        // Lying on their backs shows as much colour as carrying their tires: the meeting is looked for
+        // among the pictures that still differ from how they end up.
+        Assert.True(run.Count >= 3, "Too few pictures of the run.");
+        var end = run[^1];
+        var meet = run.Where(s => s.Picture.ChangedShare(end.Picture, crossing) > 0.2f)
+            .DefaultIfEmpty(run[0]).MaxBy(s => Math.Min(s.Picture.Count(crossing, Blue), s.Picture.Count(crossing, Red)))!;
         int meetBlue = meet.Picture.Count(crossing, Blue), meetRed = meet.Picture.Count(crossing, Red);
-        bool TiresGone(Shot s) => s.Picture.Count(crossing, Blue) < meetBlue * 0.8f && s.Picture.Count(crossing, Red) < meetRed * 0.8f;
-        var dropped = run.FirstOrDefault(s => s.Ms > meet.Ms && TiresGone(s));
-        _output.WriteLine($"at the crossing: blue {meetBlue}, red {meetRed} as they meet; tires gone {dropped?.Ms - meet.Ms} ms later");
+        // The fall knocks both onto their backs and their tires go: the crossing changes, then stays so.
+        var dropped = run.FirstOrDefault(s => s.Ms > meet.Ms && s.Picture.ChangedShare(meet.Picture, crossing) > 0.2f);
+        _output.WriteLine($"at the crossing: blue {meetBlue}, red {meetRed} as they meet; fallen {dropped?.Ms - meet.Ms} ms later");
         Assert.True(meetBlue > 300 && meetRed > 300, "The mechanics never met with their tires at the crossing.");
-        Assert.True(dropped != null, "The mechanics did not drop their tires where they met.");
-        // Once the fall has played and its dust has settled (within a second) they lie still until the level restarts, 2 s of game time after the
-        // contact: the last third of the pictures after the drop, however slowly the game ran.
+        Assert.True(dropped != null, "The mechanics did not fall where they met.");
+        // Once the fall has played and its dust has settled (within a second) they lie still until the
+        // level restarts, 2 s of game time after the contact: the last third of the pictures after the
+        // fall, however slowly the game ran.
         var afterDrop = run.Where(s => s.Ms > dropped!.Ms).ToList();
         var lying = afterDrop.Skip(afterDrop.Count * 2 / 3).ToList();
         Assert.True(lying.Count >= 3, $"Too few pictures after the collision ({afterDrop.Count}).");
-        Assert.True(lying.All(TiresGone), "A tire came back at the crossing after the collision.");
         float still = lying[0].Picture.ChangedShare(lying[^1].Picture, crossing);
         Assert.True(still < 0.05f, $"The mechanics go on moving after the collision ({still:P0} of the crossing changed).");
         var slots = plan.Drags.Select(d => t.Around(d.Slot, 25, 25)).ToList();

@@ -17,6 +17,8 @@ public static class MechanicPoses
 
     /// <summary>How high the body lies when it is flat on its front (the depth of the chest and shoes).</summary>
     public const float LyingLift = 0.13f;
+    /// <summary>How far the feet slide back from where the mechanic was stopped, so they leave what it hit.</summary>
+    public const float FallSlide = 0.15f;
 
     private const float Tau = MathF.PI * 2f;
 
@@ -114,16 +116,19 @@ public static class MechanicPoses
         };
     }
 
-    /// <summary>Tips forward about the feet onto the front, bounces once and lies there, arms out past the head.</summary>
+    /// <summary>
+    /// Knocked back: tips backwards about the feet onto the back, away from what it ran into, slides a
+    /// little further back, bounces once and lies there with the arms thrown out past the head.
+    /// </summary>
     public static MechanicPose Fall(float t)
     {
         float u = Math.Clamp(t / FallSeconds, 0f, 1f);
         float e = OutBounce(u);
         return new MechanicPose
         {
-            BodyOffset = new Vector3(0, LyingLift * e, 0),
-            Body = new Vector3(90f * e, 0, 0),
-            Head = new Vector3(-25f * e, 0, 0),
+            BodyOffset = new Vector3(0, LyingLift * e, -FallSlide * e),
+            Body = new Vector3(-90f * e, 0, 0),
+            Head = new Vector3(25f * e, 0, 0),
             ArmLeft = new Vector3(-160f * e, 0, 20f * e),
             ArmRight = new Vector3(-160f * e, 0, -20f * e),
             LegLeft = new Vector3(0, 0, -10f * e),

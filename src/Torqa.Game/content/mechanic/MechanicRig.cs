@@ -151,6 +151,24 @@ public sealed class MechanicRig
         return p;
     }
 
+    /// <summary>
+    /// A round white badge with the colour's glyph lying on top of whatever the skin wears on its
+    /// head, so the glyph reads from the board camera above as well as on the back.
+    /// </summary>
+    private Mesh CapWithTopBadge()
+    {
+        var cap = Cap.Build("cap");
+        var head = Head.Build("head_bounds");
+        float top = MathF.Max(cap.Vertices.Length > 0 ? cap.Bounds.Max.Y : 0f, head.Bounds.Max.Y - HeadCentreY);
+        var b = new ModelBuilder().Add(cap, null, Vector3.Zero);
+        const float r = 0.075f;
+        var flat = new Vector3(-90, 0, 0);
+        b.Add(Prim.Cylinder(r * 1.12f, 0.012f, 14), Palette.Ink, new Vector3(0, top + 0.002f, 0));
+        b.Add(Prim.Cylinder(r, 0.014f, 14), Palette.White, new Vector3(0, top + 0.004f, 0));
+        b.Add(Shapes.Extrude(Glyphs.Outline(ColorIndex), 0.01f), Palette.Shade(Team, 0.2f), new Vector3(0, top + 0.012f, 0), new Vector3(r * 0.62f, r * 0.62f, 1), flat);
+        return b.Build("cap");
+    }
+
     internal MechanicModel Finish(int skin)
     {
         const float headNeck = TorsoHeight;
@@ -159,7 +177,7 @@ public sealed class MechanicRig
             new MechanicPart(MechanicPartKind.Torso, Torso.Build("torso"), new Vector3(0, HipY, 0), null),
             new MechanicPart(MechanicPartKind.Toolbelt, Toolbelt.Build("toolbelt"), new Vector3(0, WaistY, 0), MechanicPartKind.Torso),
             new MechanicPart(MechanicPartKind.Head, Head.Build("head"), new Vector3(0, headNeck, 0), MechanicPartKind.Torso),
-            new MechanicPart(MechanicPartKind.Cap, Cap.Build("cap"), new Vector3(0, HeadCentreY, 0), MechanicPartKind.Head),
+            new MechanicPart(MechanicPartKind.Cap, CapWithTopBadge(), new Vector3(0, HeadCentreY, 0), MechanicPartKind.Head),
             new MechanicPart(MechanicPartKind.ArmLeft, ArmLeft.Build("arm_left"), new Vector3(-ShoulderX, ShoulderY, 0), MechanicPartKind.Torso),
             new MechanicPart(MechanicPartKind.ArmRight, ArmRight.Build("arm_right"), new Vector3(ShoulderX, ShoulderY, 0), MechanicPartKind.Torso),
             new MechanicPart(MechanicPartKind.LegLeft, LegLeft.Build("leg_left"), new Vector3(-LegX, HipY, 0), null),

@@ -15,9 +15,10 @@ internal static class EffectSounds
         (0f, Tones.Bell(N(76), 0.2f, 0.06f)),
         (0.07f, Tones.Bell(N(83), 0.27f, 0.08f)));
 
-    public static float[] ConnectFail() => Tones.Arrange(0.32f, 0.7f,
-        (0f, Tones.Blip(N(69), N(65), 0.13f)),
-        (0.11f, Tones.Blip(N(64), N(58), 0.2f)));
+    /// <summary>A soft falling "uh-oh" of two round tones: it says no without scolding.</summary>
+    public static float[] ConnectFail() => Tones.Arrange(0.3f, 0.65f,
+        (0f, Tones.Thud(N(67), N(64), 0.12f, 0.05f)),
+        (0.1f, Tones.Thud(N(63), N(58), 0.2f, 0.075f)));
 
     public static float[] TireMarked() => Tones.Arrange(0.12f, 0.75f,
         (0f, Tones.Blip(N(81), N(88), 0.11f)));

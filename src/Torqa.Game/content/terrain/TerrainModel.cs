@@ -13,8 +13,9 @@ public sealed class TerrainModel
     public const float WallHeight = 0.5f;
     public const float GroundThickness = 0.3f;
 
-    private TerrainModel(TerrainStyle style, int type, float width, float depth, Mesh ground, WallPiece[] walls, PropPlacement[] props)
+    private TerrainModel(TerrainStyle style, int type, float width, float depth, Mesh ground, WallPiece[] walls, PropPlacement[] props, Mesh[] surround)
     {
+        Surround = surround;
         Style = style;
         Type = type;
         Width = width;
@@ -31,6 +32,8 @@ public sealed class TerrainModel
     public Mesh Ground { get; }
     public IReadOnlyList<WallPiece> Walls { get; }
     public IReadOnlyList<PropPlacement> Props { get; }
+    /// <summary>The land beyond the margin, out past the widest view: decoration only, nothing collides with it.</summary>
+    public IReadOnlyList<Mesh> Surround { get; }
 
     /// <summary>Builds terrain <paramref name="terrainType"/> (0 park .. 6 derby); the seed varies tiles and props.</summary>
     public static TerrainModel Build(int terrainType, float width = 10f, float depth = 16f, int seed = 0)
@@ -39,7 +42,8 @@ public sealed class TerrainModel
             throw new ArgumentOutOfRangeException(nameof(width), $"A field must be at least 1 by 1; got {width} by {depth}.");
         var style = TerrainStyle.For(terrainType);
         return new TerrainModel(style, terrainType, width, depth, BuildGround(style, width, depth, seed), BuildWalls(style, width, depth),
-            PlaceProps(style, width, depth, seed));
+            PlaceProps(style, width, depth, seed),
+            TerrainSurround.Build(style, terrainType, new Vector2(width * 0.5f + WallThickness + Margin, depth * 0.5f + WallThickness + Margin), seed));
     }
 
     private static Mesh BuildGround(TerrainStyle style, float width, float depth, int seed)
@@ -47,15 +51,6 @@ public sealed class TerrainModel
         var b = new ModelBuilder();
         float hw = width * 0.5f, hd = depth * 0.5f;
         float ow = hw + WallThickness + Margin, od = hd + WallThickness + Margin;
-        // The board's thickness shows only at its outer edge, so only a thin skirt is built there: a
-        // solid slab under the tiles would be one more full-screen fill that nobody sees.
-        var skirt = Palette.Shade(style.Margin, 0.12f);
-        const float lip = 0.05f;
-        float y = -GroundThickness * 0.5f - 0.002f;
-        b.Add(Prim.Box(new Vector3(ow * 2, GroundThickness, lip)), skirt, new Vector3(0, y, od - lip * 0.5f));
-        b.Add(Prim.Box(new Vector3(ow * 2, GroundThickness, lip)), skirt, new Vector3(0, y, -od + lip * 0.5f));
-        b.Add(Prim.Box(new Vector3(lip, GroundThickness, od * 2)), skirt, new Vector3(ow - lip * 0.5f, y, 0));
-        b.Add(Prim.Box(new Vector3(lip, GroundThickness, od * 2)), skirt, new Vector3(-ow + lip * 0.5f, y, 0));
         // Field tiles, one unit square (two for slabs), fitted exactly to the field.
         float tile = style.Layout == TerrainStyle.TileLayout.Slabs ? 2f : 1f;
         int nx = Math.Max(1, (int)MathF.Round(width / tile)), nz = Math.Max(1, (int)MathF.Round(depth / tile));
@@ -104,7 +99,12 @@ public sealed class TerrainModel
         {
             var (pos, size) = sizes[i];
             var b = new ModelBuilder();
-            b.Add(Shapes.RoundBox(size, 0.06f), style.Wall, Vector3.Zero);
+            // Drawn a bevel deeper than its collider, into the ground, and the short walls a bevel longer
+            // at each end, into the long ones: a bevel at the foot or at a joint would show as a dark
+            // groove along the fence.
+            const float bevel = 0.06f;
+            var drawn = new Vector3(size.X + (i >= 2 ? bevel * 2 : 0), size.Y + bevel, size.Z);
+            b.Add(Shapes.RoundBox(drawn, bevel), style.Wall, new Vector3(0, -bevel * 0.5f, 0));
             b.Add(Shapes.RoundBox(new Vector3(size.X + 0.02f, 0.06f, size.Z + 0.02f), 0.02f), Palette.Tint(style.Wall, 0.18f), new Vector3(0, WallHeight * 0.5f - 0.02f, 0));
             walls[i] = new WallPiece(b.Build($"wall_{style.Name}_{i}"), pos + new Vector3(0, WallHeight * 0.5f, 0), size);
         }

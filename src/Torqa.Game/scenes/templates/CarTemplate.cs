@@ -48,6 +48,7 @@ public static class CarTemplate
         car.circleEffect = BuildRing(world, root);
 
         root.AddComponent(car);
+        root.AddComponent<CarPaint>().body = bodyRenderer;
         return root;
     }
 
@@ -88,6 +89,8 @@ public static class CarTemplate
         ghostRenderer.Material = new Material(new Color(1, 1, 1, 0.5f), "Tire Faded");
         ghost.SetActive(false);
 
+        var socket = SlotSocket.Build(world, slot, -offset.Y, side * EndPointOutset);
+
         return new CarTireData
         {
             Position = position,
@@ -95,6 +98,7 @@ public static class CarTemplate
             CarTire = carTire,
             CarTireFaded = ghost,
             TireMeshFaded = ghostRenderer,
+            Socket = socket,
             baseScale = ghost.Transform.LocalScale.X,
         };
     }

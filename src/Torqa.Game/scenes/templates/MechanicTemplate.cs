@@ -21,7 +21,7 @@ public static class MechanicTemplate
     /// the board camera next to the car. Only the look grows: the capsule the player presses and
     /// the contacts that end a run keep their size.
     /// </summary>
-    public const float BodyScale = 1.6f;
+    public const float BodyScale = 1.85f;
 
     /// <summary>The capsule's radius and height while the mechanic waits (it narrows for the run).</summary>
     public const float ColliderRadius = 0.35f;
@@ -31,7 +31,7 @@ public static class MechanicTemplate
     /// Where a carried tire sits: held flat in front of the belly at the hands' height of the drawn
     /// body, clear of the chest. The carried tire's collider is off, so this is the look only.
     /// </summary>
-    public static readonly Vector3 CarriedTirePosition = new(0f, 0.56f, 0.64f);
+    public static readonly Vector3 CarriedTirePosition = new(0f, 0.65f, 0.74f);
 
     /// <summary>
     /// Where the chest of a fallen mechanic meets the ground, in front of its feet: the dust of the
@@ -54,7 +54,7 @@ public static class MechanicTemplate
         root.AddComponent<Rigidbody>().IsKinematic = true;
 
         var shadow = root.AddComponent<BlobShadow>();
-        shadow.Radius = 0.5f;
+        shadow.Radius = 0.58f;
         shadow.Opacity = 0.6f;
 
         var spot = StartSpotMarker.Build(world, root);
@@ -74,7 +74,22 @@ public static class MechanicTemplate
         mechanic.emojiPrefab = "Emoji";
         mechanic.tireLocalPosAfterPickup = CarriedTirePosition;
         mechanic.moveSpeed = MoveSpeed;
+        mechanic.pressTarget = BuildPressTarget(world, root, mechanic);
         spot.Transform.LocalPosition = new Vector3(0f, mechanic.startSpotOffset, 0f);
         return root;
+    }
+
+    private static Collider BuildPressTarget(World world, SceneObject root, Mechanic mechanic)
+    {
+        var o = new SceneObject(world, "Press Target", root);
+        var area = o.AddComponent<CapsuleCollider>();
+        area.IsTrigger = true;
+        area.Radius = PressTarget.MaxRadius;
+        area.Height = 2.4f;
+        area.Center = new Vector3(0f, 0.6f, 0f);
+        var target = o.AddComponent<PressTarget>();
+        target.mechanic = mechanic;
+        target.area = area;
+        return area;
     }
 }

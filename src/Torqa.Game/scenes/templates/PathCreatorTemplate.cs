@@ -91,6 +91,8 @@ public static class PathCreatorTemplate
         trail.EndDotRadius = LineWidth * 0.85f;
         trail.Emission = 0.9f;
         trail.HeightOffset = 0.03f;
+        // A darker rim keeps the light colours (yellow above all) readable on sand and other light ground.
+        trail.Outline = 0.45f;
         trail.Capacity = 2048;
 
         var ends = EndRings.AddTo(lineObject, "Line Effect Start End");

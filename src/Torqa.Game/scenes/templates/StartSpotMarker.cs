@@ -67,6 +67,20 @@ public static class StartSpotMarker
         MaxParticles = 16,
     };
 
+    /// <summary>
+    /// The same swelling, fading ring at another size and pace, for the other markers that say
+    /// "here" (the empty wheel socket, the spot a drawing failed).
+    /// </summary>
+    internal static ParticleSystem AddPulse(SceneObject o, Texture ring, float size, float grow, float lifetime, float rate) =>
+        (Pulse with
+        {
+            Texture = ring,
+            StartSize = size,
+            SizeOverLifetime = new FloatCurve(1f, grow),
+            StartLifetime = lifetime,
+            EmissionRateOverTime = rate,
+        }).AddTo(o);
+
     public static SceneObject Build(World world, SceneObject parent)
     {
         var spot = new SceneObject(world, "Start Spot", parent);

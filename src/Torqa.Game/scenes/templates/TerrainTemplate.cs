@@ -57,6 +57,18 @@ public static class TerrainTemplate
             wall.AddComponent<BoxCollider>().Size = piece.Size;
         }
 
+        var surround = new SceneObject(world, "Surround", root);
+        foreach (var mesh in model.Surround)
+        {
+            var r = new SceneObject(world, mesh.Name, surround).AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = material;
+            r.Static = true;
+        }
+        // Any pixel the land might not cover (a shaking frame's edge, a gap between two pieces) shows
+        // the ground's own colour rather than a sky.
+        root.AddComponent<CameraBackdrop>().color = model.Style.Margin;
+
         var props = new SceneObject(world, "Props", root);
         foreach (var prop in model.Props)
         {
