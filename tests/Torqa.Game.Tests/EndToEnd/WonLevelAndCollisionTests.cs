@@ -257,7 +257,11 @@ public sealed class WonLevelAndCollisionTests
     /// <summary>Waits for a freshly loaded level to be playable: camera zoomed in, car landed.</summary>
     private static void AwaitPlay(Timeline t, LevelPlan plan)
     {
-        var car = t.Around((plan.Drags[0].Slot + plan.Drags[^1].Slot) * 0.5f, 220, 200);
+        // The car's body between its empty slots: the sockets at the slots pulse for as long as they are empty.
+        var first = plan.Drags[0].Slot;
+        var last = plan.Drags[^1].Slot;
+        float between = MathF.Max(30f, MathF.Abs(first.X - last.X) * 0.5f - 45f);
+        var car = t.Around((first + last) * 0.5f, between, 200);
         // At least the zoom-in (14 frames) and the drop (0.6 s) at full speed.
         Assert.True(t.WaitUntilStill(car, 1100, 15_000), "The level never came to rest after loading.");
     }
