@@ -162,7 +162,8 @@ public sealed partial class AutoplayBot : IDisposable
 
     private bool PressAdvertButton()
     {
-        if (!WatchesAdverts || _scenesSinceAdvert < ScenesBetweenAdverts || _state == State.Watching) return false;
+        // Not between the last drawing and the run either: the advert would hold the run up.
+        if (!WatchesAdverts || _scenesSinceAdvert < ScenesBetweenAdverts || _state is State.Watching or State.Drawing) return false;
         if (Container.Get<AdController>() is not { } adverts || !adverts.CheckAd()) return false;
         foreach (var name in AdvertButtons)
         {

@@ -123,7 +123,8 @@ public sealed class TerrainModel
         float sideInner = 0.55f, sideOuter = 1.5f;
         const float step = 1.7f;
         int n = 0;
-        // Walk each side of the margin strip; the near side (-z) only gets low props.
+        // Walk each side of the margin strip; the near side (+z, towards the camera) only gets low props, as
+        // tall ones there stand up into the picture under the bottom row of buttons.
         void Side(Vector3 from, Vector3 to, Vector3 outward, bool near, float inner, float outer)
         {
             float len = Vector3.Distance(from, to);
@@ -142,10 +143,10 @@ public sealed class TerrainModel
                 result.Add(new PropPlacement(kind.Name, kind.Mesh, pos, yaw, 0.85f + 0.3f * h3));
             }
         }
-        Side(new Vector3(-hw, 0, hd), new Vector3(hw, 0, hd), Vector3.UnitZ, false, inner, outer);
+        Side(new Vector3(-hw, 0, hd), new Vector3(hw, 0, hd), Vector3.UnitZ, true, inner, outer);
         Side(new Vector3(hw, 0, -hd), new Vector3(hw, 0, hd), Vector3.UnitX, false, sideInner, sideOuter);
         Side(new Vector3(-hw, 0, -hd), new Vector3(-hw, 0, hd), -Vector3.UnitX, false, sideInner, sideOuter);
-        Side(new Vector3(-hw, 0, -hd), new Vector3(hw, 0, -hd), -Vector3.UnitZ, true, inner, outer);
+        Side(new Vector3(-hw, 0, -hd), new Vector3(hw, 0, -hd), -Vector3.UnitZ, false, inner, outer);
         return result.ToArray();
     }
 }

@@ -45,7 +45,8 @@ internal static class TerrainSurround
     private static void AddFloor(ModelBuilder b, TerrainStyle style, Vector2 inner, int seed)
     {
         const float tile = 4f;
-        var tones = new[] { style.Margin, Palette.Shade(style.Margin, 0.035f), Palette.Tint(style.Margin, 0.04f) };
+        // Faint, so the patches read as wear on the ground at the win's zoom-out and not as seams.
+        var tones = new[] { style.Margin, Palette.Shade(style.Margin, 0.015f), Palette.Tint(style.Margin, 0.018f) };
         for (float x = -HalfWidth; x < HalfWidth - 0.01f; x += tile)
         for (float z = -HalfDepth; z < HalfDepth - 0.01f; z += tile)
         {
@@ -245,8 +246,8 @@ internal static class TerrainSurround
     /// <summary>The terrain's own props on a jittered grid over the land, clear of the features, each on a baked shadow.</summary>
     private static void ScatterProps(Func<Vector3, ModelBuilder> chunkAt, List<(Vector2 Centre, Vector2 Half)> keepOut, TerrainStyle style, Vector2 inner, int seed)
     {
-        // Painted bays lie in rows of their own; scattered at random angles they read as litter.
-        var kinds = Array.FindAll(style.MakeProps(), k => k.Name != "bay");
+        // Painted bays and stands lie in rows of their own; scattered at random angles they read as litter.
+        var kinds = Array.FindAll(style.MakeProps(), k => k.Name is not ("bay" or "stand"));
         var shadow = Palette.Shade(style.Margin, 0.2f);
         var outerShadow = Palette.Shade(style.Margin, 0.1f);
         int n = 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqa.Engine;
+using Torqa.Engine.Rendering;
 using Torqa.Engine.UI;
 
 /// <summary>
@@ -21,6 +22,8 @@ internal static class BoostButtonBuilder
         InterfaceKit.Picture(button.SceneObject, "Boost Icon", InterfaceIcons.Bolt, At + new Vector2(-96, 0), new Vector2(60), InterfaceStyle.WinText);
         boost.boostTimer = InterfaceKit.Text(button.SceneObject, InterfaceNames.BoostTimer, BoostButton.Invitation, At + new Vector2(30, 0),
             new Vector2(190, 60), 40, InterfaceStyle.Light, outline: true);
+        // Greyed but solid while it waits: a see-through button over the scenery looks unfinished.
+        button.DisabledTint = new Color(0.62f, 0.6f, 0.66f, 1f);
         boost.boostButton = button;
         boost.connectChecker = button.SceneObject.AddComponent<ConnectChecker>();
         button.SceneObject.AddComponent(boost);

@@ -151,7 +151,8 @@ internal static class ShopPanelBuilder
         camera.FarClip = 60f;
         camera.Background = InterfaceStyle.ShopBackdrop;
         cameraObject.Transform.Position = StagePosition + new Vector3(0, 1.4f, 9f);
-        cameraObject.Transform.LookAt(StagePosition + new Vector3(0, -0.32f, 0));
+        // Aimed low enough that the plinth stands whole inside the window between the backdrop halves.
+        cameraObject.Transform.LookAt(StagePosition + new Vector3(0, -0.62f, 0));
         cameraObject.SetActive(false);
         ui.shopCamera = cameraObject;
     }
