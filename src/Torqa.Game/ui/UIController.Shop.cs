@@ -150,6 +150,8 @@ public sealed partial class UIController
                 SaveSystem.AddSkin(desired.itemType, ref game.OpenSkins);
                 SaveSystem.SelectSkin(desired.itemType, ref game.OpenSkins);
                 desired.Buy();
+                // Bought and worn: nothing is left to buy, as after a skin paid with an advert.
+                MoveShopBuyButton(false);
                 break;
         }
     }

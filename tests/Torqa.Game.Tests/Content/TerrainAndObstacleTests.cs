@@ -36,8 +36,8 @@ public class TerrainAndObstacleTests
             MeshChecks.AssertSolid(p.Mesh);
         }
         var kinds = t.Style.MakeProps();
-        // The near side (+z) faces the camera: a tall prop there stands up under the bottom row of buttons.
-        Assert.DoesNotContain(t.Props, p => p.Position.Z > edgeZ && kinds.First(k => k.Name == p.Kind).Tall);
+        // Above and below the field a tall prop would stand up into the rows of buttons.
+        Assert.DoesNotContain(t.Props, p => MathF.Abs(p.Position.Z) > edgeZ && kinds.First(k => k.Name == p.Kind).Tall);
     }
 
     [Theory]

@@ -123,9 +123,9 @@ public sealed class TerrainModel
         float sideInner = 0.55f, sideOuter = 1.5f;
         const float step = 1.7f;
         int n = 0;
-        // Walk each side of the margin strip; the near side (+z, towards the camera) only gets low props, as
-        // tall ones there stand up into the picture under the bottom row of buttons.
-        void Side(Vector3 from, Vector3 to, Vector3 outward, bool near, float inner, float outer)
+        // Walk each side of the margin strip; above and below the field only low props, as tall ones there
+        // stand up into the rows of buttons over and under it.
+        void Side(Vector3 from, Vector3 to, Vector3 outward, bool lowOnly, float inner, float outer)
         {
             float len = Vector3.Distance(from, to);
             int count = Math.Max(1, (int)(len / step));
@@ -134,7 +134,7 @@ public sealed class TerrainModel
                 float h1 = Shapes.Hash(new Vector3(n, 1, seed), seed), h2 = Shapes.Hash(new Vector3(n, 2, seed), seed), h3 = Shapes.Hash(new Vector3(n, 3, seed), seed);
                 if (h3 < 0.2f) continue; // gaps keep it from looking planted in rows
                 var along = Vector3.Lerp(from, to, (i + 0.5f + (h1 - 0.5f) * 0.6f) / count);
-                var pick = near ? low : kinds;
+                var pick = lowOnly ? low : kinds;
                 if (pick.Length == 0) continue;
                 var kind = pick[(int)(h2 * pick.Length) % pick.Length];
                 var pos = along + outward * (inner + (outer - inner) * h1);
@@ -146,7 +146,7 @@ public sealed class TerrainModel
         Side(new Vector3(-hw, 0, hd), new Vector3(hw, 0, hd), Vector3.UnitZ, true, inner, outer);
         Side(new Vector3(hw, 0, -hd), new Vector3(hw, 0, hd), Vector3.UnitX, false, sideInner, sideOuter);
         Side(new Vector3(-hw, 0, -hd), new Vector3(-hw, 0, hd), -Vector3.UnitX, false, sideInner, sideOuter);
-        Side(new Vector3(-hw, 0, -hd), new Vector3(hw, 0, -hd), -Vector3.UnitZ, false, inner, outer);
+        Side(new Vector3(-hw, 0, -hd), new Vector3(hw, 0, -hd), -Vector3.UnitZ, true, inner, outer);
         return result.ToArray();
     }
 }

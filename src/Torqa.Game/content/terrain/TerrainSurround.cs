@@ -263,8 +263,8 @@ internal static class TerrainSurround
                 if (MathF.Abs(p.X - c.X) < half.X && MathF.Abs(p.Z - c.Y) < half.Y) { blocked = true; break; }
             if (blocked) continue;
             var kind = kinds[(int)(h4 * kinds.Length) % kinds.Length];
-            // Tall props below the field would stand up into the picture over it: keep them further off.
-            if (kind.Tall && p.Z > inner.Y && p.Z < inner.Y + 2.5f) continue;
+            // Tall props just above or below the field would stand up into the rows of buttons: keep them further off.
+            if (kind.Tall && MathF.Abs(p.Z) > inner.Y && MathF.Abs(p.Z) < inner.Y + 2.5f) continue;
             float scale = 0.85f + 0.45f * h3;
             var b = chunkAt(p);
             var (min, max) = kind.Mesh.Bounds;
