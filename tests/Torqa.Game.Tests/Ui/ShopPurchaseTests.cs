@@ -25,7 +25,7 @@ public class ShopPurchaseTests
                 Assert.Equal(ItemType.MechanicStandart, h.Manager.CurrentSkin); // a preview only
 
                 h.Click(InterfaceNames.ShopItemBuy);
-                h.Click(InterfaceNames.ShopItemBuy); // the second press finds nothing to buy
+                Assert.False(h.IsShown(InterfaceNames.ShopItemBuy)); // nothing is left to buy, nor to press twice
                 var panda = Cell(h, ItemType.MechanicPanda);
                 Assert.Equal(500, h.Manager.CurrentCoins);
                 Assert.Equal("500", h.Ui.coinsText.Text);

@@ -1,0 +1,84 @@
+#!/usr/bin/env bash
+# Retakes the pictures in this folder at 540x960: `bash docs/screenshots/retake.sh` after `dotnet build`.
+# Most are `torqa --screenshot` at a fixed frame (the game steps 1/30 s a frame, so a frame is the same
+# moment on any machine), some with the built-in player; the ones that need a press the player never
+# makes (a drawing into a wall, the settings menu, a skin previewed) are taken with F12 in a live window
+# driven by xdotool. Needs xvfb, xdotool and python3. Look at every picture before committing it.
+set -euo pipefail
+here="$(cd "$(dirname "$0")" && pwd)"
+torqa="$here/../../src/Torqa/bin/Debug/net10.0/torqa"
+work="$(mktemp -d -t torqa-shots.XXXXXX)"
+trap 'rm -rf "$work"' EXIT
+alsa="$work/alsa.conf"
+printf '%s\n' '</usr/share/alsa/alsa.conf>' 'pcm.!default { type null }' 'ctl.!default { type hw card 0 }' > "$alsa"
+export ALSA_CONFIG_PATH="$alsa"
+
+# A data folder with stored values: name=number or name=s:text.
+folder() {
+  local d="$work/$1"; shift
+  mkdir -p "$d"
+  python3 - "$d/prefs.db" "$@" <<'EOF'
+import sqlite3, sys
+c = sqlite3.connect(sys.argv[1])
+c.execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL CHECK (kind IN ('int', 'string')), int_value INTEGER, text_value TEXT)")
+for a in sys.argv[2:]:
+    k, v = a.split('=', 1)
+    c.execute("INSERT OR REPLACE INTO prefs VALUES (?,?,?,?)", (k, 'string', None, v[2:]) if v.startswith('s:') else (k, 'int', int(v), None))
+c.commit()
+EOF
+  echo "$d"
+}
+# No daily reward in the way, or one due now.
+later=(RewardCount=1 "NextRewardDate=s:$(date -d '+1 hour' '+%m/%d/%Y %H:%M:%S')")
+due=(RewardCount=2 "NextRewardDate=s:$(date -d '-1 hour' '+%m/%d/%Y %H:%M:%S')")
+
+# shot NAME FRAME LEVEL [options] -- stored values...
+shot() {
+  local name=$1 frame=$2 level=$3; shift 3
+  local opts=(); while [ $# -gt 0 ] && [ "$1" != "--" ]; do opts+=("$1"); shift; done; [ $# -gt 0 ] && shift
+  local d; d=$(folder "$name" "$@")
+  xvfb-run -a -s "-screen 0 1280x1400x24" "$torqa" --screenshot "$here/$name.png" --at-frame "$frame" --level "$level" --data-dir "$d" "${opts[@]}" >"$work/$name.log" 2>&1
+  echo "$name"
+}
+
+# live NAME LEVEL ACTION -- stored values...: ACTION drives the window ($win) and presses F12 once.
+press() { xdotool mousemove --window "$win" "$1" "$2"; sleep 0.3; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
+live() {
+  local name=$1 level=$2 action=$3; shift 4
+  local d; d=$(folder "$name" "$@")
+  echo '{"Screenshots":{"Width":540,"Height":960,"Format":"PNG"}}' > "$d/settings.json"
+  local n=$((90 + RANDOM % 100))
+  Xvfb ":$n" -screen 0 1280x1400x24 >/dev/null 2>&1 & local xvfb=$!
+  sleep 1
+  DISPLAY=":$n" "$torqa" --level "$level" --data-dir "$d" >"$work/$name.log" 2>&1 & local game=$!
+  win=""; for _ in $(seq 60); do win=$(DISPLAY=":$n" xdotool search --pid "$game" 2>/dev/null | tail -1 || true); [ -n "$win" ] && break; sleep 0.5; done
+  sleep 7
+  DISPLAY=":$n" "$action"
+  sleep 1
+  kill "$game"; wait "$game" 2>/dev/null || true; kill "$xvfb"
+  cp "$(ls "$d"/screenshots/*.png | head -1)" "$here/$name.png"
+  echo "$name"
+}
+# Level 6: from the mechanic over its tire into the wall, and the picture while the line flashes.
+into_wall() {
+  xdotool mousemove --window "$win" 145 645; sleep 0.3; xdotool mousedown 1; sleep 0.2
+  for y in $(seq 640 -8 516); do xdotool mousemove --window "$win" 148 "$y"; sleep 0.03; done
+  for y in $(seq 512 -8 392); do xdotool mousemove --window "$win" 160 "$y"; sleep 0.03; done
+  sleep 0.1; xdotool mouseup 1; sleep 0.05; xdotool key --window "$win" F12
+}
+settings_open() { press 35 135; sleep 2.5; xdotool mousemove --window "$win" 300 500; xdotool key --window "$win" F12; }
+alien_previewed() { press 60 823; sleep 2.5; press 330 580; sleep 2.5; xdotool mousemove --window "$win" 270 960; xdotool key --window "$win" F12; }
+
+rich=(Coins=1250 Keys=2 "${later[@]}")
+poor=(Coins=150 Keys=1 "${later[@]}")
+shot level-park 60 4 -- "${rich[@]}" & shot level-desert 60 8 -- "${rich[@]}" &
+shot level-parking 60 13 -- "${rich[@]}" & shot level-swamp 60 17 -- "${rich[@]}" & wait
+shot level-cartoon 60 22 -- "${rich[@]}" & shot level-stadium 60 24 -- "${rich[@]}" &
+shot level-derby 60 27 -- "${rich[@]}" & shot daily-reward 90 3 -- Coins=1250 Keys=2 "${due[@]}" & wait
+shot run 460 22 --autoplay -- "${poor[@]}" & shot win 400 16 --autoplay -- "${poor[@]}" &
+shot advert 300 3 --autoplay -- "${poor[@]}" & shot tutorial 72 0 --autoplay -- FirstInit=0 & wait
+# A third level won with keys enough opens the chests page; the player buys the silver chest.
+shot shop-chests 300 3 --autoplay -- Coins=100 Keys=6 "${later[@]}" & shot chest-popup 420 3 --autoplay -- Coins=100 Keys=6 "${later[@]}" & wait
+live failed-drawing 6 into_wall -- "${rich[@]}"
+live settings-menu 3 settings_open -- "${rich[@]}"
+live shop-skins 3 alien_previewed -- "${rich[@]}"
