@@ -100,7 +100,8 @@ public sealed class WindowHost : IDisposable
                 if (Raylib_cs.Raylib.WindowShouldClose()) { reason = WindowExitReason.Closed; break; }
                 double start = Raylib_cs.Raylib.GetTime();
                 int fps = world.Display.TargetFrameRate > 0 ? world.Display.TargetFrameRate : 30;
-                float dt = frames == 0 ? 1f / fps : (float)Math.Clamp(start - last, 0.0, Options.MaxDeltaSeconds);
+                // Unpaced, every frame is one frame of game time, so a run shows what paced play shows, only faster.
+                float dt = frames == 0 || Options.Unpaced ? 1f / fps : (float)Math.Clamp(start - last, 0.0, Options.MaxDeltaSeconds);
                 last = start;
 
                 bool nowFocused = Raylib_cs.Raylib.IsWindowFocused();
@@ -125,6 +126,7 @@ public sealed class WindowHost : IDisposable
                 }
                 Raylib_cs.Raylib.EndDrawing();
                 log?.Record((Raylib_cs.Raylib.GetTime() - start) * 1000.0);
+                Options.FrameDrawn?.Invoke();
 
                 if (shoot) { reason = WindowExitReason.Screenshot; break; }
                 if (Options.MaxFrames > 0 && frames >= Options.MaxFrames) { reason = WindowExitReason.FrameLimit; break; }

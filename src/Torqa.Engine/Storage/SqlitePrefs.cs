@@ -5,8 +5,8 @@ using Torqa.Engine.Diagnostics;
 namespace Torqa.Engine.Storage;
 
 /// <summary>
-/// The player-preference store in "prefs.db" in the data folder. Every write is one committed,
-/// synced transaction and every read asks the database: nothing is cached, so a value read is
+/// The player-preference store in "prefs.db" in the data folder. Every write is one committed
+/// transaction and every read asks the database: nothing is cached, so a value read is
 /// always the value stored. Used from the main thread only.
 /// </summary>
 public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
@@ -169,7 +169,7 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     }
 
     // Outside an explicit BEGIN a statement is its own transaction: when ExecuteNonQuery returns the
-    // write is committed and, with synchronous=FULL, synced to disk.
+    // write is committed to the write-ahead log, where a killed process cannot lose it.
     private void Upsert(string key, string kind, object intValue, object textValue)
     {
         CheckUsable(key);

@@ -16,7 +16,11 @@ public static class CommandLine
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the built-in player play, level after level" };
     public static readonly Option<bool> FrameTimes = new("--frame-times") { Description = "Log drawn-frame times; print median and 99th percentile at exit" };
     public static readonly Option<bool> Msaa = new("--msaa") { Description = "Ask for 4x multisampling of the window (costly on software rendering)" };
+    public static readonly Option<WindowSize?> WindowSizeOption = new("--window-size") { Description = "Window client size at start, WIDTHxHEIGHT (default 540x960)", CustomParser = r => WindowSize.Parse(r) };
     public static readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "Draw the static scenery every frame instead of keeping its picture" };
+
+    /// <summary>Prints a line when the first frame of a level has been drawn (the bench times start-up with it).</summary>
+    public static readonly Option<bool> StartupReport = new("--startup-report") { Hidden = true };
 
     /// <summary>A number of frames, with a plain message for anything else.</summary>
     private static int? FrameCount(ArgumentResult result)
@@ -31,7 +35,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Torqa: draw each mechanic's path over its tire to the car.");
-        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll })
+        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll, WindowSizeOption, StartupReport })
             root.Options.Add(o);
         root.SetAction(PlayCommand.Run);
 
@@ -45,7 +49,7 @@ public static class CommandLine
         verify.SetAction(VerifyLevelsCommand.Run);
         root.Subcommands.Add(verify);
 
-        var bench = new Command("bench", "Measure the headless frame loop");
+        var bench = new Command("bench", "Measure frame cost, allocation, reloads, start-up, drawn frames and memory");
         BenchCommand.AddOptions(bench);
         bench.SetAction(BenchCommand.Run);
         root.Subcommands.Add(bench);

@@ -46,6 +46,8 @@ public static class PlayCommand
             FrameTimes = parse.GetValue(CommandLine.FrameTimes),
             Msaa = parse.GetValue(CommandLine.Msaa),
             KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
+            Size = parse.GetValue(CommandLine.WindowSizeOption) ?? WindowSize.Default,
+            StartupReport = parse.GetValue(CommandLine.StartupReport),
         });
     }
 }

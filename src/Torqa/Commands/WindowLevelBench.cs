@@ -7,8 +7,9 @@ using Torqa.Engine.Storage;
 namespace Torqa.App.Commands;
 
 /// <summary>
-/// A level's busy (or still) phase in the window at its default size, paced at the game's frame rate:
-/// the frame times (update, draw and swap) of just that phase, and the bytes it allocated per frame.
+/// A level's busy (or still) phase in the window, unpaced: the frame times (update, draw and swap) of
+/// just that phase, and the bytes it allocated per frame. With autoplay, the built-in player plays on
+/// from the level for the frames asked, reloads and wins included.
 /// Silent recording services stand in for sound and the outside world, as headless.
 /// </summary>
 internal static class WindowLevelBench
@@ -32,11 +33,17 @@ internal static class WindowLevelBench
                 AudioBackend = new Torqa.Engine.Audio.RecordingAudioBackend(),
                 Headless = false,
             });
+            var reloads = new WindowReloadTimer();
             using var window = new WindowHost(new WindowOptions
             {
                 LogFrameTimes = true,
                 Msaa = options.Msaa,
                 KeepStaticPicture = options.KeepStaticPicture,
+                Width = options.Size.Width,
+                Height = options.Size.Height,
+                Unpaced = true,
+                MaxFrames = options.Autoplay ? options.MaxFrames : 0,
+                FrameDrawn = reloads.FrameDrawn,
             });
             try { window.Attach(world); }
             catch (InvalidOperationException e)
@@ -46,6 +53,7 @@ internal static class WindowLevelBench
             }
             World.Current = world;
             GameBoot.Start(world, data);
+            if (options.Autoplay) return WindowPlayBench.Run(world, data, window, reloads);
             using var script = new BusyLevelScript(world, data, options.Level, options.Idle, options.MaxFrames);
             // One run up to the measured phase, one run of just that phase, so the frame log holds only it.
             using var sampler = options.AllocationTypes ? new AllocationSampler() : null;

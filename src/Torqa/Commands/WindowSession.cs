@@ -41,6 +41,9 @@ public static class WindowSession
             LogFrameTimes = options.FrameTimes,
             Msaa = options.Msaa,
             KeepStaticPicture = options.KeepStaticPicture,
+            Width = options.Size.Width,
+            Height = options.Size.Height,
+            FrameDrawn = options.StartupReport ? StartupReport.Once() : null,
         });
         try
         {
