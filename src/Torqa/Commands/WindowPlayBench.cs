@@ -54,6 +54,8 @@ internal static class WindowPlayBench
         }
         BenchCommand.Print("current_level", world.Prefs.GetInt(Constants.PrefKeys.CurrentLevel));
         BenchCommand.Print("peak_rss_mb", ProcessMemory.PeakResidentMb(), "F1");
+        BenchCommand.Print("managed_heap_mb", GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), "F1");
+        BenchCommand.Print("managed_committed_mb", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0), "F1");
         return ExitCodes.Ok;
     }
 }
