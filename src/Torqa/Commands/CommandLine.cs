@@ -53,6 +53,7 @@ public static class CommandLine
         BenchCommand.AddOptions(bench);
         bench.SetAction(BenchCommand.Run);
         root.Subcommands.Add(bench);
+        root.Subcommands.Add(SoakCommand.Build());
         return root;
     }
 }
