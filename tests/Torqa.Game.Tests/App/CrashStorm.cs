@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Torqa.Game.Tests.App;
+
+/// <summary>
+/// Starts the game with the built-in player on one data folder again and again and kills it (SIGKILL)
+/// at a random moment each time, then checks what the next start would find: the store opens as it is
+/// (no damaged copy moved aside), the skins file reads with one worn skin, the balances are not negative
+/// and the stored level has not gone back (only the campaign starting again after its last level).
+/// </summary>
+internal sealed class CrashStorm
+{
+    private readonly string _folder;
+    private readonly bool _window;
+    private readonly Random _random;
+    private readonly int _levelCount;
+    private int _lastLevel = -1;
+
+    public CrashStorm(string folder, bool window, int seed, int levelCount)
+    {
+        _folder = folder;
+        _window = window;
+        _random = new Random(seed);
+        _levelCount = levelCount;
+    }
+
+    public List<string> Problems { get; } = new();
+    public int Kills { get; private set; }
+    public int HighestLevel { get; private set; }
+
+    public void Run(int kills)
+    {
+        for (int i = 0; i < kills && Problems.Count == 0; i++)
+        {
+            KillOnce(i);
+            Check(i);
+        }
+    }
+
+    private void KillOnce(int round)
+    {
+        string[] args = _window
+            ? ["--autoplay", "--data-dir", _folder, "--startup-report"]
+            : ["--headless", "--autoplay", "--frames", "100000000", "--data-dir", _folder];
+        var psi = TorqaProcess.StartInfo(args);
+        using var p = TorqaProcess.Start(psi, null);
+        var stderr = p.StandardError.ReadToEndAsync();
+        var clock = Stopwatch.StartNew();
+        if (_window)
+        {
+            var firstFrame = Task.Run(() =>
+            {
+                string? line;
+                while ((line = p.StandardOutput.ReadLine()) != null)
+                    if (line == "first frame drawn") return true;
+                return false;
+            });
+            if (!firstFrame.Wait(TimeSpan.FromMinutes(1)) || !firstFrame.Result)
+            {
+                Problems.Add($"start {round + 1}: the window drew no frame: {Exited(p, stderr)}");
+                return;
+            }
+        }
+        else _ = p.StandardOutput.ReadToEndAsync();
+        // The window plays in real time, so its kills spread over a level or so of play (drawing, the run, the win).
+        int wait = _random.Next(_window ? 0 : 300, _window ? 12_000 : 2000);
+        if (p.WaitForExit(wait))
+        {
+            Problems.Add($"start {round + 1}: the game ended by itself after {clock.ElapsedMilliseconds} ms: {Exited(p, stderr)}");
+            return;
+        }
+        p.Kill();
+        p.WaitForExit();
+        Kills++;
+    }
+
+    private static string Exited(Process p, Task<string> stderr)
+    {
+        if (!p.HasExited) { p.Kill(); p.WaitForExit(); }
+        return $"exit {p.ExitCode}, {stderr.Result.Trim()}";
+    }
+
+    private void Check(int round)
+    {
+        string at = $"after kill {round + 1}";
+        var bad = Directory.GetFiles(_folder, "*.bad*");
+        if (bad.Length > 0) Problems.Add($"{at}: a damaged store was moved aside: {string.Join(", ", bad.Select(Path.GetFileName))}");
+        if (!File.Exists(Path.Combine(_folder, "prefs.db"))) return; // killed before the store was made
+
+        var prefs = TorqaProcess.Run(TimeSpan.FromMinutes(1), "prefs", "--data-dir", _folder);
+        if (prefs.ExitCode != 0)
+        {
+            Problems.Add($"{at}: the store does not read (exit {prefs.ExitCode}): {prefs.Stderr.Trim()}");
+            return;
+        }
+        var values = prefs.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('\t')).Where(f => f.Length == 3 && f[1] == "int")
+            .ToDictionary(f => f[0], f => long.Parse(f[2], CultureInfo.InvariantCulture));
+        foreach (var key in new[] { "Coins", "Keys" })
+            if (values.TryGetValue(key, out long v) && v < 0) Problems.Add($"{at}: stored {key} is {v}");
+        if (values.TryGetValue("Current Level", out long level))
+        {
+            // The campaign starts again at level 1 after its last level; a lost write moves back a little.
+            bool wrapped = _lastLevel - level >= _levelCount / 2;
+            if (level < _lastLevel && !wrapped) Problems.Add($"{at}: Current Level went back from {_lastLevel} to {level}");
+            _lastLevel = (int)level;
+            HighestLevel = Math.Max(HighestLevel, (int)level);
+        }
+
+        string skins = Path.Combine(_folder, SaveSystem.FileName);
+        if (!File.Exists(skins)) return;
+        var data = SkinsFileFormat.Read(File.ReadAllBytes(skins), out var why);
+        if (data == null) Problems.Add($"{at}: {SaveSystem.FileName} does not read: {why}");
+        else if (data.Skins.Count(s => s.IsSelected) != 1) Problems.Add($"{at}: {SaveSystem.FileName} has {data.Skins.Count(s => s.IsSelected)} worn skins");
+    }
+}
