@@ -33,17 +33,17 @@ internal static class WindowLevelBench
                 AudioBackend = new Torqa.Engine.Audio.RecordingAudioBackend(),
                 Headless = false,
             });
-            var reloads = new WindowReloadTimer();
+            var timer = new WindowPlayTimer();
             using var window = new WindowHost(new WindowOptions
             {
-                LogFrameTimes = true,
+                LogFrameTimes = !options.Autoplay,
                 Msaa = options.Msaa,
                 KeepStaticPicture = options.KeepStaticPicture,
                 Width = options.Size.Width,
                 Height = options.Size.Height,
                 Unpaced = true,
                 MaxFrames = options.Autoplay ? options.MaxFrames : 0,
-                FrameDrawn = reloads.FrameDrawn,
+                FrameDrawn = timer.FrameDrawn,
             });
             try { window.Attach(world); }
             catch (InvalidOperationException e)
@@ -53,7 +53,7 @@ internal static class WindowLevelBench
             }
             World.Current = world;
             GameBoot.Start(world, data);
-            if (options.Autoplay) return WindowPlayBench.Run(world, data, window, reloads);
+            if (options.Autoplay) return WindowPlayBench.Run(world, data, window, timer);
             using var script = new BusyLevelScript(world, data, options.Level, options.Idle, options.MaxFrames);
             // One run up to the measured phase, one run of just that phase, so the frame log holds only it.
             using var sampler = options.AllocationTypes ? new AllocationSampler() : null;
