@@ -6,23 +6,22 @@ namespace Torqa.Game.Tests.App;
 /// <summary>
 /// Starts the game with the built-in player on one data folder again and again and kills it (SIGKILL)
 /// at a random moment each time, then checks what the next start would find: the store opens as it is
-/// (no damaged copy moved aside), the skins file reads with one worn skin, the balances are not negative
-/// and the stored level has not gone back (only the campaign starting again after its last level).
+/// (no damaged copy moved aside), the skins file reads with one worn skin, the balances are not negative,
+/// the stored level is not behind the last level the log shows started, and it has not gone back unless
+/// the campaign started again after its last level.
 /// </summary>
 internal sealed class CrashStorm
 {
     private readonly string _folder;
     private readonly bool _window;
     private readonly Random _random;
-    private readonly int _levelCount;
     private int _lastLevel = -1;
 
-    public CrashStorm(string folder, bool window, int seed, int levelCount)
+    public CrashStorm(string folder, bool window, int seed)
     {
         _folder = folder;
         _window = window;
         _random = new Random(seed);
-        _levelCount = levelCount;
     }
 
     public List<string> Problems { get; } = new();
@@ -75,6 +74,33 @@ internal sealed class CrashStorm
         Kills++;
     }
 
+    private long _logRead;
+
+    private IEnumerable<string> NewLogLines()
+    {
+        string path = Path.Combine(_folder, "torqa.log");
+        if (!File.Exists(path)) return [];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (file.Length < _logRead) _logRead = 0;
+        file.Seek(_logRead, SeekOrigin.Begin);
+        string text = new StreamReader(file).ReadToEnd();
+        // A line cut short by the kill is read again, whole, next time.
+        int end = text.LastIndexOf('\n') + 1;
+        _logRead += System.Text.Encoding.UTF8.GetByteCount(text.AsSpan(0, end));
+        return text[..end].Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    private const string StartMark = "progression Start level ";
+
+    private static int StartedLevel(string line)
+    {
+        int i = line.IndexOf(StartMark, StringComparison.Ordinal);
+        if (i < 0) return -1;
+        var rest = line.AsSpan(i + StartMark.Length);
+        int space = rest.IndexOf(' ');
+        return int.TryParse(space < 0 ? rest : rest[..space], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : -1;
+    }
+
     private static string Exited(Process p, Task<string> stderr)
     {
         if (!p.HasExited) { p.Kill(); p.WaitForExit(); }
@@ -101,9 +127,13 @@ internal sealed class CrashStorm
             if (values.TryGetValue(key, out long v) && v < 0) Problems.Add($"{at}: stored {key} is {v}");
         if (values.TryGetValue("Current Level", out long level))
         {
-            // The campaign starts again at level 1 after its last level; a lost write moves back a little.
-            bool wrapped = _lastLevel - level >= _levelCount / 2;
-            if (level < _lastLevel && !wrapped) Problems.Add($"{at}: Current Level went back from {_lastLevel} to {level}");
+            // What this run's log says it played: a level is logged as started after it was stored, and
+            // the campaign starting again after its last level shows as a start of level 1.
+            var starts = NewLogLines().Select(StartedLevel).Where(n => n >= 0).ToList();
+            if (starts.Count > 0 && level < starts[^1])
+                Problems.Add($"{at}: Current Level is {level} but the log shows level {starts[^1]} started");
+            if (level < _lastLevel && !starts.Contains(1))
+                Problems.Add($"{at}: Current Level went back from {_lastLevel} to {level}");
             _lastLevel = (int)level;
             HighestLevel = Math.Max(HighestLevel, (int)level);
         }

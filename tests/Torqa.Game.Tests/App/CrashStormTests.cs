@@ -25,7 +25,7 @@ public class CrashStormTests
         try
         {
             int seed = Environment.TickCount;
-            var storm = new CrashStorm(folder, window, seed, Autoplay.AutoplayFixture.Shipped.Levels.Config.Count);
+            var storm = new CrashStorm(folder, window, seed);
             storm.Run(kills);
             Assert.True(storm.Problems.Count == 0, $"kill moments from seed {seed}:\n" + string.Join("\n", storm.Problems));
             Assert.Equal(kills, storm.Kills);
