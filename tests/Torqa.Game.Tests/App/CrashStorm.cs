@@ -46,24 +46,29 @@ internal sealed class CrashStorm
         using var p = TorqaProcess.Start(psi, null);
         var stderr = p.StandardError.ReadToEndAsync();
         var clock = Stopwatch.StartNew();
-        if (_window)
+        // One kill in five lands during start-up; the others once play has begun (the window's first
+        // frame, or headless the first level's start on the console), spread over a level or so of play.
+        bool duringStartUp = _random.Next(5) == 0;
+        string mark = _window ? "first frame drawn" : "progression Start level";
+        var playing = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Read on to the end, so the game never blocks on a full pipe.
+        _ = Task.Run(() =>
         {
-            var firstFrame = Task.Run(() =>
+            string? line;
+            while ((line = p.StandardOutput.ReadLine()) != null)
+                if (line.Contains(mark, StringComparison.Ordinal)) playing.TrySetResult(true);
+            playing.TrySetResult(false);
+        });
+        int wait = _random.Next(0, 400);
+        if (!duringStartUp)
+        {
+            if (!playing.Task.Wait(TimeSpan.FromMinutes(1)) || !playing.Task.Result)
             {
-                string? line;
-                while ((line = p.StandardOutput.ReadLine()) != null)
-                    if (line == "first frame drawn") return true;
-                return false;
-            });
-            if (!firstFrame.Wait(TimeSpan.FromMinutes(1)) || !firstFrame.Result)
-            {
-                Problems.Add($"start {round + 1}: the window drew no frame: {Exited(p, stderr)}");
+                Problems.Add($"start {round + 1}: the game did not start playing: {Exited(p, stderr)}");
                 return;
             }
+            wait = _random.Next(0, _window ? 12_000 : 1500);
         }
-        else _ = p.StandardOutput.ReadToEndAsync();
-        // The window plays in real time, so its kills spread over a level or so of play (drawing, the run, the win).
-        int wait = _random.Next(_window ? 0 : 300, _window ? 12_000 : 2000);
         if (p.WaitForExit(wait))
         {
             Problems.Add($"start {round + 1}: the game ended by itself after {clock.ElapsedMilliseconds} ms: {Exited(p, stderr)}");
