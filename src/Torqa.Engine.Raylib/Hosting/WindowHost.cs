@@ -59,6 +59,7 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(0);
         _fonts = new FontLibrary();
         _renderer = new FrameRenderer(_fonts) { StaticLayerEnabled = Options.KeepStaticPicture };
+        _renderer.Prewarm(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         _input = new RaylibInputSource(() => Letterbox);
         UpdateLetterbox(DisplayCanvas.Width, DisplayCanvas.Height);
     }
