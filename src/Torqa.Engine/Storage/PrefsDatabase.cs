@@ -205,6 +205,9 @@ internal static class PrefsDatabase
     }
 
     /// <summary>The store holds our one table with its columns, or nothing yet.</summary>
+    /// <summary>False for a store created but killed before its table was made: it holds nothing yet.</summary>
+    public static bool HasTable(SqliteConnection connection) => TableNames(connection).Contains(Table);
+
     private static void CheckSchema(SqliteConnection connection, List<string> tables, SqliteTransaction? tx = null)
     {
         if (tables.Count == 0) return;

@@ -115,6 +115,7 @@ internal sealed class CrashStorm
     private void Check(int round)
     {
         string at = $"after kill {round + 1}";
+        if (!Directory.Exists(_folder)) return; // killed before the game made its data folder
         var bad = Directory.GetFiles(_folder, "*.bad*");
         if (bad.Length > 0) Problems.Add($"{at}: a damaged store was moved aside: {string.Join(", ", bad.Select(Path.GetFileName))}");
         if (!File.Exists(Path.Combine(_folder, "prefs.db"))) return; // killed before the store was made
