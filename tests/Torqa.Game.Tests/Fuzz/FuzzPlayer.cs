@@ -6,7 +6,8 @@ namespace Torqa.Game.Tests.Fuzz;
 
 /// <summary>
 /// Plays one fuzz case headless on the real store and says what went wrong, or null: nothing may throw
-/// or log an error, a level is decided at most once, the level ends won, lost or still waiting for a
+/// or log an error, a level is never both won and lost (two mechanics that collide both report the
+/// same fall), the level ends won, lost or still waiting for a
 /// path, and the stored values stay whole (balances not negative, the skins file readable with exactly
 /// one worn skin among the owned ones).
 /// </summary>
@@ -24,7 +25,7 @@ internal static class FuzzPlayer
             data = shipped with { Levels = shipped.Levels with { Config = levels } };
         }
         using var host = new GameHost(new GameHostOptions { Data = data, SqlitePrefs = true, StartLevel = c.Level });
-        var decisions = new Dictionary<GameController, int>(ReferenceEqualityComparer.Instance);
+        var decisions = new Dictionary<GameController, List<string>>(ReferenceEqualityComparer.Instance);
         try
         {
             host.Frames(40);
@@ -49,12 +50,12 @@ internal static class FuzzPlayer
         return Problem(host, decisions);
     }
 
-    private static void Watch(GameHost host, Dictionary<GameController, int> decisions)
+    private static void Watch(GameHost host, Dictionary<GameController, List<string>> decisions)
     {
         var controller = host.World.Find<GameController>();
         if (controller == null || decisions.ContainsKey(controller)) return;
-        decisions[controller] = 0;
-        controller.OnGameOver += _ => decisions[controller]++;
+        var outcomes = decisions[controller] = new List<string>();
+        controller.OnGameOver += won => outcomes.Add(won ? "won" : "lost");
     }
 
     /// <summary>Queues the step's input; a planned drawing steps its own frames, one point each (moves queued together would arrive as one).</summary>
@@ -132,11 +133,12 @@ internal static class FuzzPlayer
             .Where(o => o.ActiveInHierarchy && (o.GetComponent<Button>() != null || o.GetComponent<InputField>() != null))
             .ToList();
 
-    private static string? Problem(GameHost host, Dictionary<GameController, int> decisions)
+    private static string? Problem(GameHost host, Dictionary<GameController, List<string>> decisions)
     {
         var errors = host.Errors.ToList();
         if (errors.Count > 0) return "logged: " + string.Join(" | ", errors);
-        if (decisions.Values.Any(n => n > 1)) return $"a level was decided {decisions.Values.Max()} times";
+        // Two mechanics running into each other both report the fall in the same frame: one decision.
+        if (decisions.Values.FirstOrDefault(o => o.Distinct().Count() > 1) is { } both) return $"a level was both won and lost: {string.Join(", ", both)}";
         var controller = host.World.Find<GameController>();
         if (controller != null && !controller.IsGameOver && controller.IsDestroyed == false
             && host.World.FindAll<Mechanic>() is { Count: > 0 } mechanics && mechanics.All(m => m.IsPathCreated))

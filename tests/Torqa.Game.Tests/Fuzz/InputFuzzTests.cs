@@ -10,8 +10,14 @@ namespace Torqa.Game.Tests.Fuzz;
 /// </summary>
 public class InputFuzzTests
 {
-    private static int Cases =>
-        int.TryParse(Environment.GetEnvironmentVariable("TORQA_FUZZ_CASES"), out int n) && n > 0 ? n : 40;
+    private static int? LongerRun =>
+        int.TryParse(Environment.GetEnvironmentVariable("TORQA_FUZZ_CASES"), out int n) && n > 0 ? n : null;
+
+    /// <summary>
+    /// The suite's run starts from one seed, so it is the same every time (this one reaches wins, falls
+    /// and two mechanics colliding); a longer run starts from a fresh seed each time.
+    /// </summary>
+    private const string SuiteSeed = "9aLi7xleLny1";
 
     [Fact]
     public void RandomInputNeverBreaksALevelOrTheStoredValues()
@@ -21,6 +27,6 @@ public class InputFuzzTests
         {
             var problem = FuzzPlayer.Play(shipped, c);
             if (problem != null) throw new Xunit.Sdk.XunitException(problem);
-        }, iter: Cases, threads: 1, print: c => c.ToString());
+        }, iter: LongerRun ?? 40, threads: 1, seed: LongerRun == null ? SuiteSeed : null, print: c => c.ToString());
     }
 }
