@@ -59,6 +59,7 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(0);
         _fonts = new FontLibrary();
         _renderer = new FrameRenderer(_fonts) { StaticLayerEnabled = Options.KeepStaticPicture, SmoothMoving = Options.SmoothMoving };
+        _renderer.Prewarm(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         _input = new RaylibInputSource(() => Letterbox);
         UpdateLetterbox(DisplayCanvas.Width, DisplayCanvas.Height);
     }
@@ -120,7 +121,8 @@ public sealed class WindowHost : IDisposable
                 if (Raylib_cs.Raylib.WindowShouldClose()) { reason = WindowExitReason.Closed; break; }
                 double start = Raylib_cs.Raylib.GetTime();
                 int fps = world.Display.TargetFrameRate > 0 ? world.Display.TargetFrameRate : 30;
-                float dt = frames == 0 || Options.FixedSteps ? 1f / fps : (float)Math.Clamp(start - last, 0.0, Options.MaxDeltaSeconds);
+                // Fixed steps (screenshots) and unpaced runs step one frame of game time a frame, so they show what paced play shows.
+                float dt = frames == 0 || Options.FixedSteps || Options.Unpaced ? 1f / fps : (float)Math.Clamp(start - last, 0.0, Options.MaxDeltaSeconds);
                 last = start;
 
                 bool nowFocused = Raylib_cs.Raylib.IsWindowFocused();
@@ -156,6 +158,7 @@ public sealed class WindowHost : IDisposable
                 }
                 _input!.Sample();
                 log?.Record((Raylib_cs.Raylib.GetTime() - start) * 1000.0);
+                Options.FrameDrawn?.Invoke();
 
                 if (shoot) { reason = WindowExitReason.Screenshot; break; }
                 if (Options.MaxFrames > 0 && frames >= Options.MaxFrames) { reason = WindowExitReason.FrameLimit; break; }

@@ -34,6 +34,8 @@ public sealed class WindowOptions
     public long ScreenshotFrame { get; init; } = 60;
     /// <summary>End the run after this many frames; 0 runs until the window closes.</summary>
     public long MaxFrames { get; init; }
-    /// <summary>Ignore the frame-rate target and run as fast as possible (benchmarks).</summary>
+    /// <summary>Ignore the frame-rate target and run as fast as possible, one frame of game time per frame (benchmarks).</summary>
     public bool Unpaced { get; init; }
+    /// <summary>Called after each frame's picture has been handed to the display (benchmarks time start-up and reloads with it).</summary>
+    public Action? FrameDrawn { get; init; }
 }

@@ -38,6 +38,12 @@ internal sealed class FrameRenderer : IDisposable
         _interface = new Interface.InterfaceRenderer(_textures, fonts, _soft);
     }
 
+    /// <summary>Compiles what the first frames would otherwise compile mid-play (call once the window is open).</summary>
+    public void Prewarm(int renderWidth, int renderHeight)
+    {
+        if (StaticLayerEnabled) _static.Prewarm(renderWidth, renderHeight);
+    }
+
     /// <summary>Draws between BeginDrawing and EndDrawing (the caller owns both).</summary>
     public void Draw(World world, in Letterbox box, int renderWidth, int renderHeight)
     {

@@ -88,6 +88,22 @@ internal sealed class StaticLayer : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Compiles the picture's shaders and draws each once into tiny targets, at start-up: the software
+    /// rasterizer compiles a shader for each way it is drawn on first use, which made the first build of
+    /// the picture, a few frames into the first level, a frame of 40-60 ms.
+    /// </summary>
+    public void Prewarm(int windowWidth, int windowHeight)
+    {
+        if (_failed || !BeginBuild(1, 1)) return;
+        EndBuild();
+        Composite(1, 1);
+        Rlgl.DrawRenderBatchActive();
+        CanvasPass.RestoreWindow(windowWidth, windowHeight);
+        _valid = false;
+        Builds = 0;
+    }
+
     /// <summary>Halves the large picture into the kept one and returns to the window; the caller restores its viewport.</summary>
     public void EndBuild()
     {

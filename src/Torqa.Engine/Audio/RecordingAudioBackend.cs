@@ -25,6 +25,16 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Clear() => _log.Clear();
 
+    /// <summary>Voices playing now: looping ones until stopped, others for their clip's length.</summary>
+    public int PlayingCount
+    {
+        get
+        {
+            Prune();
+            return _voices.Count;
+        }
+    }
+
     /// <summary>The settings a voice has now, or null once it has ended.</summary>
     public AudioVoiceSettings? CurrentSettings(int voice)
     {

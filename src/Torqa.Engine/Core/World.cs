@@ -133,6 +133,9 @@ public sealed class World
     /// <summary>Raised once per frame in the Update phase (the per-frame stream).</summary>
     internal event Action<long>? FrameTick;
 
+    /// <summary>Subscriptions to the per-frame stream still live (a soak checks that none outlive their scene).</summary>
+    public int FrameSubscriptions => FrameTick?.GetInvocationList().Length ?? 0;
+
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);

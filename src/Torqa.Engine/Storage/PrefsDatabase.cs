@@ -7,12 +7,13 @@ namespace Torqa.Engine.Storage;
 /// <summary>
 /// Opens the preference database, checks it, and replaces a damaged one with a fresh store.
 ///
-/// Durability: WAL journal with synchronous=FULL. A commit appends the changed pages and a
-/// checksummed commit frame to prefs.db-wal and fsyncs it before returning; the main file only
-/// changes in checkpoints, which can be repeated. A process killed at any moment therefore leaves
-/// either the whole transaction or a torn tail that recovery drops, never half a write; FULL also
-/// keeps the last commit through an OS crash or power loss. One fsync per commit makes this about
-/// 3.7 times faster here than a rollback journal with the same guarantee (190 us against 710 us).
+/// Durability: WAL journal with synchronous=NORMAL. A commit appends the changed pages and a
+/// checksummed commit frame to prefs.db-wal before returning, so the operating system holds every
+/// committed write the moment the call returns: a process killed at any moment keeps it, and a
+/// torn tail is dropped by recovery, never half a write. The log is synced at each checkpoint
+/// instead of at each commit, which keeps the fsyncs off the frame thread's every write (a win
+/// stores about eight values in one frame); an OS crash or power loss can at most undo the last
+/// writes before the latest checkpoint, leaving an older, consistent store.
 /// </summary>
 internal static class PrefsDatabase
 {
@@ -133,7 +134,7 @@ internal static class PrefsDatabase
             string mode = Scalar(connection, "PRAGMA journal_mode=WAL") as string ?? "";
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new IOException($"Player preferences in {path} cannot use a write-ahead log (journal mode {mode}).");
-            Execute(connection, "PRAGMA synchronous=FULL");
+            Execute(connection, "PRAGMA synchronous=NORMAL");
             EnsureSchema(connection);
             return connection;
         }
@@ -204,6 +205,9 @@ internal static class PrefsDatabase
     }
 
     /// <summary>The store holds our one table with its columns, or nothing yet.</summary>
+    /// <summary>False for a store created but killed before its table was made: it holds nothing yet.</summary>
+    public static bool HasTable(SqliteConnection connection) => TableNames(connection).Contains(Table);
+
     private static void CheckSchema(SqliteConnection connection, List<string> tables, SqliteTransaction? tx = null)
     {
         if (tables.Count == 0) return;

@@ -5,8 +5,8 @@ using Torqa.Engine.Diagnostics;
 namespace Torqa.Engine.Storage;
 
 /// <summary>
-/// The player-preference store in "prefs.db" in the data folder. Every write is one committed,
-/// synced transaction and every read asks the database: nothing is cached, so a value read is
+/// The player-preference store in "prefs.db" in the data folder. Every write is one committed
+/// transaction and every read asks the database: nothing is cached, so a value read is
 /// always the value stored. Used from the main thread only.
 /// </summary>
 public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
@@ -20,6 +20,8 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     private readonly SqliteParameter _getIntKey, _getStringKey, _hasKeyKey, _deleteKey;
     private readonly SqliteParameter _upsertKey, _upsertKind, _upsertInt, _upsertText;
     private bool _disposed;
+    /// <summary>An inspected store whose first write never happened (the game treats it as new).</summary>
+    private readonly bool _holdsNothing;
 
     /// <summary>
     /// Opens (or creates) the store; a damaged file is moved aside, reported on <paramref name="log"/>,
@@ -39,6 +41,7 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
         {
             _connection = PrefsDatabase.OpenForInspection(filePath);
             Saves = false;
+            _holdsNothing = !PrefsDatabase.HasTable(_connection);
         }
         else
         {
@@ -102,6 +105,7 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
         CheckUsable(key);
         value = 0;
         stored = "";
+        if (_holdsNothing) return StoredInt.Missing;
         _getIntKey.Value = key;
         using var reader = _getInt.ExecuteReader();
         if (!reader.Read()) return StoredInt.Missing;
@@ -138,6 +142,7 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     public IReadOnlyList<PrefEntry> All()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_holdsNothing) return [];
         var list = new List<PrefEntry>();
         using (var reader = _all.ExecuteReader())
         {
@@ -169,7 +174,7 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     }
 
     // Outside an explicit BEGIN a statement is its own transaction: when ExecuteNonQuery returns the
-    // write is committed and, with synchronous=FULL, synced to disk.
+    // write is committed to the write-ahead log, where a killed process cannot lose it.
     private void Upsert(string key, string kind, object intValue, object textValue)
     {
         CheckUsable(key);
@@ -184,6 +189,7 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     private object? Lookup(SqliteCommand command, SqliteParameter keyParameter, string key)
     {
         CheckUsable(key);
+        if (_holdsNothing) return null;
         keyParameter.Value = key;
         var value = command.ExecuteScalar();
         return value is DBNull ? null : value;

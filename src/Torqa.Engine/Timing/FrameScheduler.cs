@@ -28,6 +28,17 @@ public sealed class FrameScheduler : IScheduler, ISchedulerPeriodic, IServicePro
 
     public int PendingCount => _queue.Count;
 
+    /// <summary>Work still to run: pending items that were not cancelled (a cancelled one waits for its due time to be dropped).</summary>
+    public int LiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var (item, _) in _queue.UnorderedItems) if (!item.Cancelled) n++;
+            return n;
+        }
+    }
+
     private abstract class WorkItem : IDisposable
     {
         public double Due;

@@ -5,10 +5,13 @@ using System.Globalization;
 namespace Torqa.App.Commands;
 
 /// <summary>
-/// Measures the cost of a frame. Without --level: the headless loop on the stored level, standing still.
-/// With --level N: that level is solved and its paths drawn through the input queue, and the frames while
+/// Measures the game. With no option that picks one measurement, every figure in one run (a table, then
+/// one line of JSON; --headless leaves out what needs a display). With --frames or --idle alone: the
+/// headless loop on the stored level, standing still. With --level N: that level is solved and its paths drawn through the input queue, and the frames while
 /// the mechanics run are measured (--idle measures the level standing still instead), headless or, with
-/// --window, in the window (update, draw and swap, without the wait that paces the frame rate).
+/// --window, in the window (update, draw and swap, without the wait that paces the frame rate). With
+/// --window --autoplay: the built-in player plays on in the unpaced window from the heaviest level (or
+/// --level) for --frames frames, reloads and wins included, with the peak resident memory.
 /// --raycasts measures the engine's ray casts and trigger contacts on a field of 200 colliders instead.
 /// </summary>
 public static class BenchCommand
@@ -30,6 +33,9 @@ public static class BenchCommand
         bench.Options.Add(CommandLine.Msaa);
         bench.Options.Add(CommandLine.RedrawAll);
         bench.Options.Add(CommandLine.SmoothMovers);
+        bench.Options.Add(CommandLine.WindowSizeOption);
+        bench.Options.Add(CommandLine.Headless);
+        bench.Options.Add(CommandLine.Autoplay);
     }
 
     public static int Run(ParseResult parse)
@@ -50,12 +56,23 @@ public static class BenchCommand
         }
         bool window = parse.GetValue(Window);
         bool idle = parse.GetValue(Idle);
+        bool autoplay = parse.GetValue(CommandLine.Autoplay);
+        if (level == null && !window && !idle && frames == null && !autoplay)
+            return Bench.FullBench.Run(data, parse.GetValue(CommandLine.Headless), parse.GetValue(CommandLine.Msaa), parse.GetValue(CommandLine.Assets));
         if (level == null && !window) return StandingStill(data, frames ?? 3000);
-        var options = new LevelBenchOptions(level ?? 1, idle, frames ?? (idle ? 900 : 3000), parse.GetValue(AllocationTypes))
+        if (autoplay && !window)
+        {
+            Console.Error.WriteLine("torqa: bench --autoplay measures the window; add --window.");
+            return ExitCodes.BadInput;
+        }
+        var options = new LevelBenchOptions(level ?? (autoplay ? Bench.HeadlessPlayBench.Heaviest(data).LevelNumber : 1), idle,
+            frames ?? (idle || autoplay ? 900 : 3000), parse.GetValue(AllocationTypes))
         {
             Msaa = parse.GetValue(CommandLine.Msaa),
             KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
             SmoothMoving = parse.GetValue(CommandLine.SmoothMovers),
+            Size = parse.GetValue(CommandLine.WindowSizeOption) ?? WindowSize.Default,
+            Autoplay = autoplay,
         };
         return window ? WindowLevelBench.Run(data, options) : HeadlessLevelBench.Run(data, options);
     }
@@ -103,4 +120,7 @@ internal readonly record struct LevelBenchOptions(int Level, bool Idle, int MaxF
     public bool Msaa { get; init; }
     public bool KeepStaticPicture { get; init; } = true;
     public bool SmoothMoving { get; init; }
+    public WindowSize Size { get; init; } = WindowSize.Default;
+    /// <summary>In the window: let the built-in player play on from the level instead of one phase.</summary>
+    public bool Autoplay { get; init; }
 }

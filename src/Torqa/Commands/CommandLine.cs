@@ -18,7 +18,11 @@ public static class CommandLine
     public static readonly Option<bool> Msaa = new("--msaa") { Description = "Ask for 4x multisampling of the window (costly on software rendering)" };
     public static readonly Option<string?> SafeArea = new("--safe-area") { Description = "Keep the interface inside a safe area: TOP,BOTTOM offsets in canvas pixels (try a phone with a notch)" };
     public static readonly Option<bool> SmoothMovers = new("--smooth-movers") { Description = "Smooth the edges of moving models (drawn at twice the size where they are; costly on software rendering)" };
+    public static readonly Option<WindowSize?> WindowSizeOption = new("--window-size") { Description = "Window client size at start, WIDTHxHEIGHT (default 540x960)", CustomParser = r => WindowSize.Parse(r) };
     public static readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "Draw the static scenery every frame instead of keeping its picture" };
+
+    /// <summary>Prints a line when the first frame of a level has been drawn (the bench times start-up with it).</summary>
+    public static readonly Option<bool> StartupReport = new("--startup-report") { Hidden = true };
 
     /// <summary>A number of frames, with a plain message for anything else.</summary>
     private static int? FrameCount(ArgumentResult result)
@@ -33,7 +37,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Torqa: draw each mechanic's path over its tire to the car.");
-        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll, SafeArea, SmoothMovers })
+        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll, SafeArea, SmoothMovers, WindowSizeOption, StartupReport })
             root.Options.Add(o);
         root.SetAction(PlayCommand.Run);
 
@@ -47,7 +51,7 @@ public static class CommandLine
         verify.SetAction(VerifyLevelsCommand.Run);
         root.Subcommands.Add(verify);
 
-        var bench = new Command("bench", "Measure the headless frame loop");
+        var bench = new Command("bench", "Measure frame cost, allocation, reloads, start-up, drawn frames and memory");
         BenchCommand.AddOptions(bench);
         bench.SetAction(BenchCommand.Run);
         root.Subcommands.Add(bench);
@@ -56,6 +60,7 @@ public static class CommandLine
         SoundsCommand.AddOptions(sounds);
         sounds.SetAction(SoundsCommand.Run);
         root.Subcommands.Add(sounds);
+        root.Subcommands.Add(SoakCommand.Build());
         return root;
     }
 }

@@ -58,6 +58,8 @@ public static class PlayCommand
             Msaa = parse.GetValue(CommandLine.Msaa),
             KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
             SmoothMoving = parse.GetValue(CommandLine.SmoothMovers),
+            Size = parse.GetValue(CommandLine.WindowSizeOption) ?? WindowSize.Default,
+            StartupReport = parse.GetValue(CommandLine.StartupReport),
         });
     }
 }

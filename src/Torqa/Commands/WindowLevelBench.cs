@@ -7,8 +7,9 @@ using Torqa.Engine.Storage;
 namespace Torqa.App.Commands;
 
 /// <summary>
-/// A level's busy (or still) phase in the window at its default size, paced at the game's frame rate:
-/// the frame times (update, draw and swap) of just that phase, and the bytes it allocated per frame.
+/// A level's busy (or still) phase in the window, unpaced: the frame times (update, draw and swap) of
+/// just that phase, and the bytes it allocated per frame. With autoplay, the built-in player plays on
+/// from the level for the frames asked, reloads and wins included.
 /// Silent recording services stand in for sound and the outside world, as headless.
 /// </summary>
 internal static class WindowLevelBench
@@ -19,12 +20,18 @@ internal static class WindowLevelBench
         Directory.CreateDirectory(folder);
         try
         {
+            var timer = new WindowPlayTimer();
             using var window = new WindowHost(new WindowOptions
             {
-                LogFrameTimes = true,
+                LogFrameTimes = !options.Autoplay,
                 Msaa = options.Msaa,
                 KeepStaticPicture = options.KeepStaticPicture,
                 SmoothMoving = options.SmoothMoving,
+                Width = options.Size.Width,
+                Height = options.Size.Height,
+                Unpaced = true,
+                MaxFrames = options.Autoplay ? options.MaxFrames : 0,
+                FrameDrawn = timer.FrameDrawn,
             });
             if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
             using var game = GameComposition.Compose(new GameWorldServices
@@ -40,6 +47,7 @@ internal static class WindowLevelBench
                 Attach = window.Attach,
             }, data);
             var world = game.World;
+            if (options.Autoplay) return WindowPlayBench.Run(world, data, window, timer);
             using var script = new BusyLevelScript(world, data, options.Level, options.Idle, options.MaxFrames);
             // One run up to the measured phase, one run of just that phase, so the frame log holds only it.
             using var sampler = options.AllocationTypes ? new AllocationSampler() : null;

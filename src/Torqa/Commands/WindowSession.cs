@@ -31,6 +31,9 @@ public static class WindowSession
             Msaa = options.Msaa,
             KeepStaticPicture = options.KeepStaticPicture,
             SmoothMoving = options.SmoothMoving,
+            Width = options.Size.Width,
+            Height = options.Size.Height,
+            FrameDrawn = options.StartupReport ? StartupReport.Once() : null,
         });
         if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
         using var game = GameComposition.Compose(new GameWorldServices

@@ -102,6 +102,28 @@ public class HeadlessRunTests
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void PrefsOnAStoreKilledBeforeItsFirstWritePrintsNothingAndChangesNothing()
+    {
+        var folder = TorqaProcess.TempFolder("prefs-empty");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var db = Path.Combine(folder, "prefs.db");
+            File.WriteAllBytes(db, []);
+
+            var run = TorqaProcess.Run(TimeSpan.FromMinutes(1), "prefs", "--data-dir", folder);
+
+            Assert.True(run.ExitCode == 0, run.Stderr);
+            Assert.Equal("", run.Stdout + run.Stderr);
+            Assert.Equal(0, new FileInfo(db).Length);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
 }
 
 public class DesignerFileGateTests

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Torqa.App.Commands.Bench;
+
+/// <summary>
+/// Runs another process for the bench (this executable in a window of its own, or the bare loop) and
+/// reads the "name TAB value" figures it prints. Raylib holds one window per process, and start-up and
+/// peak memory are figures of a whole process, so each display figure has a process of its own.
+/// </summary>
+internal sealed class ChildRun
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(15);
+
+    public Dictionary<string, double> Figures { get; } = new(StringComparer.Ordinal);
+    /// <summary>Milliseconds from the start of the process to its start-up line, or null without one.</summary>
+    public double? StartupMs { get; private set; }
+    public int ExitCode { get; private set; }
+    public string Errors { get; private set; } = "";
+
+    public double this[string name] => Figures.GetValueOrDefault(name, double.NaN);
+
+    /// <summary>This executable with <paramref name="args"/>.</summary>
+    public static ChildRun Self(params string[] args)
+    {
+        string path = Environment.ProcessPath ?? "dotnet";
+        // Run through the dotnet host (tests, `dotnet torqa.dll`): the entry assembly goes first.
+        if (Path.GetFileNameWithoutExtension(path) == "dotnet")
+            return Run(path, [typeof(Program).Assembly.Location, .. args]);
+        return Run(path, args);
+    }
+
+    /// <summary>The bare Raylib loop built beside this executable.</summary>
+    public static ChildRun BareLoop(params string[] args)
+    {
+        string host = Path.Combine(AppContext.BaseDirectory, "torqa-bare-loop");
+        if (File.Exists(host)) return Run(host, args);
+        return Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "torqa-bare-loop.dll"), .. args]);
+    }
+
+    private static ChildRun Run(string file, string[] args)
+    {
+        var run = new ChildRun();
+        var info = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"{file} did not start.");
+        var errors = process.StandardError.ReadToEndAsync();
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) != null)
+        {
+            if (line == StartupReport.Line) { run.StartupMs ??= clock.Elapsed.TotalMilliseconds; continue; }
+            int tab = line.IndexOf('\t');
+            if (tab > 0 && double.TryParse(line.AsSpan(tab + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out double v))
+                run.Figures[line[..tab]] = v;
+        }
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        run.ExitCode = process.ExitCode;
+        run.Errors = errors.Result.Trim();
+        return run;
+    }
+}

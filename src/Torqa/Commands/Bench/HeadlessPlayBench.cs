@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using Torqa.Engine;
+using Torqa.Engine.Rendering;
+
+namespace Torqa.App.Commands.Bench;
+
+/// <summary>The headless figures of one bench run.</summary>
+internal sealed record HeadlessFigures(
+    int Level,
+    PhaseSamples Waiting,
+    PhaseSamples Drawing,
+    PhaseSamples Running,
+    int Gen0, int Gen1, int Gen2,
+    IReadOnlyList<double> ReloadsMs,
+    double VerifyRealtimeFactor);
+
+/// <summary>
+/// Plays the heaviest level headless on the real store in three phases and times every frame: waiting
+/// (the level standing still), drawing (a finger dragging part of a mechanic's path and letting go, so
+/// the path is refused and drawn again: ray casts every frame) and running (every path drawn, the
+/// mechanics on their way, the level played again until enough frames are in). Then it reloads the
+/// level a hundred times and lets the built-in player verify every level for the real-time factor.
+/// </summary>
+internal static class HeadlessPlayBench
+{
+    public const int PhaseFrames = 3000;
+    public const int Reloads = 100;
+
+    public static HeadlessFigures Run(DesignerData data, Action<string> progress)
+    {
+        var level = Heaviest(data);
+        using var host = new GameHost(new GameHostOptions { Data = data, SqlitePrefs = true, StartLevel = level.LevelNumber });
+        var waiting = new PhaseSamples("waiting", PhaseFrames);
+        var drawing = new PhaseSamples("drawing", PhaseFrames);
+        var running = new PhaseSamples("running", PhaseFrames);
+        var plan = SettleAndPlan(host, level);
+
+        progress("waiting");
+        // Content made on first use (icons, sounds) is made in the first seconds of a level.
+        host.Frames(300);
+        Quiet();
+        while (!waiting.Full) Timed(host, waiting);
+
+        progress("drawing");
+        var first = plan.Mechanics[0];
+        int partway = Math.Max(2, first.Drag.Count * 3 / 5);
+        Quiet();
+        while (!drawing.Full)
+        {
+            host.Input.Press(first.Press);
+            Timed(host, drawing);
+            for (int i = 0; i < partway && !drawing.Full; i++)
+            {
+                host.Input.MoveTo(first.Drag[i]);
+                Timed(host, drawing);
+            }
+            host.Input.Release(first.Drag[partway - 1]);
+            host.Frames(1);
+        }
+
+        progress("running");
+        while (!running.Full)
+        {
+            DrawAll(host, plan);
+            var controller = host.World.Find<GameController>();
+            for (int f = 0; f < 30 * 30 && !running.Full && controller is { IsDestroyed: false, IsGameOver: false }; f++)
+                Timed(host, running);
+            if (running.Full) break;
+            Reload(host, level.LevelNumber);
+            plan = SettleAndPlan(host, level);
+            Quiet();
+        }
+
+        int Sum(int generation) => waiting.Collections[generation] + drawing.Collections[generation] + running.Collections[generation];
+
+        progress("reloads");
+        var reloads = new List<double>(Reloads);
+        for (int i = 0; i < Reloads; i++) reloads.Add(Reload(host, level.LevelNumber));
+
+        progress("verify-levels");
+        return new HeadlessFigures(level.LevelNumber, waiting, drawing, running, Sum(0), Sum(1), Sum(2), reloads, VerifyFactor(data));
+    }
+
+    /// <summary>The level with the most mechanics, then the most colliders and pickups.</summary>
+    public static LevelData Heaviest(DesignerData data) =>
+        data.Levels.Config
+            .OrderByDescending(l => l.Mechanics.Count)
+            .ThenByDescending(l => l.Obstacles.Count + l.Coins.Count + l.Keys.Count)
+            .ThenBy(l => l.LevelNumber)
+            .First();
+
+    /// <summary>
+    /// The bench's own garbage (the solver's plans) is collected before measuring, so the collections
+    /// counted are the ones the game's frames bring about.
+    /// </summary>
+    private static void Quiet()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    private static void Timed(GameHost host, PhaseSamples phase)
+    {
+        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        host.World.Step(GameHost.Step);
+        long end = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        phase.Record((end - start) * 1_000_000.0 / Stopwatch.Frequency, allocated,
+            GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2);
+    }
+
+    /// <summary>Milliseconds from the load request to the end of the new level's first frame.</summary>
+    private static double Reload(GameHost host, int levelNumber)
+    {
+        host.World.Prefs.SetInt(Constants.PrefKeys.CurrentLevel, levelNumber);
+        long start = Stopwatch.GetTimestamp();
+        host.World.Scenes.LoadScene(GameScene.Name);
+        host.World.Step(GameHost.Step);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static LevelPlan SettleAndPlan(GameHost host, LevelData level)
+    {
+        float last = float.NaN;
+        int still = 0;
+        for (int f = 0; f < 30 * 20 && (still < 8 || f < 30); f++)
+        {
+            host.Frames(1);
+            float focal = Camera.Main?.FocalLength ?? float.NaN;
+            still = focal == last ? still + 1 : 0;
+            last = focal;
+        }
+        var survey = LevelSurvey.Read(host.World, level, out var why)
+            ?? throw new InvalidOperationException($"level {level.LevelNumber} could not be read for the benchmark: {why}");
+        return new LevelSolver(survey).Solve(out var problem)
+            ?? throw new InvalidOperationException($"level {level.LevelNumber} could not be solved for the benchmark: {problem}");
+    }
+
+    private static void DrawAll(GameHost host, LevelPlan plan)
+    {
+        foreach (var m in plan.Mechanics)
+        {
+            host.Input.Press(m.Press);
+            host.Frames(1);
+            foreach (var p in m.Drag) { host.Input.MoveTo(p); host.Frames(1); }
+            host.Input.Release(m.Drag[^1]);
+            host.Frames(2);
+        }
+    }
+
+    private static double VerifyFactor(DesignerData data)
+    {
+        long frames = 0;
+        var clock = Stopwatch.StartNew();
+        foreach (var level in data.Levels.Config) frames += LevelVerifier.Verify(data, level).Frames;
+        return frames / 30.0 / Math.Max(1e-3, clock.Elapsed.TotalSeconds);
+    }
+}

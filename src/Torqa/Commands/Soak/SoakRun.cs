@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Globalization;
+using Torqa.Engine;
+using Torqa.Engine.Scenes;
+
+namespace Torqa.App.Commands.Soak;
+
+/// <summary>One level of a soak: which, in which round, how it ended and what went wrong.</summary>
+internal sealed record SoakLevel(int Number, int Round, bool Won, long Frames, SceneCensus Census, double HeapMb, IReadOnlyList<string> Problems)
+{
+    public bool Passed => Won && Problems.Count == 0;
+}
+
+internal sealed record SoakResult(IReadOnlyList<SoakLevel> Levels, double FirstRoundHeapMb, double LastRoundHeapMb, long Frames, TimeSpan Elapsed, IReadOnlyList<string> Problems)
+{
+    public int Passed => Levels.Count(l => l.Passed);
+    public int Failed => Levels.Count - Passed + (Problems.Count > 0 ? 1 : 0);
+}
+
+/// <summary>
+/// Lets the built-in player play level after level headless from a fresh data folder on the real store,
+/// through the campaign and round again, and checks after every scene load that the world holds what
+/// the level held the first time it loaded, that no error was logged, that the stored balances are never
+/// negative and that the stored level only moves on (or starts the campaign again after the last one).
+/// The managed heap after a full collection is compared between the first and the last round.
+/// </summary>
+internal sealed class SoakRun
+{
+    /// <summary>Game time a level may take before the soak stops with it failed: two minutes.</summary>
+    public const int MaxFramesPerLevel = 30 * 120;
+    /// <summary>The heap may end this much above the first round compared (the runtime's own noise).</summary>
+    public const double HeapSlackMb = 0.25;
+
+    private readonly DesignerData _data;
+    private readonly int _levelCount;
+    private readonly Dictionary<int, SceneCensus> _firstCensus = new();
+    private readonly Dictionary<(int Round, int Level), double> _heaps = new();
+    private readonly List<SoakLevel> _done = new();
+    private readonly List<string> _problems = new();
+    private int _round = 1;
+    private int _current = -1;
+    private long _levelStartFrame;
+    private SceneCensus _census;
+    private double _heapMb;
+    private bool? _outcome;
+    private int _lastStoredLevel = -1;
+
+    private SoakRun(DesignerData data)
+    {
+        _data = data;
+        _levelCount = data.Levels.Config.Count;
+    }
+
+    public static SoakResult Run(DesignerData data, int levels, Action<SoakLevel>? levelDone = null, GameHostOptions? options = null) =>
+        new SoakRun(data).Play(levels, levelDone, options);
+
+    private SoakResult Play(int levels, Action<SoakLevel>? levelDone, GameHostOptions? options)
+    {
+        var clock = Stopwatch.StartNew();
+        // The soak reports the errors it sees itself, level by level.
+        using var host = new GameHost(options ?? new GameHostOptions { Data = _data, SqlitePrefs = true, ErrorsFailDisposal = false });
+        using var bot = Autoplayer.Attach(host.World, _data);
+        int errorsSeen = 0;
+        GameController? watched = null;
+        host.World.Scenes.SceneLoaded += (_, _) => OnLoaded(host, levelDone);
+        OnLoaded(host, levelDone);
+        long frames = 0;
+        while (_done.Count < levels)
+        {
+            try { host.Frames(1); }
+            catch (Exception e)
+            {
+                _problems.Add($"frame {host.Frame} threw {e.GetType().Name}: {e.Message}");
+                break;
+            }
+            frames++;
+            TakeCensusWhenBuilt(host);
+            var controller = host.World.Find<GameController>();
+            if (controller != null && controller != watched)
+            {
+                watched = controller;
+                controller.OnGameOver += won => _outcome ??= won;
+            }
+            var errors = host.Log.Errors.Skip(errorsSeen).ToList();
+            errorsSeen += errors.Count;
+            foreach (var e in errors) Note($"error logged: {e.Text}");
+            CheckStore(host.World);
+            if (host.Frame - _levelStartFrame > MaxFramesPerLevel)
+            {
+                Note(bot.Problem ?? "no outcome within two minutes of play");
+                Finish(host, levelDone);
+                break;
+            }
+        }
+        var (first, last) = HeapRounds();
+        if (last - first > HeapSlackMb)
+            _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the first round to {last:F2} MB in the last"));
+        return new SoakResult(_done, first, last, frames, clock.Elapsed, _problems);
+    }
+
+    private readonly List<string> _levelProblems = new();
+
+    private void Note(string problem)
+    {
+        if (_levelProblems.Count < 20) _levelProblems.Add(problem);
+    }
+
+    /// <summary>Frames after a load before the census: the level builds itself in its first frame.</summary>
+    public const int CensusDelayFrames = 3;
+
+    private void OnLoaded(GameHost host, Action<SoakLevel>? levelDone)
+    {
+        if (_current >= 0) Finish(host, levelDone);
+        _loadFrame = host.Frame;
+        _censusTaken = false;
+        _levelStartFrame = host.Frame;
+        _outcome = null;
+    }
+
+    private long _loadFrame;
+    private bool _censusTaken = true;
+
+    private void TakeCensusWhenBuilt(GameHost host)
+    {
+        if (_censusTaken || host.Frame - _loadFrame < CensusDelayFrames) return;
+        _censusTaken = true;
+        int level = host.World.Prefs.GetInt(Constants.PrefKeys.CurrentLevel);
+        if (_current >= 0 && level < _current) _round++;
+        _current = level;
+        // What the soak itself keeps (the log, the record of sounds) would look like a leak of the game's.
+        host.Audio.Clear();
+        _census = SceneCensus.Take(host.World, host.Audio);
+        _heapMb = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        _heaps.TryAdd((_round, level), _heapMb);
+        if (!_firstCensus.TryGetValue(level, out var first)) _firstCensus[level] = _census;
+        else foreach (var growth in _census.GrowthSince(first)) Note($"left behind since level {level} first loaded: {growth}");
+    }
+
+    private void Finish(GameHost host, Action<SoakLevel>? levelDone)
+    {
+        if (_outcome == false) Note("a mechanic fell");
+        var record = new SoakLevel(_current, _round, _outcome == true, host.Frame - _levelStartFrame, _census, _heapMb, _levelProblems.ToList());
+        _levelProblems.Clear();
+        host.Log.Clear();
+        _done.Add(record);
+        levelDone?.Invoke(record);
+    }
+
+    private void CheckStore(World world)
+    {
+        var prefs = world.Prefs;
+        int coins = prefs.GetInt(Constants.PrefKeys.Coins), keys = prefs.GetInt(Constants.PrefKeys.Keys);
+        if (coins < 0) Note($"stored coins are {coins}");
+        if (keys < 0) Note($"stored keys are {keys}");
+        int level = prefs.GetInt(Constants.PrefKeys.CurrentLevel);
+        // After the last level the campaign starts again at level 1.
+        bool wrapped = level == 1 && _lastStoredLevel >= _levelCount;
+        if (_lastStoredLevel >= 0 && level < _lastStoredLevel && !wrapped)
+            Note($"Current Level went back from {_lastStoredLevel} to {level}");
+        _lastStoredLevel = level;
+    }
+
+    /// <summary>
+    /// The mean heap at the levels both the first and the last round loaded. The very first round makes
+    /// what is made on first use (icons, sounds, the shop's cells), so with three rounds or more the
+    /// second one is the first to compare.
+    /// </summary>
+    private (double First, double Last) HeapRounds()
+    {
+        int lastRound = _heaps.Keys.Max(k => k.Round);
+        int firstRound = lastRound >= 3 ? 2 : 1;
+        var common = _heaps.Keys.Where(k => k.Round == lastRound).Select(k => k.Level)
+            .Where(l => _heaps.ContainsKey((firstRound, l))).ToList();
+        if (lastRound == firstRound || common.Count == 0) return (double.NaN, double.NaN);
+        return (common.Average(l => _heaps[(firstRound, l)]), common.Average(l => _heaps[(lastRound, l)]));
+    }
+
+    public static string Describe(SoakLevel l) => string.Create(CultureInfo.InvariantCulture,
+        $"level {l.Number} (round {l.Round}): {(l.Won ? "won" : "not won")} in {l.Frames} frames; {l.Census.Objects} objects, {l.Census.Renderers} renderers, {l.Census.Timers} timers, {l.Census.Subscriptions} subscriptions; heap {l.HeapMb:F2} MB");
+}

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Globalization;
+using Torqa.Engine;
+using Torqa.Engine.Raylib.Hosting;
+using Torqa.Engine.Timing;
+
+namespace Torqa.App.Commands;
+
+/// <summary>
+/// Times the frames of an unpaced window run from one drawn frame to the next, and each level change
+/// from the start of the frame that loads the new scene to the end of the new level's second frame
+/// (its objects started and its kept scenery picture built). Frames in which the built-in player works
+/// out a solution are its cost, not the game's, and are counted apart.
+/// </summary>
+internal sealed class WindowPlayTimer
+{
+    private readonly List<double> _frames = new();
+    private long _frameStart;
+    private long _loadFrameStart = -1;
+    private bool _loadedThisFrame;
+    private long _lastDrawn = -1;
+    private long _drawn;
+    private AutoplayBot? _bot;
+    private LevelPlan? _lastPlan;
+
+    public List<double> ReloadsMs { get; } = new();
+    /// <summary>Frames (by number) that took longer than a frame at 30 per second, and how long.</summary>
+    public List<(long Frame, double Ms)> Slow { get; } = new();
+    public int PlanningFrames { get; private set; }
+    public IReadOnlyList<double> FramesMs => _frames;
+
+    public void Watch(World world, AutoplayBot bot)
+    {
+        _bot = bot;
+        Reactive.EveryUpdate(world).Subscribe(_ => _frameStart = Stopwatch.GetTimestamp());
+        world.Scenes.SceneLoaded += (_, _) => { _loadFrameStart = _frameStart; _loadedThisFrame = true; };
+    }
+
+    public void FrameDrawn()
+    {
+        long now = Stopwatch.GetTimestamp();
+        bool planned = _bot != null && _bot.LastPlan != _lastPlan;
+        _lastPlan = _bot?.LastPlan;
+        if (_lastDrawn >= 0)
+        {
+            double ms = Stopwatch.GetElapsedTime(_lastDrawn, now).TotalMilliseconds;
+            if (planned) PlanningFrames++;
+            else
+            {
+                _frames.Add(ms);
+                if (ms > 1000.0 / 30) Slow.Add((_drawn, ms));
+            }
+        }
+        _lastDrawn = now;
+        _drawn++;
+        // The load is applied at the end of the frame that asked for it; the next frame is the new level's second.
+        if (_loadedThisFrame) { _loadedThisFrame = false; return; }
+        if (_loadFrameStart < 0) return;
+        ReloadsMs.Add(Stopwatch.GetElapsedTime(_loadFrameStart, now).TotalMilliseconds);
+        _loadFrameStart = -1;
+    }
+}
+
+/// <summary>The built-in player in the unpaced window: drawn frame times, level changes, peak memory.</summary>
+internal static class WindowPlayBench
+{
+    public static int Run(World world, DesignerData data, WindowHost window, WindowPlayTimer timer)
+    {
+        timer.Watch(world, Autoplayer.Attach(world, data));
+        window.Run(world);
+        var frames = timer.FramesMs;
+        if (frames.Count > 0)
+        {
+            BenchCommand.Print("frame_ms_median", Bench.Percentiles.Of(frames.ToArray(), 0.5), "F2");
+            BenchCommand.Print("frame_ms_p99", Bench.Percentiles.Of(frames.ToArray(), 0.99), "F2");
+            BenchCommand.Print("frame_ms_max", frames.Max(), "F2");
+            BenchCommand.Print("frames", frames.Count);
+        }
+        BenchCommand.Print("planning_frames", timer.PlanningFrames);
+        if (timer.ReloadsMs.Count > 0)
+        {
+            BenchCommand.Print("reload_ms_median", Bench.Percentiles.Median(timer.ReloadsMs), "F2");
+            BenchCommand.Print("reload_ms_max", timer.ReloadsMs.Max(), "F2");
+        }
+        BenchCommand.Print("frames_over_33ms", timer.Slow.Count);
+        foreach (var (frame, ms) in timer.Slow.Take(10))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slow frame {frame}: {ms:F1} ms"));
+        BenchCommand.Print("current_level", world.Prefs.GetInt(Constants.PrefKeys.CurrentLevel));
+        BenchCommand.Print("peak_rss_mb", ProcessMemory.PeakResidentMb(), "F1");
+        BenchCommand.Print("managed_heap_mb", GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), "F1");
+        BenchCommand.Print("managed_committed_mb", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0), "F1");
+        return ExitCodes.Ok;
+    }
+}
+
+/// <summary>The process's peak resident memory, from the kernel's high-water mark.</summary>
+internal static class ProcessMemory
+{
+    public static double PeakResidentMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException) { }
+        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+}
