@@ -1,12 +1,17 @@
 #!/usr/bin/env bash
-# Retakes the pictures in this folder at 540x960: `bash docs/screenshots/retake.sh` after `dotnet build`.
+# Retakes the pictures in this folder at 540x960 (`bash docs/screenshots/retake.sh` after `dotnet build`),
+# or the store-listing size into 1080/ (`bash docs/screenshots/retake.sh 1080`).
 # Most are `torqa --screenshot` at a fixed frame (the game steps 1/30 s a frame, so a frame is the same
 # moment on any machine), some with the built-in player; the ones that need a press the player never
 # makes (a drawing into a wall, the settings menu, a skin previewed) are taken with F12 in a live window
 # driven by xdotool. Needs xvfb, xdotool and python3. Look at every picture before committing it.
 set -euo pipefail
-here="$(cd "$(dirname "$0")" && pwd)"
-torqa="$here/../../src/Torqa/bin/Debug/net10.0/torqa"
+root="$(cd "$(dirname "$0")" && pwd)"
+torqa="$root/../../src/Torqa/bin/Debug/net10.0/torqa"
+if [ "${1:-}" = 1080 ]; then k=2; here="$root/1080"; else k=1; here="$root"; fi
+mkdir -p "$here"
+size="$((540 * k))x$((960 * k))"
+screen="-screen 0 1280x2000x24"
 work="$(mktemp -d -t torqa-shots.XXXXXX)"
 trap 'rm -rf "$work"' EXIT
 alsa="$work/alsa.conf"
@@ -37,20 +42,23 @@ shot() {
   local name=$1 frame=$2 level=$3; shift 3
   local opts=(); while [ $# -gt 0 ] && [ "$1" != "--" ]; do opts+=("$1"); shift; done; [ $# -gt 0 ] && shift
   local d; d=$(folder "$name" "$@")
-  xvfb-run -a -s "-screen 0 1280x1400x24" "$torqa" --screenshot "$here/$name.png" --at-frame "$frame" --level "$level" --data-dir "$d" "${opts[@]}" >"$work/$name.log" 2>&1
+  xvfb-run -a -s "$screen" "$torqa" --screenshot "$here/$name.png" --window-size "$size" --at-frame "$frame" --level "$level" \
+    --data-dir "$d" "${opts[@]}" >"$work/$name.log" 2>&1
   echo "$name"
 }
 
 # live NAME LEVEL ACTION -- stored values...: ACTION drives the window ($win) and presses F12 once.
-press() { xdotool mousemove --window "$win" "$1" "$2"; sleep 0.3; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
+# Points are given in a 540x960 window and scaled to the one used.
+at() { xdotool mousemove --window "$win" $(($1 * k)) $(($2 * k)); }
+press() { at "$1" "$2"; sleep 0.3; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
 live() {
   local name=$1 level=$2 action=$3; shift 4
   local d; d=$(folder "$name" "$@")
-  echo '{"Screenshots":{"Width":540,"Height":960,"Format":"PNG"}}' > "$d/settings.json"
+  echo "{\"Screenshots\":{\"Width\":$((540 * k)),\"Height\":$((960 * k)),\"Format\":\"PNG\"}}" > "$d/settings.json"
   local n=$((90 + RANDOM % 100))
-  Xvfb ":$n" -screen 0 1280x1400x24 >/dev/null 2>&1 & local xvfb=$!
+  Xvfb ":$n" $screen >/dev/null 2>&1 & local xvfb=$!
   sleep 1
-  DISPLAY=":$n" "$torqa" --level "$level" --data-dir "$d" >"$work/$name.log" 2>&1 & local game=$!
+  DISPLAY=":$n" "$torqa" --window-size "$size" --level "$level" --data-dir "$d" >"$work/$name.log" 2>&1 & local game=$!
   win=""; for _ in $(seq 60); do win=$(DISPLAY=":$n" xdotool search --pid "$game" 2>/dev/null | tail -1 || true); [ -n "$win" ] && break; sleep 0.5; done
   sleep 7
   DISPLAY=":$n" "$action"
@@ -61,13 +69,13 @@ live() {
 }
 # Level 6: from the mechanic over its tire into the wall, and the picture while the line flashes.
 into_wall() {
-  xdotool mousemove --window "$win" 145 645; sleep 0.3; xdotool mousedown 1; sleep 0.2
-  for y in $(seq 640 -8 516); do xdotool mousemove --window "$win" 148 "$y"; sleep 0.03; done
-  for y in $(seq 512 -8 392); do xdotool mousemove --window "$win" 160 "$y"; sleep 0.03; done
+  at 145 645; sleep 0.3; xdotool mousedown 1; sleep 0.2
+  for y in $(seq 640 -8 516); do at 148 "$y"; sleep 0.03; done
+  for y in $(seq 512 -8 392); do at 160 "$y"; sleep 0.03; done
   sleep 0.1; xdotool mouseup 1; sleep 0.05; xdotool key --window "$win" F12
 }
-settings_open() { press 35 135; sleep 2.5; xdotool mousemove --window "$win" 300 500; xdotool key --window "$win" F12; }
-alien_previewed() { press 60 823; sleep 2.5; press 330 580; sleep 2.5; xdotool mousemove --window "$win" 270 960; xdotool key --window "$win" F12; }
+settings_open() { press 35 135; sleep 2.5; at 300 500; xdotool key --window "$win" F12; }
+alien_previewed() { press 60 823; sleep 2.5; press 330 580; sleep 2.5; at 270 959; xdotool key --window "$win" F12; }
 
 rich=(Coins=1250 Keys=2 "${later[@]}")
 poor=(Coins=150 Keys=1 "${later[@]}")
