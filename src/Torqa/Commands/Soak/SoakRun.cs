@@ -33,7 +33,7 @@ internal sealed class SoakRun
 
     private readonly DesignerData _data;
     private readonly int _levelCount;
-    private readonly Dictionary<int, SceneCensus> _firstCensus = new();
+    private readonly Dictionary<(int Level, SceneConditions Conditions), SceneCensus> _firstCensus = new();
     private readonly Dictionary<(int Round, int Level), double> _heaps = new();
     private readonly List<SoakLevel> _done = new();
     private readonly List<string> _problems = new();
@@ -110,6 +110,14 @@ internal sealed class SoakRun
 
     private void OnLoaded(GameHost host, Action<SoakLevel>? levelDone)
     {
+        // Leaving the shop, taking the daily reward or a boost reloads the level unplayed: it goes on.
+        bool sameLevelGoesOn = _outcome == null && host.World.Prefs.GetInt(Constants.PrefKeys.CurrentLevel) == _current;
+        if (sameLevelGoesOn)
+        {
+            _loadFrame = host.Frame;
+            _censusTaken = false;
+            return;
+        }
         if (_current >= 0) Finish(host, levelDone);
         _loadFrame = host.Frame;
         _censusTaken = false;
@@ -132,8 +140,9 @@ internal sealed class SoakRun
         _census = SceneCensus.Take(host.World, host.Audio);
         _heapMb = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
         _heaps.TryAdd((_round, level), _heapMb);
-        if (!_firstCensus.TryGetValue(level, out var first)) _firstCensus[level] = _census;
-        else foreach (var growth in _census.GrowthSince(first)) Note($"left behind since level {level} first loaded: {growth}");
+        var key = (level, SceneConditions.Of(host.World));
+        if (!_firstCensus.TryGetValue(key, out var first)) _firstCensus[key] = _census;
+        else foreach (var growth in _census.GrowthSince(first)) Note($"left behind since level {level} first loaded{key.Item2.Describe()}: {growth}");
     }
 
     private void Finish(GameHost host, Action<SoakLevel>? levelDone)
