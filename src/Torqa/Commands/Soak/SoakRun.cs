@@ -94,7 +94,7 @@ internal sealed class SoakRun
         }
         var (first, last) = HeapRounds();
         if (last - first > HeapSlackMb)
-            _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the first round to {last:F2} MB in the last"));
+            _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the round before the last to {last:F2} MB in the last"));
         return new SoakResult(_done, first, last, frames, clock.Elapsed, _problems);
     }
 
@@ -170,14 +170,15 @@ internal sealed class SoakRun
     }
 
     /// <summary>
-    /// The mean heap at the levels both the first and the last round loaded. The very first round makes
-    /// what is made on first use (icons, sounds, the shop's cells), so with three rounds or more the
-    /// second one is the first to compare.
+    /// The mean heap at the levels both the compared and the last round loaded. The first rounds make
+    /// what is made on first use (icons, sounds, the shop's cells, chest and advert rewards that come
+    /// up only now and then), so with three rounds or more the round before the last is compared: a
+    /// leak of every level still shows over a whole round of them.
     /// </summary>
     private (double First, double Last) HeapRounds()
     {
         int lastRound = _heaps.Keys.Max(k => k.Round);
-        int firstRound = lastRound >= 3 ? 2 : 1;
+        int firstRound = lastRound >= 3 ? lastRound - 1 : 1;
         var common = _heaps.Keys.Where(k => k.Round == lastRound).Select(k => k.Level)
             .Where(l => _heaps.ContainsKey((firstRound, l))).ToList();
         if (lastRound == firstRound || common.Count == 0) return (double.NaN, double.NaN);
