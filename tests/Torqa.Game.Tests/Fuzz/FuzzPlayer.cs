@@ -8,7 +8,7 @@ namespace Torqa.Game.Tests.Fuzz;
 /// Plays one fuzz case headless on the real store and says what went wrong, or null: nothing may throw
 /// or log an error, a level is never both won and lost (two mechanics that collide both report the
 /// same fall), the level ends won, lost or still waiting for a
-/// path, and the stored values stay whole (balances not negative, the skins file readable with exactly
+/// path once any advert is closed, and the stored values stay whole (balances not negative, the skins file readable with exactly
 /// one worn skin among the owned ones).
 /// </summary>
 internal static class FuzzPlayer
@@ -41,13 +41,28 @@ internal static class FuzzPlayer
             }
             host.World.SetApplicationPaused(false);
             host.Input.Release(host.World.Input.PointerPosition);
-            for (int f = 0; f < SettleFrames; f++) Frame();
+            for (int f = 0; f < SettleFrames; f++)
+            {
+                CloseAdvert(host);
+                Frame();
+            }
         }
         catch (Exception e)
         {
             return $"threw {e.GetType().Name}: {e.Message}";
         }
         return Problem(host, decisions);
+    }
+
+    /// <summary>
+    /// A fuzzed click may have started an advert, which holds game time until it is closed; after the
+    /// last step the player closes it once its close button shows, so the level can end.
+    /// </summary>
+    private static void CloseAdvert(GameHost host)
+    {
+        if (host.World.Ui.Find(AdvertScreen.CloseButtonName) is not { ActiveInHierarchy: true } close) return;
+        var at = host.World.Ui.CenterOf(close);
+        host.Input.Press(at).Release(at);
     }
 
     private static void Watch(GameHost host, Dictionary<GameController, List<string>> decisions)

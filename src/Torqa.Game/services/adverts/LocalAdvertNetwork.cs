@@ -36,10 +36,32 @@ public sealed class LocalAdvertNetwork : IAdvertNetwork
         return new Reward { Type = unit?.RewardType ?? "", Amount = unit?.RewardAmount ?? 0 };
     }
 
+    /// <summary>Requests sent and not yet answered nor called off (each waits on one timer).</summary>
+    public int RequestsInFlight { get; private set; }
+
     /// <summary>Answers a request after the latency: filled or not.</summary>
-    internal IDisposable Request(Action<bool> answered) =>
-        Observable.Timer(TimeSpan.FromSeconds(_settings.AdvertLatencySeconds), _world.Scheduler)
-            .Subscribe(_ => answered(_random.NextDouble() < _settings.AdvertFillRate));
+    internal IDisposable Request(Action<bool> answered)
+    {
+        bool open = true;
+        RequestsInFlight++;
+        void Close()
+        {
+            if (!open) return;
+            open = false;
+            RequestsInFlight--;
+        }
+        var timer = Observable.Timer(TimeSpan.FromSeconds(_settings.AdvertLatencySeconds), _world.Scheduler)
+            .Subscribe(_ =>
+            {
+                Close();
+                answered(_random.NextDouble() < _settings.AdvertFillRate);
+            });
+        return System.Reactive.Disposables.Disposable.Create(() =>
+        {
+            Close();
+            timer.Dispose();
+        });
+    }
 }
 
 /// <summary>A rewarded advert of the local network.</summary>

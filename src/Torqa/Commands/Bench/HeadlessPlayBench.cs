@@ -29,7 +29,14 @@ internal static class HeadlessPlayBench
     public static HeadlessFigures Run(DesignerData data, Action<string> progress)
     {
         var level = Heaviest(data);
-        using var host = new GameHost(new GameHostOptions { Data = data, SqlitePrefs = true, StartLevel = level.LevelNumber });
+        // Only the level is measured: no daily reward comes up over it on the fresh data folder.
+        using var host = new GameHost(new GameHostOptions
+        {
+            Data = data,
+            SqlitePrefs = true,
+            StartLevel = level.LevelNumber,
+            BeforeBoot = w => DailyRewardController.Postpone(w, TimeSpan.FromHours(12)),
+        });
         var waiting = new PhaseSamples("waiting", PhaseFrames);
         var drawing = new PhaseSamples("drawing", PhaseFrames);
         var running = new PhaseSamples("running", PhaseFrames);

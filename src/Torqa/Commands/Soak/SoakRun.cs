@@ -33,7 +33,7 @@ internal sealed class SoakRun
 
     private readonly DesignerData _data;
     private readonly int _levelCount;
-    private readonly Dictionary<int, SceneCensus> _firstCensus = new();
+    private readonly Dictionary<(int Level, SceneConditions Conditions), SceneCensus> _firstCensus = new();
     private readonly Dictionary<(int Round, int Level), double> _heaps = new();
     private readonly List<SoakLevel> _done = new();
     private readonly List<string> _problems = new();
@@ -94,7 +94,7 @@ internal sealed class SoakRun
         }
         var (first, last) = HeapRounds();
         if (last - first > HeapSlackMb)
-            _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the first round to {last:F2} MB in the last"));
+            _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the round before the last to {last:F2} MB in the last"));
         return new SoakResult(_done, first, last, frames, clock.Elapsed, _problems);
     }
 
@@ -110,6 +110,14 @@ internal sealed class SoakRun
 
     private void OnLoaded(GameHost host, Action<SoakLevel>? levelDone)
     {
+        // Leaving the shop, taking the daily reward or a boost reloads the level unplayed: it goes on.
+        bool sameLevelGoesOn = _outcome == null && host.World.Prefs.GetInt(Constants.PrefKeys.CurrentLevel) == _current;
+        if (sameLevelGoesOn)
+        {
+            _loadFrame = host.Frame;
+            _censusTaken = false;
+            return;
+        }
         if (_current >= 0) Finish(host, levelDone);
         _loadFrame = host.Frame;
         _censusTaken = false;
@@ -132,8 +140,9 @@ internal sealed class SoakRun
         _census = SceneCensus.Take(host.World, host.Audio);
         _heapMb = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
         _heaps.TryAdd((_round, level), _heapMb);
-        if (!_firstCensus.TryGetValue(level, out var first)) _firstCensus[level] = _census;
-        else foreach (var growth in _census.GrowthSince(first)) Note($"left behind since level {level} first loaded: {growth}");
+        var key = (level, SceneConditions.Of(host.World));
+        if (!_firstCensus.TryGetValue(key, out var first)) _firstCensus[key] = _census;
+        else foreach (var growth in _census.GrowthSince(first)) Note($"left behind since level {level} first loaded{key.Item2.Describe()}: {growth}");
     }
 
     private void Finish(GameHost host, Action<SoakLevel>? levelDone)
@@ -161,14 +170,15 @@ internal sealed class SoakRun
     }
 
     /// <summary>
-    /// The mean heap at the levels both the first and the last round loaded. The very first round makes
-    /// what is made on first use (icons, sounds, the shop's cells), so with three rounds or more the
-    /// second one is the first to compare.
+    /// The mean heap at the levels both the compared and the last round loaded. The first rounds make
+    /// what is made on first use (icons, sounds, the shop's cells, chest and advert rewards that come
+    /// up only now and then), so with three rounds or more the round before the last is compared: a
+    /// leak of every level still shows over a whole round of them.
     /// </summary>
     private (double First, double Last) HeapRounds()
     {
         int lastRound = _heaps.Keys.Max(k => k.Round);
-        int firstRound = lastRound >= 3 ? 2 : 1;
+        int firstRound = lastRound >= 3 ? lastRound - 1 : 1;
         var common = _heaps.Keys.Where(k => k.Round == lastRound).Select(k => k.Level)
             .Where(l => _heaps.ContainsKey((firstRound, l))).ToList();
         if (lastRound == firstRound || common.Count == 0) return (double.NaN, double.NaN);
