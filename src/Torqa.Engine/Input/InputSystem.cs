@@ -25,7 +25,7 @@ public sealed class InputSystem
     private readonly List<char> _typed = new();
     private string? _typedText;
     private bool _wasHeld;
-    private bool _pressCarried;
+    private bool _pressDeferred;
     private SceneObject? _pointerDownTarget;
 
     internal InputSystem(World world)
@@ -87,10 +87,10 @@ public sealed class InputSystem
         PointerPosition = pos;
         bool held = _snapshot.PointerHeld;
         bool down = _snapshot.PointerWentDown, up = _snapshot.PointerWentUp;
-        if (_pressCarried)
+        if (_pressDeferred)
         {
             // The press that followed last frame's release.
-            _pressCarried = false;
+            _pressDeferred = false;
             PointerPressedThisFrame = held;
             PointerReleasedThisFrame = !held;
         }
@@ -99,7 +99,7 @@ public sealed class InputSystem
             PointerPressedThisFrame = false;
             PointerReleasedThisFrame = !held || up;
             // Let go and pressed again since the last poll: this frame ends the old press.
-            if (held && up) { _pressCarried = true; held = false; }
+            if (held && up) { _pressDeferred = true; held = false; }
         }
         else
         {
