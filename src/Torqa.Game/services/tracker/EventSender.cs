@@ -6,13 +6,15 @@ namespace Analytic;
 /// Posts records to the collection server through one HTTP client shared by every record: a new
 /// client per record leaves a socket behind each time and runs out of them under a burst of
 /// events. Requests time out, and only a bounded number are in flight; beyond that a record is
-/// dropped, as records are never queued or retried.
+/// dropped, as records are never queued or retried. A reply's body is read only up to a small
+/// size: the server's answer is a word, and a broken one streaming without end must not fill memory.
 /// </summary>
 public sealed class EventSender : IDisposable
 {
     public const int MaxInFlight = 8;
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
     public static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(3);
+    public const int MaxReplyBytes = 16 * 1024;
 
     private readonly HttpClient _client;
     private int _inFlight;
@@ -21,7 +23,11 @@ public sealed class EventSender : IDisposable
     {
         _client = handler == null ? new HttpClient() : new HttpClient(handler);
         _client.Timeout = Timeout;
+        _client.MaxResponseContentBufferSize = MaxReplyBytes;
     }
+
+    /// <summary>The records dropped at the in-flight limit, and when to warn of them.</summary>
+    public DropTally Dropped { get; } = new();
 
     public int InFlight => Volatile.Read(ref _inFlight);
 

@@ -93,7 +93,7 @@ public static class VelmorAnalitycs
             return reply.ContinueWith(t =>
             {
                 if (t.IsCompletedSuccessfully && t.Result is string body)
-                    services.MainThread.Post(() => world.Log.Info("Server response:" + body));
+                    services.MainThread.Post(() => world.Log.Info("Server response:" + ReplyText.ForLog(body)));
             }, TaskScheduler.Default);
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or NullReferenceException)
@@ -113,7 +113,11 @@ public static class VelmorAnalitycs
         var post = services.Events.TryPost(url, data);
         if (post == null)
         {
-            world.Log.Warning($"Event dropped: {EventSender.MaxInFlight} records are already on their way to the server.");
+            int covered = services.Events.Dropped.Drop();
+            if (covered == 1)
+                world.Log.Warning($"Event dropped: {EventSender.MaxInFlight} records are already on their way to the server; further drops are counted and told at most once a minute.");
+            else if (covered > 1)
+                world.Log.Warning($"Events dropped: {covered} records in the last minute or more, {EventSender.MaxInFlight} being already on their way to the server.");
             return Task.FromResult<string?>(null);
         }
         // A refused, failed or timed-out exchange ends here, observed and silent.

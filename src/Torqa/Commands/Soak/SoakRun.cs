@@ -11,8 +11,18 @@ internal sealed record SoakLevel(int Number, int Round, bool Won, long Frames, S
     public bool Passed => Won && Problems.Count == 0;
 }
 
+/// <summary>One pass through the campaign: the frame cost, and the mean managed heap and resident memory at its scene loads.</summary>
+internal sealed record SoakRound(int Number, FrameCostHistogram FrameCost, double HeapMb, double ResidentMb);
+
 internal sealed record SoakResult(IReadOnlyList<SoakLevel> Levels, double FirstRoundHeapMb, double LastRoundHeapMb, long Frames, TimeSpan Elapsed, IReadOnlyList<string> Problems)
 {
+    public IReadOnlyList<SoakRound> Rounds { get; init; } = [];
+    /// <summary>Every frame of the run, the first round's included.</summary>
+    public FrameCostHistogram FrameCost { get; init; } = new();
+    public int Warnings { get; init; }
+    public int DropWarnings { get; init; }
+    public long RecordsDropped { get; init; }
+
     public int Passed => Levels.Count(l => l.Passed);
     public int Failed => Levels.Count - Passed + (Problems.Count > 0 ? 1 : 0);
 }
@@ -30,11 +40,15 @@ internal sealed class SoakRun
     public const int MaxFramesPerLevel = 30 * 120;
     /// <summary>The heap may end this much above the first round compared (the runtime's own noise).</summary>
     public const double HeapSlackMb = 0.25;
+    /// <summary>The resident memory may end this much above the round compared (pages the runtime keeps or lets go of).</summary>
+    public const double ResidentSlackMb = 16;
 
     private readonly DesignerData _data;
     private readonly int _levelCount;
     private readonly Dictionary<(int Level, SceneConditions Conditions), SceneCensus> _firstCensus = new();
     private readonly Dictionary<(int Round, int Level), double> _heaps = new();
+    private readonly Dictionary<(int Round, int Level), double> _resident = new();
+    private readonly Dictionary<int, FrameCostHistogram> _frameCost = new();
     private readonly List<SoakLevel> _done = new();
     private readonly List<string> _problems = new();
     private int _round = 1;
@@ -54,19 +68,27 @@ internal sealed class SoakRun
     public static SoakResult Run(DesignerData data, int levels, Action<SoakLevel>? levelDone = null, GameHostOptions? options = null) =>
         new SoakRun(data).Play(levels, levelDone, options);
 
+    /// <summary>A soak with the game's records going to <paramref name="eventServer"/> (null: records are only logged).</summary>
+    public static SoakResult Run(DesignerData data, int levels, string? eventServer, Action<SoakLevel>? levelDone = null) =>
+        new SoakRun(data).Play(levels, levelDone, new GameHostOptions { Data = data, SqlitePrefs = true, ErrorsFailDisposal = false, EventServer = eventServer });
+
     private SoakResult Play(int levels, Action<SoakLevel>? levelDone, GameHostOptions? options)
     {
         var clock = Stopwatch.StartNew();
         // The soak reports the errors it sees itself, level by level.
         using var host = new GameHost(options ?? new GameHostOptions { Data = _data, SqlitePrefs = true, ErrorsFailDisposal = false });
         using var bot = Autoplayer.Attach(host.World, _data);
+        var warnings = new WarningCount();
+        host.World.Log.AddSink(warnings);
         int errorsSeen = 0;
         GameController? watched = null;
         host.World.Scenes.SceneLoaded += (_, _) => OnLoaded(host, levelDone);
         OnLoaded(host, levelDone);
         long frames = 0;
+        var frameClock = new Stopwatch();
         while (_done.Count < levels)
         {
+            frameClock.Restart();
             try { host.Frames(1); }
             catch (Exception e)
             {
@@ -74,6 +96,7 @@ internal sealed class SoakRun
                 break;
             }
             frames++;
+            FrameCost(_round).Add(frameClock.Elapsed.TotalMicroseconds);
             TakeCensusWhenBuilt(host);
             var controller = host.World.Find<GameController>();
             if (controller != null && controller != watched)
@@ -92,10 +115,49 @@ internal sealed class SoakRun
                 break;
             }
         }
-        var (first, last) = HeapRounds();
+        var (first, last) = CompareRounds(_heaps);
         if (last - first > HeapSlackMb)
             _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the round before the last to {last:F2} MB in the last"));
-        return new SoakResult(_done, first, last, frames, clock.Elapsed, _problems);
+        var (firstResident, lastResident) = CompareRounds(_resident);
+        if (lastResident - firstResident > ResidentSlackMb)
+            _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the resident memory grew from {firstResident:F1} MB in the round before the last to {lastResident:F1} MB in the last"));
+        var all = new FrameCostHistogram();
+        foreach (var h in _frameCost.Values) all.AddAll(h);
+        var rounds = _frameCost.Keys.Order().Select(r => new SoakRound(r, _frameCost[r], RoundMean(_heaps, r), RoundMean(_resident, r))).ToList();
+        return new SoakResult(_done, first, last, frames, clock.Elapsed, _problems)
+        {
+            Rounds = rounds,
+            FrameCost = all,
+            Warnings = warnings.Warnings,
+            DropWarnings = warnings.DropWarnings,
+            RecordsDropped = host.Services.Events.Dropped.Total,
+        };
+    }
+
+    private FrameCostHistogram FrameCost(int round)
+    {
+        if (!_frameCost.TryGetValue(round, out var h)) _frameCost[round] = h = new FrameCostHistogram();
+        return h;
+    }
+
+    private static double RoundMean(Dictionary<(int Round, int Level), double> samples, int round)
+    {
+        var values = samples.Where(p => p.Key.Round == round).Select(p => p.Value).ToList();
+        return values.Count == 0 ? double.NaN : values.Average();
+    }
+
+    /// <summary>Counts the warning lines, and those about records dropped on the way to the event server.</summary>
+    private sealed class WarningCount : Torqa.Engine.Diagnostics.ILogSink
+    {
+        public int Warnings { get; private set; }
+        public int DropWarnings { get; private set; }
+
+        public void Write(Torqa.Engine.Diagnostics.LogLine line)
+        {
+            if (line.Level != Torqa.Engine.Diagnostics.LogLevel.Warning) return;
+            Warnings++;
+            if (line.Text.StartsWith("Event dropped:", StringComparison.Ordinal) || line.Text.StartsWith("Events dropped:", StringComparison.Ordinal)) DropWarnings++;
+        }
     }
 
     private readonly List<string> _levelProblems = new();
@@ -140,6 +202,7 @@ internal sealed class SoakRun
         _census = SceneCensus.Take(host.World, host.Audio);
         _heapMb = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
         _heaps.TryAdd((_round, level), _heapMb);
+        _resident.TryAdd((_round, level), Environment.WorkingSet / (1024.0 * 1024.0));
         var key = (level, SceneConditions.Of(host.World));
         if (!_firstCensus.TryGetValue(key, out var first)) _firstCensus[key] = _census;
         else foreach (var growth in _census.GrowthSince(first)) Note($"left behind since level {level} first loaded{key.Item2.Describe()}: {growth}");
@@ -175,14 +238,15 @@ internal sealed class SoakRun
     /// up only now and then), so with three rounds or more the round before the last is compared: a
     /// leak of every level still shows over a whole round of them.
     /// </summary>
-    private (double First, double Last) HeapRounds()
+    private static (double First, double Last) CompareRounds(Dictionary<(int Round, int Level), double> samples)
     {
-        int lastRound = _heaps.Keys.Max(k => k.Round);
+        if (samples.Count == 0) return (double.NaN, double.NaN);
+        int lastRound = samples.Keys.Max(k => k.Round);
         int firstRound = lastRound >= 3 ? lastRound - 1 : 1;
-        var common = _heaps.Keys.Where(k => k.Round == lastRound).Select(k => k.Level)
-            .Where(l => _heaps.ContainsKey((firstRound, l))).ToList();
+        var common = samples.Keys.Where(k => k.Round == lastRound).Select(k => k.Level)
+            .Where(l => samples.ContainsKey((firstRound, l))).ToList();
         if (lastRound == firstRound || common.Count == 0) return (double.NaN, double.NaN);
-        return (common.Average(l => _heaps[(firstRound, l)]), common.Average(l => _heaps[(lastRound, l)]));
+        return (common.Average(l => samples[(firstRound, l)]), common.Average(l => samples[(lastRound, l)]));
     }
 
     public static string Describe(SoakLevel l) => string.Create(CultureInfo.InvariantCulture,
