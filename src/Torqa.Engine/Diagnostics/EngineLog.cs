@@ -9,10 +9,15 @@ public interface ILogSink
     void Write(LogLine line);
 }
 
-/// <summary>The engine log: information, warning and error lines to every attached sink.</summary>
+/// <summary>
+/// The engine log: information, warning and error lines to every attached sink. A sink that fails
+/// (its file's disk is full, say) is told of once on the others, and again only after it has
+/// written a line since; its lines meanwhile are lost, and the game goes on.
+/// </summary>
 public sealed class EngineLog
 {
     private readonly List<ILogSink> _sinks = new();
+    private readonly HashSet<ILogSink> _failing = new();
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
@@ -26,10 +31,23 @@ public sealed class EngineLog
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
+        List<(ILogSink Sink, Exception Failure)>? failed = null;
         foreach (var s in _sinks)
         {
-            try { s.Write(line); } catch { /* a broken sink must not stop the game */ }
+            // A broken sink must not stop the game.
+            try
+            {
+                s.Write(line);
+                _failing.Remove(s);
+            }
+            catch (Exception e)
+            {
+                if (_failing.Add(s)) (failed ??= new()).Add((s, e));
+            }
         }
+        if (failed == null) return;
+        foreach (var (sink, e) in failed)
+            Write(LogLevel.Error, $"The log cannot be written to {sink} ({e.Message.TrimEnd('.')}); its lines are lost until it can be again.");
     }
 }
 

@@ -5,7 +5,9 @@ namespace Torqa.Engine.Diagnostics;
 /// <summary>
 /// Appends to a file, flushing every line so a killed process keeps its log. When the file would
 /// pass its size limit it becomes "NAME.1" (replacing the older one) and a new file starts, so a
-/// long run keeps at most twice the limit on disk.
+/// long run keeps at most twice the limit on disk. A write that fails (a full disk) throws, and
+/// the file is opened afresh for a later line, at most once a second, so the log resumes when the
+/// disk has room again.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -13,9 +15,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly string _path;
     private readonly long _maxBytes;
-    private StreamWriter _writer;
+    private StreamWriter? _writer;
     private long _length;
     private long _rotateAt;
+    private long _failedAt;
+    public const int ReopenIntervalMs = 1000;
 
     public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
     {
@@ -32,14 +36,40 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLine line)
     {
+        if (_writer == null)
+        {
+            if (Environment.TickCount64 - _failedAt < ReopenIntervalMs) throw new IOException("the log file failed a moment ago");
+            _writer = Open();
+            _rotateAt = _length + _maxBytes;
+        }
         var text = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{ConsoleLogSink.Prefix(line.Level)}] {line.Text}";
         long bytes = Encoding.UTF8.GetByteCount(text) + Environment.NewLine.Length;
-        if (_length > 0 && _length + bytes > _rotateAt) Rotate();
-        _writer.WriteLine(text);
+        try
+        {
+            if (_length > 0 && _length + bytes > _rotateAt) Rotate();
+            _writer!.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What the writer still holds is dropped with it: the next line starts on a fresh file handle.
+            Drop();
+            throw;
+        }
         _length += bytes;
     }
 
-    public void Dispose() => _writer.Dispose();
+    public override string ToString() => _path;
+
+    public void Dispose() => Drop();
+
+    private void Drop()
+    {
+        _failedAt = Environment.TickCount64;
+        var writer = _writer;
+        _writer = null;
+        if (writer == null) return;
+        try { writer.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 
     private StreamWriter Open()
     {
@@ -50,7 +80,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Rotate()
     {
-        _writer.Dispose();
+        _writer!.Dispose();
         try
         {
             File.Move(_path, OlderPath, overwrite: true);

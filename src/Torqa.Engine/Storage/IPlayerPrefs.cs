@@ -14,8 +14,22 @@ public interface IPlayerPrefs
     void DeleteKey(string key);
     /// <summary>Every stored value, sorted by key (ordinal).</summary>
     IReadOnlyList<PrefEntry> All();
-    /// <summary>False when writes last only as long as the process (the file may only be read).</summary>
+    /// <summary>False when writes last only as long as the process (the file may only be read, or its disk takes no more).</summary>
     bool Saves { get; }
+    /// <summary>Why writes are not reaching the disk now; None while they are.</summary>
+    SaveFault Fault => Saves ? SaveFault.None : SaveFault.ReadOnly;
+}
+
+/// <summary>Why progress is not being saved.</summary>
+public enum SaveFault
+{
+    None,
+    /// <summary>The file or its folder may only be read.</summary>
+    ReadOnly,
+    /// <summary>The disk has no room left.</summary>
+    DiskFull,
+    /// <summary>Any other failure of the disk or the file.</summary>
+    WriteFailed,
 }
 
 public enum StoredInt

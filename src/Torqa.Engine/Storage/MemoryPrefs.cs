@@ -15,7 +15,9 @@ public sealed class MemoryPrefs : IPlayerPrefs
         return found ? StoredInt.Fits : _strings.ContainsKey(key) ? StoredInt.NotANumber : StoredInt.Missing;
     }
     /// <summary>False stands for a store the process may only read.</summary>
-    public bool Saves { get; init; } = true;
+    public bool Saves { get => Fault == SaveFault.None; init => Fault = value ? SaveFault.None : SaveFault.ReadOnly; }
+    /// <summary>A test sets a fault to stand for a disk that stopped taking writes; the values stay readable.</summary>
+    public SaveFault Fault { get; set; }
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
     public void SetString(string key, string value) { _ints.Remove(key); _strings[key] = value; }
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);

@@ -8,10 +8,17 @@ namespace Torqa.Engine.Storage;
 /// The player-preference store in "prefs.db" in the data folder. Every write is one committed
 /// transaction and every read asks the database: nothing is cached, so a value read is
 /// always the value stored. Used from the main thread only.
+///
+/// When the disk stops taking writes during play (full, read-only, failing), the failed write and
+/// every later one are kept in memory and read back from there, so play goes on with what the player
+/// earned; the store's file keeps what it held, as a write that fails is rolled back whole. The fault
+/// is logged once. Every <see cref="RetryInterval"/>, and when the store closes, the writes kept are
+/// tried on the file in one transaction; once that works the store saves again.
 /// </summary>
 public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
 {
     public const string FileName = "prefs.db";
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(30);
 
     private readonly SqliteConnection _connection;
     private readonly EngineLog? _log;
@@ -22,6 +29,10 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     private bool _disposed;
     /// <summary>An inspected store whose first write never happened (the game treats it as new).</summary>
     private readonly bool _holdsNothing;
+    /// <summary>The file could only be read at start, and the store plays from a copy in memory.</summary>
+    private readonly bool _inMemory;
+    private readonly UnsavedWrites _unsaved = new();
+    private long _lastAttempt;
 
     /// <summary>
     /// Opens (or creates) the store; a damaged file is moved aside, reported on <paramref name="log"/>,
@@ -40,14 +51,15 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
         if (inspect)
         {
             _connection = PrefsDatabase.OpenForInspection(filePath);
-            Saves = false;
+            Fault = SaveFault.ReadOnly;
             _holdsNothing = !PrefsDatabase.HasTable(_connection);
         }
         else
         {
             _connection = PrefsDatabase.Open(FilePath, log!, out var movedAside, out bool readOnly);
             MovedAsideTo = movedAside;
-            Saves = !readOnly;
+            _inMemory = readOnly;
+            Fault = readOnly ? SaveFault.ReadOnly : SaveFault.None;
             if (readOnly)
                 log!.Error($"Player preferences in {FilePath} can only be read: progress made now will not be saved.");
         }
@@ -84,7 +96,12 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
 
     public string FilePath { get; }
 
-    public bool Saves { get; }
+    public bool Saves => Fault == SaveFault.None;
+
+    public SaveFault Fault { get; private set; }
+
+    /// <summary>Writes held in memory because the file took none (0 while the store saves).</summary>
+    public int UnsavedCount => _unsaved.Count;
 
     /// <summary>Where a damaged store found at start-up was moved, or null.</summary>
     public string? MovedAsideTo { get; }
@@ -106,6 +123,14 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
         value = 0;
         stored = "";
         if (_holdsNothing) return StoredInt.Missing;
+        if (_unsaved.TryGet(key, out var held))
+        {
+            if (held.Deleted) return StoredInt.Missing;
+            if (held.Kind != PrefsDatabase.IntKind) { stored = held.Text ?? ""; return StoredInt.NotANumber; }
+            value = held.Int;
+            stored = held.Int.ToString(CultureInfo.InvariantCulture);
+            return StoredInt.Fits;
+        }
         _getIntKey.Value = key;
         using var reader = _getInt.ExecuteReader();
         if (!reader.Read()) return StoredInt.Missing;
@@ -118,25 +143,44 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
         return l is >= int.MinValue and <= int.MaxValue ? StoredInt.Fits : StoredInt.BeyondRange;
     }
 
-    public string GetString(string key, string defaultValue = "") =>
-        Lookup(_getString, _getStringKey, key) as string ?? defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        CheckUsable(key);
+        if (_unsaved.TryGet(key, out var held)) return !held.Deleted && held.Kind == PrefsDatabase.StringKind ? held.Text! : defaultValue;
+        return Lookup(_getString, _getStringKey, key) as string ?? defaultValue;
+    }
 
-    public bool HasKey(string key) => Lookup(_hasKey, _hasKeyKey, key) != null;
+    public bool HasKey(string key)
+    {
+        CheckUsable(key);
+        if (_unsaved.TryGet(key, out var held)) return !held.Deleted;
+        return Lookup(_hasKey, _hasKeyKey, key) != null;
+    }
 
-    public void SetInt(string key, int value) => Upsert(key, PrefsDatabase.IntKind, value, DBNull.Value);
+    public void SetInt(string key, int value)
+    {
+        CheckUsable(key);
+        CheckWritable();
+        if (HoldingWrites()) _unsaved.Set(key, PrefsDatabase.IntKind, value, null);
+        else Upsert(key, PrefsDatabase.IntKind, value, DBNull.Value, () => _unsaved.Set(key, PrefsDatabase.IntKind, value, null));
+    }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Upsert(key, PrefsDatabase.StringKind, DBNull.Value, value);
+        CheckUsable(key);
+        CheckWritable();
+        if (HoldingWrites()) _unsaved.Set(key, PrefsDatabase.StringKind, 0, value);
+        else Upsert(key, PrefsDatabase.StringKind, DBNull.Value, value, () => _unsaved.Set(key, PrefsDatabase.StringKind, 0, value));
     }
 
     public void DeleteKey(string key)
     {
         CheckUsable(key);
         CheckWritable();
+        if (HoldingWrites()) { _unsaved.Delete(key); return; }
         _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
+        Saved(() => _delete.ExecuteNonQuery(), () => _unsaved.Delete(key));
     }
 
     public IReadOnlyList<PrefEntry> All()
@@ -152,9 +196,14 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
                 bool isInt = reader.GetString(1) == PrefsDatabase.IntKind;
                 // A hand-edited value is shown as it is stored, not as SQLite would convert it.
                 string value = Convert.ToString(reader.GetValue(isInt ? 2 : 3), CultureInfo.InvariantCulture) ?? "";
-                list.Add(new PrefEntry(key, isInt ? PrefKind.Int : PrefKind.String, value));
+                if (!_unsaved.TryGet(key, out _)) list.Add(new PrefEntry(key, isInt ? PrefKind.Int : PrefKind.String, value));
             }
         }
+        foreach (var (key, held) in _unsaved.All)
+            if (!held.Deleted)
+                list.Add(held.Kind == PrefsDatabase.IntKind
+                    ? new PrefEntry(key, PrefKind.Int, held.Int.ToString(CultureInfo.InvariantCulture))
+                    : new PrefEntry(key, PrefKind.String, held.Text!));
         // Sorted here rather than by SQL: SQLite orders UTF-8 bytes, .NET ordinal orders UTF-16 units.
         list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         return list;
@@ -163,6 +212,9 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        // The disk may take writes again by now: what this session earned is tried once more.
+        if (_unsaved.Count > 0 && !TrySaveHeld())
+            _log?.Warning($"Player preferences in {FilePath}: {_unsaved.Count} values of this session could not be saved.");
         _disposed = true;
         _getInt.Dispose();
         _getString.Dispose();
@@ -175,16 +227,99 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
 
     // Outside an explicit BEGIN a statement is its own transaction: when ExecuteNonQuery returns the
     // write is committed to the write-ahead log, where a killed process cannot lose it.
-    private void Upsert(string key, string kind, object intValue, object textValue)
+    private void Upsert(string key, string kind, object intValue, object textValue, Action hold)
     {
-        CheckUsable(key);
-        CheckWritable();
         _upsertKey.Value = key;
         _upsertKind.Value = kind;
         _upsertInt.Value = intValue;
         _upsertText.Value = textValue;
-        _upsert.ExecuteNonQuery();
+        Saved(() => _upsert.ExecuteNonQuery(), hold);
     }
+
+    /// <summary>Runs a write on the file; when the disk refuses it, the store starts holding writes in memory, this one first.</summary>
+    private void Saved(Action write, Action hold)
+    {
+        try
+        {
+            write();
+        }
+        catch (SqliteException e) when (IsDiskFault(e))
+        {
+            Fault = FaultOf(e);
+            _lastAttempt = Environment.TickCount64;
+            hold();
+            _log?.Error($"Player preferences in {FilePath} cannot be saved ({e.Message.TrimEnd('.').ReplaceLineEndings(" ")}); play goes on with this session's progress kept in memory, and saving is tried again every {RetryInterval.TotalSeconds:F0} s.");
+        }
+    }
+
+    /// <summary>True while writes go to memory: the file could only be read, or its disk refused a write and a retry is not due.</summary>
+    private bool HoldingWrites()
+    {
+        if (Fault == SaveFault.None || _inMemory) return false;
+        if (Environment.TickCount64 - _lastAttempt < (long)RetryInterval.TotalMilliseconds) return true;
+        return !TrySaveHeld();
+    }
+
+    /// <summary>Writes every held value to the file in one transaction; false (and nothing changed there) when the disk still refuses.</summary>
+    private bool TrySaveHeld()
+    {
+        if (_inMemory || _log == null) return false;
+        _lastAttempt = Environment.TickCount64;
+        SqliteTransaction? tx = null;
+        try
+        {
+            tx = _connection.BeginTransaction(deferred: false);
+            _upsert.Transaction = tx;
+            _delete.Transaction = tx;
+            foreach (var (key, held) in _unsaved.All)
+            {
+                if (held.Deleted)
+                {
+                    _deleteKey.Value = key;
+                    _delete.ExecuteNonQuery();
+                    continue;
+                }
+                bool isInt = held.Kind == PrefsDatabase.IntKind;
+                _upsertKey.Value = key;
+                _upsertKind.Value = held.Kind;
+                _upsertInt.Value = isInt ? held.Int : DBNull.Value;
+                _upsertText.Value = isInt ? DBNull.Value : held.Text;
+                _upsert.ExecuteNonQuery();
+            }
+            tx.Commit();
+        }
+        catch (SqliteException e) when (IsDiskFault(e))
+        {
+            Fault = FaultOf(e);
+            // SQLite may have rolled the transaction back itself already.
+            try { tx?.Rollback(); } catch (SqliteException) { } catch (InvalidOperationException) { }
+            return false;
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+            _delete.Transaction = null;
+            try { tx?.Dispose(); } catch (SqliteException) { }
+        }
+        int saved = _unsaved.Count;
+        _unsaved.Clear();
+        if (Fault != SaveFault.None) _log.Info($"Player preferences in {FilePath} are saved again ({saved} values held in memory written).");
+        Fault = SaveFault.None;
+        return true;
+    }
+
+    private static int PrimaryCode(SqliteException e) => e.SqliteErrorCode & 0xFF;
+
+    /// <summary>The disk or the file refused the write; anything else (a fault of the game's own) is thrown as before.</summary>
+    private static bool IsDiskFault(SqliteException e) => PrimaryCode(e) is SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR
+        or SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_PERM;
+
+    private static SaveFault FaultOf(SqliteException e) => PrimaryCode(e) switch
+    {
+        SQLitePCL.raw.SQLITE_FULL => SaveFault.DiskFull,
+        SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM => SaveFault.ReadOnly,
+        _ => SaveFault.WriteFailed,
+    };
 
     private object? Lookup(SqliteCommand command, SqliteParameter keyParameter, string key)
     {

@@ -87,10 +87,13 @@ public sealed class GameManager : Component, IController
         World.Display.VSync = false;
         World.Display.TargetFrameRate = 30;
         Vibration.Vibrate(World, 1);
-        if (!Prefs.Saves) SceneObject.AddComponent<SaveNotice>();
+        // Saving can stop during play (a full disk), so the notice is always there, shown when it applies.
+        SceneObject.AddComponent<SaveNotice>();
         World.Scenes.SceneLoaded -= CallOnLevelLoad;
         World.Scenes.SceneLoaded += CallOnLevelLoad;
     }
+
+    protected override void Update() => SaveSystem.RetryPending();
 
     public void CallOnLevelLoad(Scene scene, LoadSceneMode mode)
     {

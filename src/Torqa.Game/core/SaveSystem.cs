@@ -1,10 +1,13 @@
 using Torqa.Engine;
+using Torqa.Engine.Storage;
 using Torqa.Enums;
 
 /// <summary>
 /// Owned skins and the worn one, kept in "PPS.json" in the data folder. Every change rewrites the
 /// whole file. The file is replaced by writing a new one beside it and renaming it over the old
-/// one, so a crash mid-write never leaves a torn file.
+/// one, so a crash mid-write never leaves a torn file. When the disk refuses the write (full,
+/// read-only, failing), the file keeps what it held, the skins play on from memory, the fault is
+/// logged once, and the write is tried again every few seconds of play until it goes through.
 /// </summary>
 public static class SaveSystem
 {
@@ -15,6 +18,17 @@ public static class SaveSystem
 
     public static string path = "";
 
+    /// <summary>Frames of play between tries of a write the disk refused: ten seconds.</summary>
+    public const int RetryFrames = 300;
+
+    /// <summary>Why the skins are not on disk now; None while they are.</summary>
+    public static SaveFault Fault { get; private set; }
+
+    // The skins as they should be on disk, while they are not (the disk refused them, or the store saves nothing).
+    private static OpenSkinsData? _pending;
+    private static long _retryFrame;
+    private static bool _storeSaves;
+
     // The world whose data folder, store and log the skins file belongs to, from the game manager's start.
     private static World? _world;
 
@@ -22,11 +36,25 @@ public static class SaveSystem
     {
         path = "";
         _world = null;
+        _pending = null;
+        Fault = SaveFault.None;
+        _retryFrame = 0;
+        _storeSaves = false;
+    }
+
+    /// <summary>Writes skins the disk refused earlier, once a retry is due and the store saves; called every frame.</summary>
+    public static void RetryPending()
+    {
+        var world = _world;
+        if (_pending == null || world == null || !_storeSaves) return;
+        if (Fault != SaveFault.None && world.Time.FrameCount < _retryFrame) return;
+        TryWrite(world, _pending);
     }
 
     public static void StartSystem(World world, ref ItemType currentSkin, ref OpenSkinsData skinsData)
     {
         _world = world;
+        _storeSaves = world.Prefs.Saves;
         GetPath(world, ref skinsData);
         currentSkin = ItemType.MechanicStandart;
         foreach (var s in skinsData.Skins)
@@ -153,9 +181,20 @@ public static class SaveSystem
     private static void Write(OpenSkinsData data)
     {
         var world = _world ?? throw new InvalidOperationException("Skins are saved only once the game manager has started the save system.");
-        // With a store that keeps nothing (it may only be read) the skins are not kept either:
-        // a skin saved while the coins paid for it are not would come back free.
-        if (!world.Prefs.Saves) return;
+        // With a store that keeps nothing (it could only be read at start) the skins are not kept
+        // either: a skin saved while the coins paid for it are not would come back free. A store
+        // whose disk fails during play keeps its writes to try again, so the skins are tried too:
+        // coins kept without the skin they paid for would be worse.
+        if (!_storeSaves)
+        {
+            _pending = data;
+            return;
+        }
+        TryWrite(world, data);
+    }
+
+    private static void TryWrite(World world, OpenSkinsData data)
+    {
         var temp = path + ".tmp";
         try
         {
@@ -166,11 +205,27 @@ public static class SaveSystem
                 f.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            if (Fault != SaveFault.None) world.Log.Info($"Skins file {path} is saved again.");
+            Fault = SaveFault.None;
+            _pending = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"Skins file {path} could not be written: {e.Message}");
+            if (Fault == SaveFault.None)
+                world.Log.Error($"Skins file {path} could not be written ({e.Message.TrimEnd('.')}); the skins play on from memory, and the file is tried again every {RetryFrames / 30} s of play.");
+            Fault = FaultOf(e);
+            _pending = data;
+            _retryFrame = world.Time.FrameCount + RetryFrames;
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+
+    /// <summary>ENOSPC on Linux and macOS, and Windows' two disk-full codes; EROFS and refused access are a read-only file.</summary>
+    private static SaveFault FaultOf(Exception e) => e switch
+    {
+        UnauthorizedAccessException => SaveFault.ReadOnly,
+        IOException { HResult: 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027) } => SaveFault.DiskFull,
+        IOException { HResult: 30 } => SaveFault.ReadOnly,
+        _ => SaveFault.WriteFailed,
+    };
 }

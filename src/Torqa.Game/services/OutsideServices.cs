@@ -44,7 +44,15 @@ public sealed class OutsideServices : IDisposable
         if (refusal != null) world.Log.Warning(refusal);
         var main = new MainThreadQueue();
         var logs = new Dictionary<string, ServiceCallLog>();
-        ServiceCallLog Log(string name) => logs[name] = new ServiceCallLog(world.DataFolder, name);
+        // One line for all the files: a full disk refuses them together.
+        int told = 0;
+        var folder = Path.Combine(world.DataFolder, ServiceCallLog.Folder);
+        void Failed(string problem)
+        {
+            if (Interlocked.Exchange(ref told, 1) == 0)
+                main.Post(() => world.Log.Error($"Analytics files in {folder} cannot be written ({problem.TrimEnd('.')}); their lines are dropped while the disk refuses them."));
+        }
+        ServiceCallLog Log(string name) => logs[name] = new ServiceCallLog(world.DataFolder, name, Failed);
         var services = new OutsideServices
         {
             Settings = settings,

@@ -4,6 +4,8 @@ using System.Threading.Channels;
 /// <summary>
 /// One JSON-lines file written by a background task: the frame thread only queues a finished line
 /// and never waits on the disk. <see cref="Dispose"/> writes out everything queued before it returns.
+/// When the disk refuses the file, its lines are dropped and <c>failed</c> is told once; the file is
+/// opened afresh for a later line, at most once a second, so the lines resume when the disk has room.
 /// </summary>
 public sealed class JsonLinesFile : IDisposable
 {
@@ -11,10 +13,13 @@ public sealed class JsonLinesFile : IDisposable
     private readonly Task _writer;
     private long _queued;
     private long _written;
+    private readonly Action<string>? _failed;
+    public const int ReopenIntervalMs = 1000;
 
-    public JsonLinesFile(string path)
+    public JsonLinesFile(string path, Action<string>? failed = null)
     {
         Path = path;
+        _failed = failed;
         _writer = Task.Run(WriteAll);
     }
 
@@ -39,17 +44,22 @@ public sealed class JsonLinesFile : IDisposable
     private async Task WriteAll()
     {
         StreamWriter? file = null;
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            file = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Failure = e.Message;
-        }
+        long failedAt = 0;
+        bool failing = false;
         await foreach (var line in _lines.Reader.ReadAllAsync().ConfigureAwait(false))
         {
+            if (file == null && (!failing || Environment.TickCount64 - failedAt >= ReopenIntervalMs))
+            {
+                try
+                {
+                    Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+                    file = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Fail(e);
+                }
+            }
             if (file != null)
             {
                 try
@@ -58,12 +68,29 @@ public sealed class JsonLinesFile : IDisposable
                     await file.WriteAsync('\n').ConfigureAwait(false);
                     // A few lines a level: each goes to disk at once, so a crash loses none.
                     await file.FlushAsync().ConfigureAwait(false);
+                    failing = false;
+                    Failure = null;
                 }
-                catch (IOException e) { Failure = e.Message; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // What the writer still holds goes with it: the next line starts on a fresh handle.
+                    try { file.Dispose(); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+                    file = null;
+                    Fail(e);
+                }
             }
             Interlocked.Increment(ref _written);
         }
-        file?.Dispose();
+        try { file?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+
+        void Fail(Exception e)
+        {
+            failedAt = Environment.TickCount64;
+            Failure = e.Message;
+            if (failing) return;
+            failing = true;
+            _failed?.Invoke(e.Message);
+        }
     }
 
     public void Dispose()

@@ -12,10 +12,11 @@ public sealed class ServiceCallLog : IDisposable
 
     private readonly JsonLinesFile _file;
 
-    public ServiceCallLog(string dataFolder, string service)
+    /// <param name="failed">Told, from the writing thread, when the disk refuses the file.</param>
+    public ServiceCallLog(string dataFolder, string service, Action<string>? failed = null)
     {
         Service = service;
-        _file = new JsonLinesFile(System.IO.Path.Combine(dataFolder, Folder, service + ".jsonl"));
+        _file = new JsonLinesFile(System.IO.Path.Combine(dataFolder, Folder, service + ".jsonl"), failed);
     }
 
     public string Service { get; }
