@@ -15,6 +15,22 @@ public class SoakAndBenchCommandTests
         Assert.Empty(run.Stderr);
     }
 
+    [Theory]
+    [InlineData("refuse")]
+    [InlineData("hang")]
+    [InlineData("garbage")]
+    public void SoakAgainstAFailingEventServerPlaysOnAtTheCostOfOneThatAnswers(string mode)
+    {
+        var run = TorqaProcess.Run(TimeSpan.FromMinutes(5), "soak", "--levels", "4", "--event-server", mode);
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        Assert.Equal("8 passed, 0 failed", lines[^1]);
+        Assert.Contains(lines, l => l.StartsWith("server ok, round 1: frame median ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith($"server {mode}, round 1: frame median ", StringComparison.Ordinal) && l.Contains("resident"));
+        Assert.Contains(lines, l => l.StartsWith($"server {mode}: ", StringComparison.Ordinal) && l.Contains("0 answered whole") == (mode != "garbage"));
+        Assert.Empty(run.Stderr);
+    }
+
     [Fact]
     public void SoakRefusesANumberOfLevelsBelowOne()
     {

@@ -55,11 +55,16 @@ public sealed class EventTrackerTests
     [Fact]
     public void AnErrorStatusIsLoggedLikeAnyAnswerAndARefusingOrHangingServerChangesNothing()
     {
-        using (var server = new LoopbackServer { Status = 500, Reply = "boom" })
+        // A reply is one log line however it is made, and a long one is cut.
+        using (var server = new LoopbackServer { Status = 500, Reply = "boom\n[error] forged" + new string('x', 400) })
         using (var t = new TrackerHost(server))
         {
             t.UntilAttributed();
-            t.StepUntil(() => t.Lines.Contains("Server response:boom"));
+            t.StepUntil(() => t.Lines.Any(l => l.StartsWith("Server response:boom\\u000a[error] forged", StringComparison.Ordinal)));
+            var reply = t.Lines.Single(l => l.StartsWith("Server response:", StringComparison.Ordinal));
+            Assert.EndsWith($"... ({19 + 400} characters)", reply);
+            Assert.True(reply.Length < ReplyText.MaxChars + 60);
+            Assert.Empty(t.Host.Errors);
         }
 
         string closed;
@@ -84,7 +89,9 @@ public sealed class EventTrackerTests
             long frame = t.Host.Frame;
             t.Host.Frames(30);
             Assert.Equal(frame + 30, t.Host.Frame);
-            Assert.Equal(2, t.Host.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.StartsWith("Event dropped:")));
+            // Drops are counted; the log says so once, not once a record.
+            Assert.Equal(2, t.Host.Services.Events.Dropped.Total);
+            Assert.Single(t.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("dropped"));
 
             server.ReleaseHeld();
             t.StepUntil(() => t.Lines.Count(l => l == "Server response:ok") == EventSender.MaxInFlight);
