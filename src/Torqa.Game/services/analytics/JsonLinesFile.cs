@@ -46,20 +46,11 @@ public sealed class JsonLinesFile : IDisposable
         StreamWriter? file = null;
         long failedAt = 0;
         bool failing = false;
+        // The file is there from the start, lines or not.
+        Open();
         await foreach (var line in _lines.Reader.ReadAllAsync().ConfigureAwait(false))
         {
-            if (file == null && (!failing || Environment.TickCount64 - failedAt >= ReopenIntervalMs))
-            {
-                try
-                {
-                    Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-                    file = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Fail(e);
-                }
-            }
+            if (file == null && Environment.TickCount64 - failedAt >= ReopenIntervalMs) Open();
             if (file != null)
             {
                 try
@@ -82,6 +73,19 @@ public sealed class JsonLinesFile : IDisposable
             Interlocked.Increment(ref _written);
         }
         try { file?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+
+        void Open()
+        {
+            try
+            {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+                file = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Fail(e);
+            }
+        }
 
         void Fail(Exception e)
         {

@@ -32,7 +32,8 @@ internal sealed record SoakResult(IReadOnlyList<SoakLevel> Levels, double FirstR
 /// through the campaign and round again, and checks after every scene load that the world holds what
 /// the level held the first time it loaded, that no error was logged, that the stored balances are never
 /// negative and that the stored level only moves on (or starts the campaign again after the last one).
-/// The managed heap after a full collection is compared between the first and the last round.
+/// The managed heap after a full collection, and the resident memory, are compared between the round
+/// before the last and the last; every frame is timed, into a histogram per round.
 /// </summary>
 internal sealed class SoakRun
 {
