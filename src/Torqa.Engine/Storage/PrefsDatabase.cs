@@ -145,6 +145,15 @@ internal static class PrefsDatabase
         }
     }
 
+    /// <summary>An empty store in memory, for a session whose file cannot be made (its disk is full).</summary>
+    public static SqliteConnection OpenInMemory()
+    {
+        var memory = new SqliteConnection("Data Source=:memory:");
+        memory.Open();
+        EnsureSchema(memory);
+        return memory;
+    }
+
     private static SqliteConnection CopyIntoMemory(SqliteConnection file)
     {
         var memory = new SqliteConnection("Data Source=:memory:");

@@ -56,12 +56,23 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
         }
         else
         {
-            _connection = PrefsDatabase.Open(FilePath, log!, out var movedAside, out bool readOnly);
-            MovedAsideTo = movedAside;
-            _inMemory = readOnly;
-            Fault = readOnly ? SaveFault.ReadOnly : SaveFault.None;
-            if (readOnly)
-                log!.Error($"Player preferences in {FilePath} can only be read: progress made now will not be saved.");
+            try
+            {
+                _connection = PrefsDatabase.Open(FilePath, log!, out var movedAside, out bool readOnly);
+                MovedAsideTo = movedAside;
+                _inMemory = readOnly;
+                Fault = readOnly ? SaveFault.ReadOnly : SaveFault.None;
+                if (readOnly)
+                    log!.Error($"Player preferences in {FilePath} can only be read: progress made now will not be saved.");
+            }
+            catch (SqliteException e) when (IsDiskFault(e))
+            {
+                // A store that cannot even be made (a fresh folder on a full disk): the session plays unsaved.
+                _connection = PrefsDatabase.OpenInMemory();
+                _inMemory = true;
+                Fault = FaultOf(e);
+                log!.Error($"Player preferences in {FilePath} cannot be made ({e.Message.TrimEnd('.').ReplaceLineEndings(" ")}); progress made now will not be saved.");
+            }
         }
 
         const string table = PrefsDatabase.Table;

@@ -4,11 +4,14 @@ using Torqa.Engine.Diagnostics;
 /// <summary>
 /// A random identifier made once per install and kept in the data folder ("install-id"). It names
 /// this copy of the game to the makers (support mail, event records) without saying anything about
-/// the machine or its owner. A missing or damaged file gets a new identifier.
+/// the machine or its owner. A missing or damaged file gets a new identifier. One that cannot be
+/// kept (a full disk) is said once and kept in memory, so the session's records share it.
 /// </summary>
 public static class InstallId
 {
     public const string FileName = "install-id";
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> Unkept = new();
 
     public static string Get(World world) => Get(world.DataFolder, world.Log);
 
@@ -18,17 +21,20 @@ public static class InstallId
         bool existed = File.Exists(path);
         if (existed && Read(path) is Guid kept) return kept.ToString("D");
 
-        string made = Guid.NewGuid().ToString("D");
-        if (existed) log.Warning($"The install identifier in {path} is damaged; a new one was made.");
+        bool held = Unkept.TryGetValue(path, out var made);
+        made ??= Guid.NewGuid().ToString("D");
+        if (existed && !held) log.Warning($"The install identifier in {path} is damaged; a new one was made.");
+        var temp = path + ".tmp";
         try
         {
-            var temp = path + ".tmp";
             File.WriteAllText(temp, made + "\n");
             File.Move(temp, path, overwrite: true);
+            Unkept.TryRemove(path, out _);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The install identifier could not be kept in {path}: {e.Message}");
+            if (Unkept.TryAdd(path, made)) log.Error($"The install identifier could not be kept in {path}: {e.Message}");
+            try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
         }
         return made;
     }
