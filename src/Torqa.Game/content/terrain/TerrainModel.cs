@@ -113,7 +113,8 @@ public sealed class TerrainModel
 
     private static PropPlacement[] PlaceProps(TerrainStyle style, float width, float depth, int seed)
     {
-        var kinds = style.MakeProps();
+        // Painted bays lie in aligned rows of the land beyond; turned at random in the margin they read as litter.
+        var kinds = Array.FindAll(style.MakeProps(), k => k.Name != "bay");
         var low = Array.FindAll(kinds, k => !k.Tall);
         var result = new List<PropPlacement>();
         float hw = width * 0.5f + WallThickness, hd = depth * 0.5f + WallThickness;

@@ -118,10 +118,11 @@ internal static class TerrainSurround
                 for (float z = -HalfDepth + 1; z < HalfDepth - 1; z += 2.4f)
                 foreach (float side in new[] { -1f, 1f })
                 {
-                    if (MathF.Abs(z) < oz + 0.5f && true)
+                    if (MathF.Abs(z) < oz + 0.5f)
                     {
-                        // Beside the lot the bays start past the margin props.
-                        for (float x0 = ox + 2.2f; x0 < HalfWidth - 3; x0 += 5.6f) Bay(floor, paint, new Vector3(side * (x0 + 2.2f), 0, z), side);
+                        // Beside the lot the first bay reaches into the margin, clear of its props, so the
+                        // rows show at the window's edge in play and not only zoomed out.
+                        for (float x0 = ox - 1.6f; x0 < HalfWidth - 3; x0 += 5.6f) Bay(floor, paint, new Vector3(side * (x0 + 2.2f), 0, z), side);
                     }
                     else for (float x0 = 0.6f; x0 < HalfWidth - 3; x0 += 5.6f) Bay(floor, paint, new Vector3(side * (x0 + 2.2f), 0, z), side);
                 }
