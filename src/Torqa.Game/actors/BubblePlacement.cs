@@ -16,8 +16,8 @@ public static class BubblePlacement
     /// <summary>The bubble is lowered to about the head's height, beside it rather than above.</summary>
     public const float Drop = 0.7f;
     private const float FieldHalfWidth = 5f;
-    /// <summary>How far behind its feet a fallen mechanic's head lies: about its standing height.</summary>
-    public const float LyingHeadDistance = 1f;
+    /// <summary>How far behind where it stopped a fallen mechanic's head comes to lie (its height and the slide).</summary>
+    public const float LyingHeadDistance = 1.6f;
 
     private static readonly Vector3[] Candidates =
     {

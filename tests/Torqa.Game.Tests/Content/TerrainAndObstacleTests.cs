@@ -38,6 +38,8 @@ public class TerrainAndObstacleTests
         var kinds = t.Style.MakeProps();
         // Above and below the field a tall prop would stand up into the rows of buttons.
         Assert.DoesNotContain(t.Props, p => MathF.Abs(p.Position.Z) > edgeZ && kinds.First(k => k.Name == p.Kind).Tall);
+        // Painted bays belong in the aligned rows beyond; scattered at an angle in the margin they read as litter.
+        Assert.DoesNotContain(t.Props, p => p.Kind == "bay");
     }
 
     [Theory]
