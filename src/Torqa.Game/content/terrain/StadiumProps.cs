@@ -10,7 +10,7 @@ internal static class StadiumProps
 
     public static PropKind[] Make() => new[]
     {
-        new PropKind("stand", Stand(), true),
+        new PropKind("stand", Stand(), true, Aligned: true),
         new PropKind("flag", CornerFlag(), true),
         new PropKind("ball", Ball(), false),
     };
