@@ -58,7 +58,8 @@ live() {
   local n=$((90 + RANDOM % 100))
   Xvfb ":$n" $screen >/dev/null 2>&1 & local xvfb=$!
   sleep 1
-  DISPLAY=":$n" "$torqa" --window-size "$size" --level "$level" --data-dir "$d" >"$work/$name.log" 2>&1 & local game=$!
+  # Run from the data folder: the window library also answers F12 with a screenshot000.png of its own in the working folder.
+  (cd "$d" && exec env DISPLAY=":$n" "$torqa" --window-size "$size" --level "$level" --data-dir "$d") >"$work/$name.log" 2>&1 & local game=$!
   win=""; for _ in $(seq 60); do win=$(DISPLAY=":$n" xdotool search --pid "$game" 2>/dev/null | tail -1 || true); [ -n "$win" ] && break; sleep 0.5; done
   sleep 7
   DISPLAY=":$n" "$action"

@@ -138,8 +138,9 @@ public sealed class TerrainModel
                 var pick = lowOnly ? low : kinds;
                 if (pick.Length == 0) continue;
                 var kind = pick[(int)(h2 * pick.Length) % pick.Length];
-                // Built things stand in a line along the fence; the rest at any distance within the strip.
-                var pos = along + outward * (kind.Aligned ? (inner + outer) * 0.5f : inner + (outer - inner) * h1);
+                // Built things stand in a line close along the fence, where beside the field the view's edge
+                // does not cut them; the rest at any distance within the strip.
+                var pos = along + outward * (kind.Aligned ? inner : inner + (outer - inner) * h1);
                 // Props face the field (their +z towards it), give or take a little; built ones square to it.
                 float yaw = MathF.Atan2(-outward.X, -outward.Z) * 180f / MathF.PI + (kind.Aligned ? 0f : (h2 - 0.5f) * 40f);
                 result.Add(new PropPlacement(kind.Name, kind.Mesh, pos, yaw, 0.85f + 0.3f * h3));
