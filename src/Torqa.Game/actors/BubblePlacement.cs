@@ -1,10 +1,12 @@
 using System.Numerics;
 using Torqa.Engine;
+using Torqa.Engine.Physics;
+using Torqa.Engine.Rendering;
 
 /// <summary>
 /// Picks the side of a mechanic its speech bubble floats on: left or right of the head, or below it on
 /// the screen, whichever keeps clear of the paths (drawn or accepted), its tire, the pickups, the other
-/// mechanics and the field's edge. Seen from the camera, straight above the head would sit over the
+/// mechanics, the car and the field's edge. Seen from the camera, straight above the head would sit over the
 /// first stretch of the path towards the car. A falling mechanic's bubble is placed beside where its
 /// head comes to lie, off the body lying between there and the feet.
 /// </summary>
@@ -52,6 +54,9 @@ public static class BubblePlacement
                 if (m.pathCreator != null) cost += PathCost(p, m.pathCreator.drawPositions, weight);
             }
             if (here != feet) cost += NearSegment(p, Flat(feet), Flat(here), 4f);
+            // At the win the mechanics stand round the car; a bubble over it hides the moment.
+            foreach (var c in world.Physics.Colliders)
+                if (c.IsLive && c.SceneObject.CompareTag(Constants.Tags.Car) && Over(p, c.Bounds, 0.4f)) cost += 3f;
             // Below on the screen only when both sides are taken.
             if (offset.Z > 0) cost += 0.5f;
             if (cost < bestCost) { bestCost = cost; best = offset; }
@@ -65,6 +70,9 @@ public static class BubblePlacement
             if (Vector3.DistanceSquared(p, Flat(path[i])) < Clearance * Clearance) return weight;
         return 0f;
     }
+
+    private static bool Over(Vector3 p, Bounds b, float margin) =>
+        p.X > b.Min.X - margin && p.X < b.Max.X + margin && p.Z > b.Min.Z - margin && p.Z < b.Max.Z + margin;
 
     private static float NearSegment(Vector3 p, Vector3 a, Vector3 b, float weight)
     {

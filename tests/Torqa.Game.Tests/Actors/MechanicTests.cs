@@ -343,9 +343,11 @@ public sealed class MechanicTests : IDisposable
     [InlineData("coin on the left", 1f)]
     [InlineData("path to the right", -1f)]
     [InlineData("nothing beside it", -1f)]
+    [InlineData("the car on the left", 1f)]
     public void TheBubbleFloatsBesideTheHeadOnTheSideClearOfPickupsAndThePath(string beside, float expectedSide)
     {
-        var at = new Vector3(0f, 0f, 3f);
+        // Beside the car, as the mechanics stand round it for the win's dance.
+        var at = beside == "the car on the left" ? MechanicField.CarPosition + new Vector3(1.7f, 0f, 0f) : new Vector3(0f, 0f, 3f);
         var m = _field.AddMechanic(1, ColorType.Blue, at, new Vector3(0f, 0f, -1f), BlueSlot);
         if (beside == "coin on the left") _field.AddPickup(Constants.Tags.Coin, at + new Vector3(-1f, 0f, 0f));
         if (beside == "path to the right") MechanicField.GivePath(m, at + new Vector3(1f, 0f, 0f), at + new Vector3(2f, 0f, -2f));
