@@ -34,6 +34,9 @@ public class TerrainAndObstacleTests
             Assert.True(outside, $"{p.Kind} at {p.Position} stands on the field");
             Assert.True(MathF.Abs(p.Position.X) < edgeX + TerrainModel.Margin && MathF.Abs(p.Position.Z) < edgeZ + TerrainModel.Margin, $"{p.Kind} falls off the ground");
             MeshChecks.AssertSolid(p.Mesh);
+            // Its shadow disc stays within its own footprint, so a small bush casts no stain wider than itself.
+            var (min, max) = p.Mesh.Bounds;
+            Assert.InRange(TerrainTemplate.ShadowRadius(p.Mesh), 0f, MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f);
         }
         var kinds = t.Style.MakeProps();
         // Above and below the field a tall prop would stand up into the rows of buttons.
