@@ -55,10 +55,13 @@ live() {
   local name=$1 level=$2 action=$3; shift 4
   local d; d=$(folder "$name" "$@")
   echo "{\"Screenshots\":{\"Width\":$((540 * k)),\"Height\":$((960 * k)),\"Format\":\"PNG\"}}" > "$d/settings.json"
-  local n=$((90 + RANDOM % 100))
-  Xvfb ":$n" $screen >/dev/null 2>&1 & local xvfb=$!
-  sleep 1
-  DISPLAY=":$n" "$torqa" --window-size "$size" --level "$level" --data-dir "$d" >"$work/$name.log" 2>&1 & local game=$!
+  # The server picks a free display and writes its number: a number picked at random could be taken.
+  Xvfb -displayfd 3 $screen 3>"$work/$name.display" >/dev/null 2>&1 & local xvfb=$!
+  for _ in $(seq 100); do [ -s "$work/$name.display" ] && break; sleep 0.1; done
+  local n; n=$(head -1 "$work/$name.display")
+  sleep 0.5
+  # Run from the data folder: the window library also answers F12 with a screenshot000.png of its own in the working folder.
+  (cd "$d" && exec env DISPLAY=":$n" "$torqa" --window-size "$size" --level "$level" --data-dir "$d") >"$work/$name.log" 2>&1 & local game=$!
   win=""; for _ in $(seq 60); do win=$(DISPLAY=":$n" xdotool search --pid "$game" 2>/dev/null | tail -1 || true); [ -n "$win" ] && break; sleep 0.5; done
   sleep 7
   DISPLAY=":$n" "$action"

@@ -7,8 +7,9 @@ using Torqa.Engine.Tweens;
 
 /// <summary>
 /// The short-lived speech bubble over a mechanic's head: a random face of the asked kind pops in,
-/// follows the head smoothly and pops out after <see cref="duration"/> seconds. It vanishes at once
-/// when the head moves away from where it was, so a running mechanic drops its bubble.
+/// follows the head smoothly and pops out after <see cref="duration"/> seconds. An idle bubble vanishes
+/// at once when its mechanic moves away from where it stood, so a mechanic that sets off drops it; a
+/// fall's or a win's bubble stays its time, since the fall or the dance is the moment it is for.
 /// </summary>
 public sealed class Emoji : Component
 {
@@ -26,6 +27,8 @@ public sealed class Emoji : Component
     public float followSmoothing = 0.2f;
 
     public Vector3 pos;
+    /// <summary>Whether the bubble goes as soon as its mechanic leaves <see cref="pos"/>.</summary>
+    public bool dropWhenMoved;
     public MeshRenderer? target;
     public Vector3 headPosition;
     public Vector3 currentVelocity;
@@ -34,7 +37,9 @@ public sealed class Emoji : Component
 
     public void SetEmoji(EmojiType emojiType, MeshRenderer head)
     {
-        pos = head.Transform.Position;
+        // The mechanic's feet, not the head: a breath, a dance or a fall moves the head on the spot.
+        pos = Anchor(head);
+        dropWhenMoved = emojiType == EmojiType.idle;
         Transform.LocalScale = Vector3.Zero;
         Transform.DoScale(scale, scaleTime).SetEase(Ease.OutBack);
         Transform.LocalEulerAngles += Lean;
@@ -65,9 +70,16 @@ public sealed class Emoji : Component
     public void Mover()
     {
         if (target == null) return;
-        if (Vector3.Distance(target.Transform.Position, pos) > MoveAwayDistance) SceneObject.Destroy();
+        if (dropWhenMoved && Vector3.Distance(Anchor(target), pos) > MoveAwayDistance)
+        {
+            SceneObject.Destroy();
+            return;
+        }
         var goal = target.WorldBounds.Center + new Vector3(0f, height, 0f) + sideOffset;
         headPosition = SmoothDamp.Step(headPosition, goal, ref currentVelocity, followSmoothing, World.Time.DeltaTime);
         Transform.Position = headPosition;
     }
+
+    /// <summary>The object the bubble was made on (its mechanic), or the head when it stands alone.</summary>
+    private Vector3 Anchor(MeshRenderer head) => Transform.Parent?.Position ?? head.Transform.Position;
 }

@@ -33,6 +33,7 @@ public sealed partial class UIController
         if (hideInterface) return;
         hideInterface = true;
         Timer.Current?.StartTimer();
+        FoldSettings();
         shopButton.Transform.DoKill(complete: false);
         MoveX(shopButton.Transform, -SideShift, 1f);
         MoveX(settingsPanel, -SideShift, 1f);

@@ -3,8 +3,9 @@ using Torqa.Engine;
 using Torqa.Engine.Timing;
 
 /// <summary>
-/// The settings menu under the shop button: it unfolds its four items one after another and folds
-/// them in the reverse order; the two switches set the sound and vibration flags for the process.
+/// The settings menu beside its gear: it unfolds its four items one after another along the zone bar's
+/// row, on a tray that stands in for the zone bar while open, and folds them in the reverse order; the
+/// two switches set the sound and vibration flags for the process.
 /// </summary>
 public sealed partial class UIController
 {
@@ -14,6 +15,9 @@ public sealed partial class UIController
     public SceneObject vibroButton = null!, vibroOn = null!;
     public SceneObject soundButton = null!, soundOn = null!, soundOff = null!;
     public SceneObject privacyPolicyButton = null!, contactUsButton = null!;
+    public SceneObject settingsTray = null!, zoneBar = null!;
+
+    private SceneObject[] SettingsItems => [vibroButton, soundButton, privacyPolicyButton, contactUsButton];
 
     public void OpenSettings()
     {
@@ -24,6 +28,13 @@ public sealed partial class UIController
             SettingsDropdownMenu(null, contactUsButton, privacyPolicyButton, soundButton, vibroButton, false);
         else
             SettingsDropdownMenu(vibroButton, soundButton, privacyPolicyButton, contactUsButton, null, true);
+    }
+
+    /// <summary>Folds the menu if it is open, as the column slides away with play starting.</summary>
+    public void FoldSettings()
+    {
+        if (settingsTray.ActiveSelf || SettingsItems.Any(i => i.ActiveSelf))
+            SettingsDropdownMenu(null, contactUsButton, privacyPolicyButton, soundButton, vibroButton, false);
     }
 
     public void ChangeAudio()
@@ -55,13 +66,19 @@ public sealed partial class UIController
     public void SettingsDropdownMenu(SceneObject? first, SceneObject? second, SceneObject? third, SceneObject? fourth, SceneObject? fifth, bool setActive)
     {
         SettingsSetActive(settingsOn, settingsOff, !setActive);
+        if (setActive) ShowSettingsTray(true);
         var items = new[] { first, second, third, fourth, fifth };
         ChainStep(items, 0, setActive);
     }
 
     private void ChainStep(SceneObject?[] items, int index, bool setActive)
     {
-        if (index >= items.Length) return;
+        if (index >= items.Length)
+        {
+            // The zone bar comes back once the last item is folded away.
+            if (!setActive && !SettingsItems.Any(i => i.ActiveSelf)) ShowSettingsTray(false);
+            return;
+        }
         Observable.Timer(TimeSpan.FromSeconds(DropdownStepSeconds), World.Scheduler)
             .Subscribe(_ =>
             {
@@ -69,6 +86,12 @@ public sealed partial class UIController
                 ChainStep(items, index + 1, setActive);
             })
             .AddTo(this);
+    }
+
+    private void ShowSettingsTray(bool open)
+    {
+        settingsTray.SetActive(open);
+        zoneBar.SetActive(!open);
     }
 
     public void SettingsSetActive(SceneObject settingsEnable, SceneObject settingsDisable, bool setActive)

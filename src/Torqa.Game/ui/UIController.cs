@@ -19,7 +19,7 @@ public sealed partial class UIController : Component, IController
 
     internal static void ResetForNewProcess() => showSkipLvl = false;
 
-    public static readonly string[] winSplashes = { "Good job!", "Nice!", "Perfect!", "Awesome!", "Brilliant" };
+    public static readonly string[] winSplashes = { "Good job!", "Nice!", "Perfect!", "Awesome!", "Brilliant!" };
 
     // Level view.
     public SceneObject topPanel = null!;

@@ -263,6 +263,8 @@ internal sealed class MechanicField : IDisposable
         emoji.emojiIdle = [new Texture(1, 1, nameof(EmojiType.idle))];
         emoji.emojiVictory = [new Texture(1, 1, nameof(EmojiType.victory))];
         emoji.emojiFail = [new Texture(1, 1, nameof(EmojiType.fail))];
+        // Floating where the game's bubble floats, so its place on the screen can be checked.
+        emoji.height = EmojiTemplate.Height;
         if (parent != null) _bubbles.Add((parent, emoji));
         return o;
     }

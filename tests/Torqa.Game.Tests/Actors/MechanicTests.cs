@@ -297,12 +297,57 @@ public sealed class MechanicTests : IDisposable
     }
 
     [Theory]
+    [InlineData("up the field", 0f, 3f, 0f, -2f)]
+    [InlineData("across the field", -3f, 3f, 3f, 3f)]
+    public void AFallsBubbleStaysItsTimeBesideTheLyingBodyAndClearOfThePath(string run, float fromX, float fromZ, float toX, float toZ)
+    {
+        var from = new Vector3(fromX, 0f, fromZ);
+        var to = new Vector3(toX, 0f, toZ);
+        var m = Runner(1, from, to);
+        // A path as drawn: a point every few tenths from the feet on.
+        MechanicField.GivePath(m, Enumerable.Range(1, 20).Select(i => Vector3.Lerp(from, to, i / 20f)).ToArray());
+        _field.Box("Rock", Constants.Tags.Obstacle, Vector3.Lerp(from, to, 0.5f) + new Vector3(0f, 0.5f, 0f), new Vector3(0.5f, 1f, 0.5f));
+        _field.Frames(2);
+        m.StartMove();
+        for (int i = 0; i < 60 && !m.isFall; i++) _field.Frames();
+        Assert.True(m.isFall, run);
+        m.StopMove();
+        var bubble = m.SceneObject.GetComponentInChildren<Emoji>()!;
+
+        // The body goes down and the head with it; the bubble stays up and comes to rest beside the head.
+        _field.Frames(45);
+        Assert.False(bubble.SceneObject.IsDestroyed, "the bubble went with the fall");
+        Assert.Equal(bubble.scale, bubble.Transform.LocalScale.X, 3);
+        var centre = _field.Canvas(bubble.Transform.Position);
+        foreach (var part in m.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (part.SceneObject == bubble.SceneObject) continue;
+            var b = part.WorldBounds;
+            var corners = Enumerable.Range(0, 8).Select(i => _field.Canvas(new Vector3(
+                (i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z))).ToList();
+            var box = Torqa.Engine.UI.Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+            Assert.False(box.Contains(centre), $"the bubble at {centre} covers {part.SceneObject.Name} {box}");
+        }
+        var flat = new Vector3(bubble.Transform.Position.X, 0f, bubble.Transform.Position.Z);
+        float toPath = Enumerable.Range(0, 21).Min(i => Vector3.Distance(flat, Vector3.Lerp(from, to, i / 20f)));
+        Assert.True(toPath > BubblePlacement.Clearance, $"the bubble at {flat} lies {toPath} from the path");
+
+        // It pops out on time: 2 s up, then half a second shrinking.
+        _field.Frames(29);
+        Assert.False(bubble.SceneObject.IsDestroyed);
+        _field.Frames(2);
+        Assert.True(bubble.SceneObject.IsDestroyed);
+    }
+
+    [Theory]
     [InlineData("coin on the left", 1f)]
     [InlineData("path to the right", -1f)]
     [InlineData("nothing beside it", -1f)]
+    [InlineData("the car on the left", 1f)]
     public void TheBubbleFloatsBesideTheHeadOnTheSideClearOfPickupsAndThePath(string beside, float expectedSide)
     {
-        var at = new Vector3(0f, 0f, 3f);
+        // Beside the car, as the mechanics stand round it for the win's dance.
+        var at = beside == "the car on the left" ? MechanicField.CarPosition + new Vector3(1.7f, 0f, 0f) : new Vector3(0f, 0f, 3f);
         var m = _field.AddMechanic(1, ColorType.Blue, at, new Vector3(0f, 0f, -1f), BlueSlot);
         if (beside == "coin on the left") _field.AddPickup(Constants.Tags.Coin, at + new Vector3(-1f, 0f, 0f));
         if (beside == "path to the right") MechanicField.GivePath(m, at + new Vector3(1f, 0f, 0f), at + new Vector3(2f, 0f, -2f));

@@ -34,10 +34,15 @@ public class TerrainAndObstacleTests
             Assert.True(outside, $"{p.Kind} at {p.Position} stands on the field");
             Assert.True(MathF.Abs(p.Position.X) < edgeX + TerrainModel.Margin && MathF.Abs(p.Position.Z) < edgeZ + TerrainModel.Margin, $"{p.Kind} falls off the ground");
             MeshChecks.AssertSolid(p.Mesh);
+            // Its shadow disc stays within its own footprint, so a small bush casts no stain wider than itself.
+            var (min, max) = p.Mesh.Bounds;
+            Assert.InRange(TerrainTemplate.ShadowRadius(p.Mesh), 0f, MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f);
         }
         var kinds = t.Style.MakeProps();
         // Above and below the field a tall prop would stand up into the rows of buttons.
         Assert.DoesNotContain(t.Props, p => MathF.Abs(p.Position.Z) > edgeZ && kinds.First(k => k.Name == p.Kind).Tall);
+        // Painted bays belong in the aligned rows beyond; scattered at an angle in the margin they read as litter.
+        Assert.DoesNotContain(t.Props, p => p.Kind == "bay");
     }
 
     [Theory]

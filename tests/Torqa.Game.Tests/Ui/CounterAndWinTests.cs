@@ -61,7 +61,7 @@ public class CounterAndWinTests
             counts[ui.winText.Text]++;
         }
 
-        Assert.Equal(["Good job!", "Nice!", "Perfect!", "Awesome!", "Brilliant"], UIController.winSplashes);
+        Assert.Equal(["Good job!", "Nice!", "Perfect!", "Awesome!", "Brilliant!"], UIController.winSplashes);
         Assert.All(counts.Values, n => Assert.InRange(n, 330, 470));
     }
 }

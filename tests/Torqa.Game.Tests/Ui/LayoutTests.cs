@@ -45,10 +45,9 @@ public class LayoutTests
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
-    [Fact]
-    public void EveryPanelRestsAroundTheFieldClearOfTheBannerAndOfEachOther()
+    private static GameHost LostLevelFive()
     {
-        using var h = new GameHost(new GameHostOptions
+        var h = new GameHost(new GameHostOptions
         {
             Data = AutoplayFixture.Shipped,
             StartLevel = 5,
@@ -60,10 +59,13 @@ public class LayoutTests
         UIController.showSkipLvl = true;
         h.World.Find<UIController>()!.Restart();
         h.Seconds(2.5f);
+        return h;
+    }
 
+    /// <summary>What is wrong with where these rects rest; <paramref name="together"/> may overlap each other.</summary>
+    private static List<string> Problems(GameHost h, Dictionary<string, Rect> rects, params (string, string)[] together)
+    {
         var field = FieldOnCanvas(h);
-        var rects = Shown(h, Elements);
-        Assert.Equal(Elements.Length, rects.Count);
         var problems = new List<string>();
         var banner = new Rect(0, CanvasSpace.Height - BannerStrip.Height, CanvasSpace.Width, BannerStrip.Height);
         foreach (var (name, r) in rects)
@@ -72,9 +74,45 @@ public class LayoutTests
             if (Overlap(r, banner)) problems.Add($"{name} {r} lies under the banner");
             if (r.X < 0 || r.Y < 0 || r.XMax > CanvasSpace.Width || r.YMax > CanvasSpace.Height) problems.Add($"{name} {r} is cut off");
             foreach (var (other, o) in rects)
-                if (string.CompareOrdinal(name, other) < 0 && Overlap(r, o)) problems.Add($"{name} {r} overlaps {other} {o}");
+                if (string.CompareOrdinal(name, other) < 0 && Overlap(r, o) && !together.Contains((name, other)) && !together.Contains((other, name)))
+                    problems.Add($"{name} {r} overlaps {other} {o}");
         }
+        return problems;
+    }
+
+    [Fact]
+    public void EveryPanelRestsAroundTheFieldClearOfTheBannerAndOfEachOther()
+    {
+        using var h = LostLevelFive();
+        var rects = Shown(h, Elements);
+        Assert.Equal(Elements.Length, rects.Count);
+        var problems = Problems(h, rects);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheOpenSettingsMenuKeepsTheFieldInViewWithButtonsAThumbCovers()
+    {
+        using var h = LostLevelFive();
+        h.Click(InterfaceNames.SettingsButton);
+        h.Frames(8);
+
+        string[] items = [InterfaceNames.VibroButton, InterfaceNames.SoundButton, InterfaceNames.PrivacyPolicyButton, InterfaceNames.TermsButton, InterfaceNames.ContactUsButton];
+        var rects = Shown(h, Elements.Concat(items).Append(InterfaceNames.SettingsTray));
+        foreach (var name in items.Append(InterfaceNames.SettingsTray)) Assert.True(rects.ContainsKey(name), $"{name} is not shown");
+        // The tray takes the zone bar's place while open; the promotion card makes way for the menu.
+        Assert.DoesNotContain(InterfaceNames.ZoneBar, rects.Keys);
+        Assert.DoesNotContain("Video", rects.Keys);
+        var problems = Problems(h, rects, items.Select(i => (i, InterfaceNames.SettingsTray)).ToArray());
+        foreach (var name in items)
+            if (MathF.Min(rects[name].Width, rects[name].Height) < 80f) problems.Add($"{name} {rects[name]} is too small to press");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+
+        // Folded, the zone bar is back and the tray gone.
+        h.Click(InterfaceNames.SettingsButton);
+        h.Frames(8);
+        Assert.Contains(InterfaceNames.ZoneBar, Shown(h, [InterfaceNames.ZoneBar]).Keys);
+        Assert.Empty(Shown(h, items.Append(InterfaceNames.SettingsTray)));
     }
 
     [Fact]

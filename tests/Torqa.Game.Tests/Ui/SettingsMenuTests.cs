@@ -81,4 +81,22 @@ public class SettingsMenuTests
         Assert.True(h.IsShown(InterfaceNames.SettingsOn));
         Assert.False(h.IsShown(InterfaceNames.TermsButton));
     }
+
+    [Fact]
+    public void StartingToPlayFoldsAnOpenMenuAndBringsTheZoneBarBack()
+    {
+        using var h = new InterfaceHost(level: 2);
+        h.Seconds(1.2f);
+        h.Click(InterfaceNames.SettingsButton);
+        h.Frames(6);
+        Assert.Equal(4, Shown(h));
+        Assert.False(h.IsShown(InterfaceNames.ZoneBar));
+
+        // The column slides off with the first press on a mechanic; an unfolded row would stay half in view.
+        h.Ui.HideLeftPanel();
+        h.Frames(7);
+        Assert.Equal(0, Shown(h));
+        Assert.False(h.IsShown(InterfaceNames.SettingsTray));
+        Assert.True(h.IsShown(InterfaceNames.ZoneBar));
+    }
 }

@@ -10,7 +10,7 @@ internal static class DerbyProps
     public static PropKind[] Make() => new[]
     {
         new PropKind("tyre_stack", ObstacleModels.TyreStack(), false),
-        new PropKind("jersey_barrier", JerseyBarrier(), false),
+        new PropKind("jersey_barrier", JerseyBarrier(), false, Aligned: true),
         new PropKind("drum", ObstacleModels.Barrel(), false),
     };
 

@@ -14,7 +14,7 @@ internal static class ParkProps
     {
         new PropKind("round_tree", RoundTree(), true),
         new PropKind("pine", Pine(), true),
-        new PropKind("bench", Bench(), false),
+        new PropKind("bench", Bench(), false, Aligned: true),
         new PropKind("bush", Bush(), false),
     };
 

@@ -12,7 +12,7 @@ internal static class ParkingProps
         new PropKind("bay", Bay(), false),
         new PropKind("cone", ObstacleModels.TrafficCone(), false),
         new PropKind("bollard", BollardPost(), false),
-        new PropKind("lamp", Lamp(), true),
+        new PropKind("lamp", Lamp(), true, Aligned: true),
     };
 
     /// <summary>A parking bay painted on the ground: three lines, open at the front.</summary>

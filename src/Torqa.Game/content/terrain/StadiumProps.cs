@@ -10,7 +10,7 @@ internal static class StadiumProps
 
     public static PropKind[] Make() => new[]
     {
-        new PropKind("stand", Stand(), true),
+        new PropKind("stand", Stand(), true, Aligned: true),
         new PropKind("flag", CornerFlag(), true),
         new PropKind("ball", Ball(), false),
     };
@@ -40,8 +40,17 @@ internal static class StadiumProps
     private static Mesh Ball()
     {
         var b = new ModelBuilder();
-        b.Add(Prim.Sphere(0.16f, 10), Palette.White, new Vector3(0, 0.16f, 0));
-        b.Add(Shapes.Rock(0.08f, 41, 0.05f), Palette.Ink, new Vector3(0, 0.3f, 0.04f), new Vector3(1f, 0.35f, 1f));
+        const float r = 0.16f;
+        var centre = new Vector3(0, r, 0);
+        b.Add(Prim.Sphere(r, 10), Palette.White, centre);
+        // Dark patches all round, as on a football: a single one on top looked like an eye.
+        b.Add(Prim.Sphere(0.055f, 6), Palette.Ink, centre + new Vector3(0, r * 0.9f, 0));
+        for (int k = 0; k < 5; k++)
+        {
+            float a = k * MathF.Tau / 5f + 0.3f;
+            var d = Vector3.Normalize(new Vector3(MathF.Cos(a), 0.15f, MathF.Sin(a)));
+            b.Add(Prim.Sphere(0.05f, 6), Palette.Ink, centre + d * r * 0.88f);
+        }
         return b.Build("ball");
     }
 }

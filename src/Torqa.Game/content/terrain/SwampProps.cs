@@ -36,9 +36,9 @@ internal static class SwampProps
     private static Mesh Pool()
     {
         var b = new ModelBuilder();
-        b.Add(Prim.Cylinder(0.8f, 0.02f, 14), Water, new Vector3(0, 0.01f, 0), new Vector3(1.3f, 1f, 0.9f));
-        b.Add(Prim.Cylinder(0.18f, 0.015f, 8), Lily, new Vector3(0.3f, 0.025f, 0.1f));
-        b.Add(Prim.Cylinder(0.12f, 0.015f, 8), Lily, new Vector3(-0.35f, 0.025f, -0.2f));
+        b.Add(Prim.Cylinder(0.8f, 0.02f, 28), Water, new Vector3(0, 0.01f, 0), new Vector3(1.3f, 1f, 0.9f));
+        b.Add(Prim.Cylinder(0.18f, 0.015f, 12), Lily, new Vector3(0.3f, 0.025f, 0.1f));
+        b.Add(Prim.Cylinder(0.12f, 0.015f, 12), Lily, new Vector3(-0.35f, 0.025f, -0.2f));
         return b.Build("pool");
     }
 

@@ -113,7 +113,8 @@ public sealed class TerrainModel
 
     private static PropPlacement[] PlaceProps(TerrainStyle style, float width, float depth, int seed)
     {
-        var kinds = style.MakeProps();
+        // Painted bays lie in aligned rows of the land beyond; turned at random in the margin they read as litter.
+        var kinds = Array.FindAll(style.MakeProps(), k => k.Name != "bay");
         var low = Array.FindAll(kinds, k => !k.Tall);
         var result = new List<PropPlacement>();
         float hw = width * 0.5f + WallThickness, hd = depth * 0.5f + WallThickness;
@@ -137,9 +138,11 @@ public sealed class TerrainModel
                 var pick = lowOnly ? low : kinds;
                 if (pick.Length == 0) continue;
                 var kind = pick[(int)(h2 * pick.Length) % pick.Length];
-                var pos = along + outward * (inner + (outer - inner) * h1);
-                // Props face the field (their +z towards it), give or take a little.
-                float yaw = MathF.Atan2(-outward.X, -outward.Z) * 180f / MathF.PI + (h2 - 0.5f) * 40f;
+                // Built things stand in a line close along the fence, where beside the field the view's edge
+                // does not cut them; the rest at any distance within the strip.
+                var pos = along + outward * (kind.Aligned ? inner : inner + (outer - inner) * h1);
+                // Props face the field (their +z towards it), give or take a little; built ones square to it.
+                float yaw = MathF.Atan2(-outward.X, -outward.Z) * 180f / MathF.PI + (kind.Aligned ? 0f : (h2 - 0.5f) * 40f);
                 result.Add(new PropPlacement(kind.Name, kind.Mesh, pos, yaw, 0.85f + 0.3f * h3));
             }
         }

@@ -3,7 +3,9 @@ using Torqa.Engine.Rendering;
 
 /// <summary>A kind of decoration a terrain scatters round its edges.</summary>
 /// <param name="Tall">Tall props are kept off the near (bottom) edge so they never hide the field.</param>
-public sealed record PropKind(string Name, Mesh Mesh, bool Tall);
+/// <param name="Aligned">Built things in a line (benches, barriers, stands, lamps) stand square to the field:
+/// turned at random they read as litter.</param>
+public sealed record PropKind(string Name, Mesh Mesh, bool Tall, bool Aligned = false);
 
 /// <summary>Where one prop stands: ground position, turn about y in degrees, uniform scale.</summary>
 public readonly record struct PropPlacement(string Kind, Mesh Mesh, Vector3 Position, float YawDegrees, float Scale);

@@ -20,7 +20,7 @@ internal static class TerrainSurround
     public static Mesh[] Build(TerrainStyle style, int type, Vector2 inner, int seed)
     {
         var floor = new ModelBuilder();
-        AddFloor(floor, style, inner, seed);
+        AddFloor(floor, style, inner);
         var chunks = new Dictionary<(int, int), ModelBuilder>();
         ModelBuilder ChunkAt(Vector3 p)
         {
@@ -40,13 +40,16 @@ internal static class TerrainSurround
 
     private static readonly Mesh Tile = MeshFactory.Plane(1f, 1f);
     private static readonly Mesh Shadow = MeshFactory.Disc(1f, 10);
+    /// <summary>For the wide round shapes painted on the ground (pools, dots): ten sides show as corners there.</summary>
+    private static readonly Mesh Round = MeshFactory.Disc(1f, 28);
 
-    /// <summary>The ground as a ring of big tiles round the inner ground, in the margin's tone and its close neighbours.</summary>
-    private static void AddFloor(ModelBuilder b, TerrainStyle style, Vector2 inner, int seed)
+    /// <summary>
+    /// The ground as a ring of big tiles round the inner ground, all in the margin's tone: patches of
+    /// close tones showed as straight seams along the margin's edge; the features give the land its variety.
+    /// </summary>
+    private static void AddFloor(ModelBuilder b, TerrainStyle style, Vector2 inner)
     {
         const float tile = 4f;
-        // Faint, so the patches read as wear on the ground at the win's zoom-out and not as seams.
-        var tones = new[] { style.Margin, Palette.Shade(style.Margin, 0.015f), Palette.Tint(style.Margin, 0.018f) };
         for (float x = -HalfWidth; x < HalfWidth - 0.01f; x += tile)
         for (float z = -HalfDepth; z < HalfDepth - 0.01f; z += tile)
         {
@@ -54,11 +57,7 @@ internal static class TerrainSurround
             var min = new Vector2(x, z);
             var max = new Vector2(x + tile, z + tile);
             foreach (var (a, c) in CutAround(min, max, inner))
-            {
-                float h = Shapes.Hash(new Vector3(MathF.Floor(x / 8), 0, MathF.Floor(z / 8)), seed + 31);
-                var tone = tones[(int)(h * tones.Length) % tones.Length];
-                b.Add(Tile, tone, new Vector3((a.X + c.X) * 0.5f, -0.001f, (a.Y + c.Y) * 0.5f), new Vector3(c.X - a.X, 1, c.Y - a.Y));
-            }
+                b.Add(Tile, style.Margin, new Vector3((a.X + c.X) * 0.5f, -0.001f, (a.Y + c.Y) * 0.5f), new Vector3(c.X - a.X, 1, c.Y - a.Y));
         }
     }
 
@@ -118,10 +117,11 @@ internal static class TerrainSurround
                 for (float z = -HalfDepth + 1; z < HalfDepth - 1; z += 2.4f)
                 foreach (float side in new[] { -1f, 1f })
                 {
-                    if (MathF.Abs(z) < oz + 0.5f && true)
+                    if (MathF.Abs(z) < oz + 0.5f)
                     {
-                        // Beside the lot the bays start past the margin props.
-                        for (float x0 = ox + 2.2f; x0 < HalfWidth - 3; x0 += 5.6f) Bay(floor, paint, new Vector3(side * (x0 + 2.2f), 0, z), side);
+                        // Beside the lot the first bay reaches into the margin, clear of its props, so the
+                        // rows show at the window's edge in play and not only zoomed out.
+                        for (float x0 = ox - 1.6f; x0 < HalfWidth - 3; x0 += 5.6f) Bay(floor, paint, new Vector3(side * (x0 + 2.2f), 0, z), side);
                     }
                     else for (float x0 = 0.6f; x0 < HalfWidth - 3; x0 += 5.6f) Bay(floor, paint, new Vector3(side * (x0 + 2.2f), 0, z), side);
                 }
@@ -134,9 +134,9 @@ internal static class TerrainSurround
                     if (Inside(p, inner, 1.8f)) continue;
                     float r = 1.2f + 1.6f * H(i, 3, seed);
                     var water = Color.Hex("#5D9C98");
-                    floor.Add(Shadow, Palette.Shade(style.Margin, 0.12f), p + new Vector3(0, 0.002f, 0), new Vector3(r * 1.12f, 1, r * 0.82f));
-                    floor.Add(Shadow, water, p + new Vector3(0, 0.004f, 0), new Vector3(r, 1, r * 0.72f));
-                    floor.Add(Shadow, Palette.Tint(water, 0.25f), p + new Vector3(-r * 0.3f, 0.005f, -r * 0.2f), new Vector3(r * 0.35f, 1, r * 0.16f));
+                    floor.Add(Round, Palette.Shade(style.Margin, 0.12f), p + new Vector3(0, 0.002f, 0), new Vector3(r * 1.12f, 1, r * 0.82f));
+                    floor.Add(Round, water, p + new Vector3(0, 0.004f, 0), new Vector3(r, 1, r * 0.72f));
+                    floor.Add(Round, Palette.Tint(water, 0.25f), p + new Vector3(-r * 0.3f, 0.005f, -r * 0.2f), new Vector3(r * 0.35f, 1, r * 0.16f));
                     keepOut.Add((new Vector2(p.X, p.Z), new Vector2(r, r * 0.75f)));
                 }
                 break;
@@ -148,7 +148,7 @@ internal static class TerrainSurround
                     var p = new Vector3((H(i, 1, seed) * 2 - 1) * HalfWidth, 0.002f, (H(i, 2, seed) * 2 - 1) * HalfDepth);
                     if (Inside(p, inner, 0.8f)) continue;
                     float r = 0.3f + 0.5f * H(i, 3, seed);
-                    floor.Add(Shadow, Palette.Tint(Color.Hex(dots[i % dots.Length]), 0.3f).WithAlpha(1f), p, new Vector3(r, 1, r));
+                    floor.Add(Round, Palette.Tint(Color.Hex(dots[i % dots.Length]), 0.3f).WithAlpha(1f), p, new Vector3(r, 1, r));
                 }
                 break;
             }
@@ -273,7 +273,9 @@ internal static class TerrainSurround
             var at = p + new Vector3(0.12f * r, 0, 0.1f * r);
             b.Add(Shadow, outerShadow, at + new Vector3(0, 0.003f, 0), new Vector3(r * 1.1f, 1, r * 0.95f));
             b.Add(Shadow, shadow, at + new Vector3(0, 0.004f, 0), new Vector3(r * 0.75f, 1, r * 0.65f));
-            b.Add(kind.Mesh, null, p, new Vector3(scale), new Vector3(0, 360f * h1, 0));
+            // Built things square to the lot's grid, the rest at any turn.
+            float yaw = kind.Aligned ? 90f * MathF.Floor(h1 * 4f) : 360f * h1;
+            b.Add(kind.Mesh, null, p, new Vector3(scale), new Vector3(0, yaw, 0));
         }
     }
 }

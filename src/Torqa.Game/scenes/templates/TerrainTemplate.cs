@@ -79,9 +79,22 @@ public static class TerrainTemplate
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = prop.Mesh;
             r.Material = material;
-            r.CastShadow = 0.45f * prop.Scale;
+            r.CastShadow = ShadowRadius(prop.Mesh) * prop.Scale;
             r.Static = true;
         }
         return root;
+    }
+
+    /// <summary>
+    /// A prop's shadow disc, from its footprint: a twig of a bush under a tree's disc read as a dark
+    /// stain; a long prop (a bench, a barrier) takes the disc of its short side, a flat one (a pool) none.
+    /// </summary>
+    internal static float ShadowRadius(Mesh mesh)
+    {
+        var (min, max) = mesh.Bounds;
+        float a = max.X - min.X, b = max.Z - min.Z;
+        if (max.Y - min.Y < 0.05f) return 0f;
+        float across = MathF.Max(a, b) > 1.6f * MathF.Min(a, b) ? MathF.Min(a, b) : MathF.Max(a, b);
+        return across * 0.5f * 0.9f;
     }
 }

@@ -8,7 +8,8 @@ internal static class InterfaceStyle
     public const float NumberSize = 72f;
     public const float CaptionSize = 38f;
 
-    public static readonly Color Panel = Color.Hex("#FFF8EBF0");
+    // Opaque: scenery behind a see-through panel showed as smudges under the numbers.
+    public static readonly Color Panel = Color.Hex("#FFF8EB");
     public static readonly Color PanelDark = Color.Hex("#2B3A67F2");
     public static readonly Color Ink = Palette.Ink;
     public static readonly Color Outline = Color.Hex("#3A2418");

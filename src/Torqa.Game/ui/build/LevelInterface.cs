@@ -52,6 +52,7 @@ public static class InterfaceNames
     public const string SettingsButton = "Settings Button";
     public const string SettingsOn = "Settings On";
     public const string SettingsOff = "Settings Off";
+    public const string SettingsTray = "Settings Tray";
     public const string VibroButton = "Vibro Button";
     public const string VibroOn = "Vibro On";
     public const string SoundButton = "Sound Button";

@@ -16,6 +16,7 @@ internal static class ZoneBarBuilder
     public static void Build(SceneObject root, UIController ui)
     {
         var bar = InterfaceKit.Node(root, InterfaceNames.ZoneBar, new Vector2(540, Y), new Vector2(RightBadgeX - LeftBadgeX + 90, 90));
+        ui.zoneBar = bar;
         InterfaceKit.Panel(bar, "Zone Track", new Vector2(540, Y), new Vector2(RightBadgeX - LeftBadgeX, 22), InterfaceStyle.ZoneSlot, radius: 13, shadow: false).RaycastTarget = false;
         ui.currentZoneText = Badge(bar, InterfaceNames.CurrentZoneText, "1", LeftBadgeX);
         ui.nextZoneText = Badge(bar, InterfaceNames.NextZoneText, "2", RightBadgeX);
