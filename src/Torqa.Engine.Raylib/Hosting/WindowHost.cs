@@ -52,16 +52,19 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("The window did not open (is there a display? DISPLAY is " +
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
         IsOpen = true;
+        Options.OpeningStep?.Invoke("window");
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         // Escape belongs to the game; only closing the window ends the run.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself, so that frame times can be measured without the wait.
         Raylib_cs.Raylib.SetTargetFPS(0);
         _fonts = new FontLibrary();
+        Options.OpeningStep?.Invoke("fonts");
         _renderer = new FrameRenderer(_fonts) { StaticLayerEnabled = Options.KeepStaticPicture, SmoothMoving = Options.SmoothMoving };
         _renderer.Prewarm(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         _input = new RaylibInputSource(() => Letterbox);
         UpdateLetterbox(DisplayCanvas.Width, DisplayCanvas.Height);
+        Options.OpeningStep?.Invoke("renderer");
     }
 
     /// <summary>The mouse and keyboard as the game's input, in canvas pixels (valid once open).</summary>
@@ -135,6 +138,7 @@ public sealed class WindowHost : IDisposable
                 UpdateLetterbox(world.Display.CanvasWidth, world.Display.CanvasHeight);
                 world.Step(dt);
                 frames++;
+                if (frames == 1) Options.OpeningStep?.Invoke("first_step");
                 bool shoot = false;
                 if (world.SceneStarted)
                 {

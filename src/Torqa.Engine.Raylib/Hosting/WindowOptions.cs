@@ -38,4 +38,6 @@ public sealed class WindowOptions
     public bool Unpaced { get; init; }
     /// <summary>Called after each frame's picture has been handed to the display (benchmarks time start-up and reloads with it).</summary>
     public Action? FrameDrawn { get; init; }
+    /// <summary>Called with the name of each step of start-up as it ends: opening the window, its fonts and renderer, the first step (start-up is traced with it).</summary>
+    public Action<string>? OpeningStep { get; init; }
 }

@@ -9,6 +9,7 @@ public static class PlayCommand
     {
         var data = DesignerFilesGate.TryLoad(parse.GetValue(CommandLine.Assets), out var code);
         if (data == null) return code;
+        StartupReport.Mark("designer_data");
         if (!LevelArgument.TryParse(parse.GetValue(CommandLine.Level), data.Levels.Config.Count, out var level, out var error))
         {
             Console.Error.WriteLine($"torqa: {error}");

@@ -20,6 +20,7 @@ internal static class WindowLevelBench
         Directory.CreateDirectory(folder);
         try
         {
+            ContentWarmup.Start(data);
             var timer = new WindowPlayTimer();
             using var window = new WindowHost(new WindowOptions
             {

@@ -12,15 +12,19 @@ public static class WindowSession
 {
     public static int Run(SessionOptions session, WindowSessionOptions options)
     {
+        // Made on workers while the store and the window open; the scene takes them when it is built.
+        ContentWarmup.Start(session.Data);
         Directory.CreateDirectory(session.DataFolder);
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink());
         using var file = new FileLogSink(DataFolders.LogFile(session.DataFolder));
         log.AddSink(file);
         using var prefs = new SqlitePrefs(session.DataFolder, log);
+        StartupReport.Mark("store");
         World? world = null;
         // The device is opened before the world so that every clip the game makes can play at once.
         using var audio = new RaylibAudioBackend(log, () => world?.Time.FrameCount ?? 0);
+        StartupReport.Mark("audio");
         using var window = new WindowHost(new WindowOptions
         {
             ScreenshotPath = options.Screenshot,
@@ -34,6 +38,7 @@ public static class WindowSession
             Width = options.Size.Width,
             Height = options.Size.Height,
             FrameDrawn = options.StartupReport ? StartupReport.Once() : null,
+            OpeningStep = StartupReport.Mark,
         });
         if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
         using var game = GameComposition.Compose(new GameWorldServices
@@ -50,6 +55,7 @@ public static class WindowSession
             BeforeBoot = session.ApplyDisplay,
         }, session.Data);
         world = game.World;
+        StartupReport.Mark("game_composed");
         if (session.Autoplay) Autoplayer.Attach(world, session.Data);
         var result = window.Run(world);
         if (result.ScreenshotPath != null) Console.WriteLine($"screenshot: {result.ScreenshotPath}");

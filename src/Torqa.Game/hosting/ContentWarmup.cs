@@ -1,0 +1,32 @@
+using System.Collections.Concurrent;
+
+/// <summary>
+/// Makes the synthesized clips and the shop's skin icons, which the first scene asks for and which
+/// take a few hundred milliseconds of arithmetic, on worker threads while the window opens. Each is
+/// made once per process whoever asks first: the scene takes a finished one, waits for one being
+/// made, or makes one not yet started itself, so start-up is never slower than without it. The work
+/// touches no world and writes no log.
+/// </summary>
+public static class ContentWarmup
+{
+    /// <summary>Worker threads at most: the window opening and the software rasterizer need cores too.</summary>
+    public const int Workers = 3;
+
+    public static Task Start(DesignerData data)
+    {
+        var jobs = Jobs(data);
+        return Task.Run(() => Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = Workers }, job => job()));
+    }
+
+    /// <summary>In the order the scene asks for them: the sounds with the managers, then the shop's icons.</summary>
+    internal static List<Action> Jobs(DesignerData data)
+    {
+        var jobs = new List<Action>();
+        foreach (var clip in data.Sounds.Sounds.Select(s => s.Clip).Distinct(StringComparer.Ordinal))
+            if (SoundClips.Exists(clip)) jobs.Add(() => SoundClips.Get(clip));
+        foreach (var skin in ShopCellsBuilder.Skins(data.Items))
+            jobs.Add(() => ItemIcons.For(skin.ItemType));
+        return jobs;
+    }
+}
