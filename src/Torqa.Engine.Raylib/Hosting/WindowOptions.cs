@@ -7,6 +7,8 @@ public sealed class WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Torqa";
+    /// <summary>The interface fonts, rasterised ahead while the window opens; null rasterises them when it opens.</summary>
+    public Interface.PreparedFonts? Fonts { get; init; }
     /// <summary>
     /// Ask for 4x multisampling of the window's picture. Off by default: on a software rasterizer four
     /// samples a pixel make every layer of the frame cost three to four times as much, and the scenery,

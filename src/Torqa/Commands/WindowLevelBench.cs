@@ -21,9 +21,11 @@ internal static class WindowLevelBench
         try
         {
             ContentWarmup.Start(data);
+            using var fonts = Torqa.Engine.Raylib.Interface.PreparedFonts.Start();
             var timer = new WindowPlayTimer();
             using var window = new WindowHost(new WindowOptions
             {
+                Fonts = fonts,
                 LogFrameTimes = !options.Autoplay,
                 Msaa = options.Msaa,
                 KeepStaticPicture = options.KeepStaticPicture,

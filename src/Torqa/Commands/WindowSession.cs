@@ -3,6 +3,7 @@ using Torqa.Engine.Diagnostics;
 using Torqa.Engine.Platform;
 using Torqa.Engine.Raylib.Audio;
 using Torqa.Engine.Raylib.Hosting;
+using Torqa.Engine.Raylib.Interface;
 using Torqa.Engine.Storage;
 
 namespace Torqa.App.Commands;
@@ -14,6 +15,7 @@ public static class WindowSession
     {
         // Made on workers while the store and the window open; the scene takes them when it is built.
         ContentWarmup.Start(session.Data);
+        using var fonts = PreparedFonts.Start();
         Directory.CreateDirectory(session.DataFolder);
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink());
@@ -27,6 +29,7 @@ public static class WindowSession
         StartupReport.Mark("audio");
         using var window = new WindowHost(new WindowOptions
         {
+            Fonts = fonts,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
             FixedSteps = options.Screenshot != null,
