@@ -4,8 +4,10 @@ using System.Collections.Concurrent;
 /// Makes the synthesized clips and the shop's skin icons, which the first scene asks for and which
 /// take a few hundred milliseconds of arithmetic, on worker threads while the window opens. Each is
 /// made once per process whoever asks first: the scene takes a finished one, waits for one being
-/// made, or makes one not yet started itself, so start-up is never slower than without it. The work
-/// touches no world and writes no log.
+/// made, or makes one not yet started itself, so start-up is never slower than without it. Then what
+/// play first meets later: the mechanics' bubble faces (drawn at the first bubble, often the first
+/// win: 26 ms) and the conversion tracker's JSON round trip, whose first run builds the serializer's
+/// metadata (40 ms, half a second into play). The work touches no world and writes no log.
 /// </summary>
 public static class ContentWarmup
 {
@@ -27,6 +29,8 @@ public static class ContentWarmup
             if (SoundClips.Exists(clip)) jobs.Add(() => SoundClips.Get(clip));
         foreach (var skin in ShopCellsBuilder.Skins(data.Items))
             jobs.Add(() => ItemIcons.For(skin.ItemType));
+        jobs.Add(EmojiTemplate.DrawFaces);
+        jobs.Add(() => Analytic.VelmorAnalitycs.ReadConversionData(LocalConversionTracker.DataText("warm-up")));
         return jobs;
     }
 }
