@@ -104,6 +104,37 @@ internal sealed class StaticLayer : IDisposable
         Builds = 0;
     }
 
+    /// <summary>
+    /// Makes both pictures the size this view needs and clears them once, so the first real build does
+    /// not also pay for the memory behind them (idle frames before it; the caller restores its viewport).
+    /// </summary>
+    public void Reserve(int viewWidth, int viewHeight)
+    {
+        if (_failed || !LoadShaders() || !_large.Ensure(viewWidth * 2, viewHeight * 2) || !_kept.Ensure(viewWidth, viewHeight)) return;
+        _large.Begin();
+        _kept.Begin();
+        DepthTarget.End();
+        _valid = false;
+    }
+
+    /// <summary>Leaves a build begun with <see cref="BeginBuild"/> without keeping it (a rehearsal of the first build).</summary>
+    public void AbandonBuild()
+    {
+        DepthTarget.End();
+        _valid = false;
+    }
+
+    /// <summary>Runs the halving pass once over whatever the large picture holds, keeping nothing (a rehearsal).</summary>
+    public void RehearseHalve()
+    {
+        if (_failed || _kept.Framebuffer == 0 || _large.Framebuffer == 0) return;
+        _kept.Begin();
+        CanvasPass.Begin2D(_kept.Width, _kept.Height);
+        DrawQuad(_halve, _large, _kept.Width, _kept.Height);
+        DepthTarget.End();
+        _valid = false;
+    }
+
     /// <summary>Halves the large picture into the kept one and returns to the window; the caller restores its viewport.</summary>
     public void EndBuild()
     {
