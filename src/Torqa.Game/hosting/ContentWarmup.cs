@@ -21,6 +21,17 @@ public static class ContentWarmup
             new ParallelOptions { MaxDegreeOfParallelism = Workers }, job => job()));
     }
 
+    /// <summary>
+    /// Starts building the ground of the level the game will open on a worker (the first level's build
+    /// spent most of its 80 ms on it); a level that does not exist gives level 1, as the game does.
+    /// </summary>
+    public static void BuildGroundOf(DesignerData data, int level)
+    {
+        if (level < 0 || level >= data.Levels.Config.Count) level = 1;
+        if (data.Levels.Find(level) is { } found && data.Terrains.Find(found.TerrainType) is { } terrain)
+            TerrainTemplate.BuildAhead((int)terrain.Type);
+    }
+
     /// <summary>In the order the scene asks for them: the sounds with the managers, then the shop's icons.</summary>
     internal static List<Action> Jobs(DesignerData data)
     {

@@ -23,6 +23,8 @@ public static class WindowSession
         log.AddSink(file);
         using var prefs = new SqlitePrefs(session.DataFolder, log);
         StartupReport.Mark("store");
+        ContentWarmup.BuildGroundOf(session.Data, session.StartLevel
+            ?? (prefs.ReadInt(Constants.PrefKeys.CurrentLevel, out long stored) == StoredInt.Fits ? (int)stored : 0));
         World? world = null;
         // The device is opened before the world so that every clip the game makes can play at once.
         using var audio = new RaylibAudioBackend(log, () => world?.Time.FrameCount ?? 0);
