@@ -7,6 +7,8 @@ public static class PlayCommand
 {
     public static int Run(ParseResult parse)
     {
+        // SQLite loads while the designer files are read; the store opens right after them.
+        Torqa.Engine.Storage.SqlitePrefs.WarmUp();
         var data = DesignerFilesGate.TryLoad(parse.GetValue(CommandLine.Assets), out var code);
         if (data == null) return code;
         StartupReport.Mark("designer_data");
