@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 
 /// <summary>
-/// Makes the synthesized clips and the shop's skin icons, which the first scene asks for and which
-/// take a few hundred milliseconds of arithmetic, on worker threads while the window opens. Each is
+/// Makes the synthesized clips, the interface's icons and chest pictures and the shop's skin icons,
+/// which the first scene asks for and which take a few hundred milliseconds of arithmetic, on worker threads while the window opens. Each is
 /// made once per process whoever asks first: the scene takes a finished one, waits for one being
 /// made, or makes one not yet started itself, so start-up is never slower than without it. Then what
 /// play first meets later: the mechanics' bubble faces (drawn at the first bubble, often the first
@@ -32,12 +32,14 @@ public static class ContentWarmup
             TerrainTemplate.BuildAhead((int)terrain.Type);
     }
 
-    /// <summary>In the order the scene asks for them: the sounds with the managers, then the shop's icons.</summary>
+    /// <summary>In the order the scene asks for them: the sounds with the managers, the interface's icons and chests, then the shop's icons.</summary>
     internal static List<Action> Jobs(DesignerData data)
     {
         var jobs = new List<Action>();
         foreach (var clip in data.Sounds.Sounds.Select(s => s.Clip).Distinct(StringComparer.Ordinal))
             if (SoundClips.Exists(clip)) jobs.Add(() => SoundClips.Get(clip));
+        jobs.Add(InterfaceIcons.DrawAll);
+        jobs.Add(ChestSprites.DrawAll);
         foreach (var skin in ShopCellsBuilder.Skins(data.Items))
             jobs.Add(() => ItemIcons.For(skin.ItemType));
         jobs.Add(EmojiTemplate.DrawFaces);
