@@ -61,7 +61,7 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself, so that frame times can be measured without the wait.
         Raylib_cs.Raylib.SetTargetFPS(0);
-        _fonts = Options.Fonts != null ? new FontLibrary(Options.Fonts) : new FontLibrary();
+        _fonts = Options.Fonts is { IsTaken: false } prepared ? new FontLibrary(prepared) : new FontLibrary();
         Options.OpeningStep?.Invoke("fonts");
         _renderer = new FrameRenderer(_fonts) { StaticLayerEnabled = Options.KeepStaticPicture, SmoothMoving = Options.SmoothMoving };
         _renderer.Prewarm(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());

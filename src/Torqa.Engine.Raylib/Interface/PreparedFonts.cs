@@ -30,6 +30,9 @@ public sealed class PreparedFonts : IDisposable
         Task.FromResult(FontAtlas.Rasterise(boldPath, FontLibrary.BaseSize, FontLibrary.Codepoints())),
         Task.FromResult(FontAtlas.Rasterise(regularPath, FontLibrary.BaseSize, FontLibrary.Codepoints())));
 
+    /// <summary>Whether the fonts were handed over (or freed); a window opened again rasterises its own.</summary>
+    public bool IsTaken => _taken;
+
     /// <summary>Waits for both and hands them over; the caller owns them. Once only.</summary>
     internal (FontAtlas? Bold, FontAtlas? Regular) Take()
     {
