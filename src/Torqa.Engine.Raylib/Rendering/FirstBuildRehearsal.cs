@@ -1,8 +1,8 @@
 namespace Torqa.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The first build of the kept picture, rehearsed in three steps over idle frames after the first
-/// level is shown: the targets' memory, the scenery drawn into the large picture, the halving pass.
+/// The first build of the kept picture, rehearsed in steps over idle frames after the first level is
+/// shown: each target's memory, the scenery drawn into the large picture, the halving pass.
 /// Done in one frame the first time, they made a frame of 40-55 ms on a software rasterizer; built
 /// again later they cost what any build costs. Nothing of a rehearsal is kept or counted as a build.
 /// </summary>
@@ -13,9 +13,9 @@ internal sealed class FirstBuildRehearsal
 
     private int _framesSeen;
 
-    public enum Step { None, Reserve, Draw, Halve }
+    public enum Step { None, ReserveLarge, ReserveKept, Draw, Halve }
 
-    public Step Next { get; private set; } = Step.Reserve;
+    public Step Next { get; private set; } = Step.ReserveLarge;
 
     /// <summary>The step this directly drawn frame may take now, if any; a real build ends the rehearsal.</summary>
     public Step Take(bool buildingForReal)

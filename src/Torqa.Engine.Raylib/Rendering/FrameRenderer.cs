@@ -123,8 +123,9 @@ internal sealed class FrameRenderer : IDisposable
         int width = (int)box.Width, height = (int)box.Height;
         switch (step)
         {
-            case FirstBuildRehearsal.Step.Reserve:
-                _static.Reserve(width, height);
+            case FirstBuildRehearsal.Step.ReserveLarge:
+            case FirstBuildRehearsal.Step.ReserveKept:
+                _static.Reserve(width, height, large: step == FirstBuildRehearsal.Step.ReserveLarge);
                 break;
             case FirstBuildRehearsal.Step.Draw:
                 if (!_static.BeginBuild(width, height)) return;

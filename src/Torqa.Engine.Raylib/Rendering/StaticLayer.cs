@@ -105,14 +105,15 @@ internal sealed class StaticLayer : IDisposable
     }
 
     /// <summary>
-    /// Makes both pictures the size this view needs and clears them once, so the first real build does
-    /// not also pay for the memory behind them (idle frames before it; the caller restores its viewport).
+    /// Makes the large picture (or the kept one) the size this view needs and clears it once, so the
+    /// first real build does not also pay for the memory behind it (an idle frame before it; the
+    /// caller restores its viewport).
     /// </summary>
-    public void Reserve(int viewWidth, int viewHeight)
+    public void Reserve(int viewWidth, int viewHeight, bool large)
     {
-        if (_failed || !LoadShaders() || !_large.Ensure(viewWidth * 2, viewHeight * 2) || !_kept.Ensure(viewWidth, viewHeight)) return;
-        _large.Begin();
-        _kept.Begin();
+        var target = large ? _large : _kept;
+        if (_failed || !LoadShaders() || !target.Ensure(large ? viewWidth * 2 : viewWidth, large ? viewHeight * 2 : viewHeight)) return;
+        target.Begin();
         DepthTarget.End();
         _valid = false;
     }
