@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Torqa.Engine.Raylib.Rendering;
 
@@ -58,8 +57,15 @@ internal sealed unsafe class FontAtlas : IDisposable
             Raylib_cs.Raylib.MemFree(recs);
             return null;
         }
-        byte* chain = MipmapChain.Build((byte*)atlas.Data, atlas.Width, atlas.Height, 2);
-        Raylib_cs.Raylib.UnloadImage(atlas);
+        // The atlas's own block grows to hold its mipmaps: at 2048 by 2048 a copy would be 8 MB more at the peak.
+        byte* chain = MipmapChain.Extend(atlas.Data, atlas.Width, atlas.Height, 2);
+        if (chain == null)
+        {
+            Raylib_cs.Raylib.UnloadImage(atlas);
+            Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib_cs.Raylib.MemFree(recs);
+            return null;
+        }
         return new FontAtlas(glyphs, recs, codepoints.Length, chain, atlas.Width, atlas.Height, baseSize);
     }
 
@@ -76,7 +82,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             Recs = _recs,
             Texture = MipmapChain.Upload(_chain, _width, _height, PixelFormat.UncompressedGrayAlpha),
         };
-        NativeMemory.Free(_chain);
+        Raylib_cs.Raylib.MemFree(_chain);
         _chain = null;
         _glyphs = null;
         _recs = null;
@@ -85,7 +91,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public void Dispose()
     {
-        if (_chain != null) NativeMemory.Free(_chain);
+        if (_chain != null) Raylib_cs.Raylib.MemFree(_chain);
         if (_glyphs != null) Raylib_cs.Raylib.UnloadFontData(_glyphs, _glyphCount);
         if (_recs != null) Raylib_cs.Raylib.MemFree(_recs);
         _chain = null;

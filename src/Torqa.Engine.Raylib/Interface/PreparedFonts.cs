@@ -1,7 +1,7 @@
 namespace Torqa.Engine.Raylib.Interface;
 
 /// <summary>
-/// The interface fonts being rasterised on worker threads, started before the window opens so that
+/// The interface fonts being rasterised on a worker thread, started before the window opens so that
 /// the work overlaps opening it; the window's <see cref="FontLibrary"/> takes them once it is open.
 /// </summary>
 public sealed class PreparedFonts : IDisposable
@@ -15,14 +15,15 @@ public sealed class PreparedFonts : IDisposable
         _regular = regular;
     }
 
-    /// <summary>Starts rasterising both fonts on worker threads.</summary>
+    /// <summary>Starts rasterising both fonts on a worker thread, one after the other so their atlases are not in memory at once.</summary>
     public static PreparedFonts Start(string? boldPath = FontLibrary.BoldFontPath, string? regularPath = FontLibrary.RegularFontPath)
     {
         // raylib reports each font it loads; the window keeps it to warnings, and these may come first.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        return new PreparedFonts(
-            Task.Run(() => FontAtlas.Rasterise(boldPath, FontLibrary.BaseSize, FontLibrary.Codepoints())),
-            Task.Run(() => FontAtlas.Rasterise(regularPath, FontLibrary.BaseSize, FontLibrary.Codepoints())));
+        var bold = Task.Run(() => FontAtlas.Rasterise(boldPath, FontLibrary.BaseSize, FontLibrary.Codepoints()));
+        var regular = bold.ContinueWith(_ => FontAtlas.Rasterise(regularPath, FontLibrary.BaseSize, FontLibrary.Codepoints()),
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        return new PreparedFonts(bold, regular);
     }
 
     /// <summary>Both fonts rasterised on the calling thread.</summary>

@@ -31,6 +31,25 @@ internal static unsafe class MipmapChain
     {
         var chain = (byte*)NativeMemory.Alloc(Size(width, height, channels));
         Buffer.MemoryCopy(pixels, chain, (long)width * height * channels, (long)width * height * channels);
+        FillLevels(chain, width, height, channels);
+        return chain;
+    }
+
+    /// <summary>
+    /// The chain grown from a picture raylib allocated (its level 0), without a second copy of it: the
+    /// block is reallocated to hold every level. Free the result with raylib's <c>MemFree</c>; the
+    /// picture's own pointer is no longer valid. Null when the memory could not be had.
+    /// </summary>
+    public static byte* Extend(void* raylibPixels, int width, int height, int channels)
+    {
+        var chain = (byte*)Raylib_cs.Raylib.MemRealloc(raylibPixels, (uint)Size(width, height, channels));
+        if (chain == null) return null;
+        FillLevels(chain, width, height, channels);
+        return chain;
+    }
+
+    private static void FillLevels(byte* chain, int width, int height, int channels)
+    {
         byte* src = chain;
         int sw = width, sh = height;
         for (int level = 1; level < Levels(width, height); level++)
@@ -53,7 +72,6 @@ internal static unsafe class MipmapChain
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 
     /// <summary>Uploads a chain from <see cref="Build"/> (GL thread), filtered trilinearly.</summary>

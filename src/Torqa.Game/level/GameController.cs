@@ -127,7 +127,6 @@ public sealed partial class GameController : Component, IController
 
         var terrain = terrainConfig.Find(currentLevelData.TerrainType)!;
         World.Templates.Instantiate(terrain.Prefab, gameplayObjectsParent);
-        BuildNextTerrainAhead(game.CurrentLevel, levelsCount);
 
         Car.DisableTires(wheelPositions);
 
@@ -178,10 +177,14 @@ public sealed partial class GameController : Component, IController
     /// The level of the stored number. A stored number that names no level (a damaged store) is
     /// reported and play goes on at level 1 rather than stopping the game.
     /// </summary>
-    /// <summary>The ground of the level after this one is built on a worker while this one is played.</summary>
-    private void BuildNextTerrainAhead(int level, int levelsCount)
+    /// <summary>
+    /// The ground of the level after this one is built on a worker in the seconds between the win and
+    /// the level change (it is several megabytes: not before the level is won).
+    /// </summary>
+    private void BuildNextTerrainAhead()
     {
-        int next = level + 1 >= levelsCount ? 1 : level + 1;
+        int level = Container.Get<GameManager>()?.CurrentLevel ?? 0;
+        int next = level + 1 >= levelConfig.Config.Count ? 1 : level + 1;
         if (levelConfig.Find(next) is { } nextLevel && terrainConfig.Find(nextLevel.TerrainType) is { } nextTerrain)
             TerrainTemplate.BuildAhead((int)nextTerrain.Type);
     }
