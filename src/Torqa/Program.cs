@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupReport.Mark("main");
         var parse = CommandLine.Build().Parse(args);
         // A command line that cannot be read is bad input like any other: plain lines, exit 2.
         if (parse.Errors.Count > 0)
@@ -14,6 +15,7 @@ public static class Program
             foreach (var e in parse.Errors) Console.Error.WriteLine($"torqa: {e.Message}");
             return ExitCodes.BadInput;
         }
+        StartupReport.Mark("command_line");
         return parse.Invoke();
     }
 }

@@ -36,6 +36,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Times the kept picture of the static scenery has been drawn since the window opened.</summary>
     public int StaticPictureBuilds => _renderer?.StaticLayerBuilds ?? 0;
 
+    /// <summary>Where the time of the frame just shown went (read it from <see cref="WindowOptions.FrameDrawn"/>).</summary>
+    public FrameParts LastFrameParts { get; private set; }
+
     /// <summary>Frame times of the last run when <see cref="WindowOptions.LogFrameTimes"/> is on.</summary>
     public FrameTimeLog? FrameTimes { get; private set; }
 
@@ -52,16 +55,19 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("The window did not open (is there a display? DISPLAY is " +
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
         IsOpen = true;
+        Options.OpeningStep?.Invoke("window");
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         // Escape belongs to the game; only closing the window ends the run.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself, so that frame times can be measured without the wait.
         Raylib_cs.Raylib.SetTargetFPS(0);
-        _fonts = new FontLibrary();
+        _fonts = Options.Fonts is { IsTaken: false } prepared ? new FontLibrary(prepared) : new FontLibrary();
+        Options.OpeningStep?.Invoke("fonts");
         _renderer = new FrameRenderer(_fonts) { StaticLayerEnabled = Options.KeepStaticPicture, SmoothMoving = Options.SmoothMoving };
         _renderer.Prewarm(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         _input = new RaylibInputSource(() => Letterbox);
         UpdateLetterbox(DisplayCanvas.Width, DisplayCanvas.Height);
+        Options.OpeningStep?.Invoke("renderer");
     }
 
     /// <summary>The mouse and keyboard as the game's input, in canvas pixels (valid once open).</summary>
@@ -134,8 +140,11 @@ public sealed class WindowHost : IDisposable
 
                 UpdateLetterbox(world.Display.CanvasWidth, world.Display.CanvasHeight);
                 world.Step(dt);
+                double stepped = Raylib_cs.Raylib.GetTime();
                 frames++;
+                if (frames == 1) Options.OpeningStep?.Invoke("first_step");
                 bool shoot = false;
+                double drawn = stepped;
                 if (world.SceneStarted)
                 {
                     Raylib_cs.Raylib.BeginDrawing();
@@ -148,6 +157,7 @@ public sealed class WindowHost : IDisposable
                         shotStats = ScreenCapture.SaveWindow(shotPath);
                     }
                     TakeRequestedPictures(world);
+                    drawn = Raylib_cs.Raylib.GetTime();
                     Raylib_cs.Raylib.EndDrawing();
                 }
                 else
@@ -157,7 +167,9 @@ public sealed class WindowHost : IDisposable
                     Raylib_cs.Raylib.PollInputEvents();
                 }
                 _input!.Sample();
-                log?.Record((Raylib_cs.Raylib.GetTime() - start) * 1000.0);
+                double end = Raylib_cs.Raylib.GetTime();
+                LastFrameParts = new FrameParts((stepped - start) * 1000.0, (drawn - stepped) * 1000.0, (end - drawn) * 1000.0);
+                log?.Record((end - start) * 1000.0);
                 Options.FrameDrawn?.Invoke();
 
                 if (shoot) { reason = WindowExitReason.Screenshot; break; }

@@ -7,6 +7,8 @@ public sealed class WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Torqa";
+    /// <summary>The interface fonts, rasterised ahead while the window opens; null rasterises them when it opens.</summary>
+    public Interface.PreparedFonts? Fonts { get; init; }
     /// <summary>
     /// Ask for 4x multisampling of the window's picture. Off by default: on a software rasterizer four
     /// samples a pixel make every layer of the frame cost three to four times as much, and the scenery,
@@ -38,4 +40,6 @@ public sealed class WindowOptions
     public bool Unpaced { get; init; }
     /// <summary>Called after each frame's picture has been handed to the display (benchmarks time start-up and reloads with it).</summary>
     public Action? FrameDrawn { get; init; }
+    /// <summary>Called with the name of each step of start-up as it ends: opening the window, its fonts and renderer, the first step (start-up is traced with it).</summary>
+    public Action<string>? OpeningStep { get; init; }
 }

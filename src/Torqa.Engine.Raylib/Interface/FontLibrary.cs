@@ -21,10 +21,15 @@ public sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     private readonly Font _bold, _regular;
 
     public FontLibrary(string? boldPath = BoldFontPath, string? regularPath = RegularFontPath)
+        : this(PreparedFonts.Now(boldPath, regularPath)) { }
+
+    /// <summary>Uploads fonts rasterised ahead (GL thread, window open); waits for them if they are not done.</summary>
+    public FontLibrary(PreparedFonts prepared)
     {
-        _boldOwned = TryLoad(boldPath, out _bold);
+        var (bold, regular) = prepared.Take();
+        _boldOwned = TryUpload(bold, out _bold);
         if (!_boldOwned) _bold = Raylib_cs.Raylib.GetFontDefault();
-        _regularOwned = TryLoad(regularPath, out _regular);
+        _regularOwned = TryUpload(regular, out _regular);
         if (!_regularOwned) _regular = _bold;
     }
 
@@ -56,22 +61,18 @@ public sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
             Raylib_cs.Raylib.DrawTextEx(Get(bold), (sbyte*)p, topLeft, fontSize, Spacing(fontSize), color);
     }
 
-    private static bool TryLoad(string? path, out Font font)
+    private static bool TryUpload(FontAtlas? atlas, out Font font)
     {
         font = default;
-        if (path == null || !File.Exists(path)) return false;
-        var codepoints = Codepoints();
-        var name = new Utf8Text().Encode(path);
-        fixed (int* cp = codepoints)
-        fixed (byte* p = name)
-            font = Raylib_cs.Raylib.LoadFontEx((sbyte*)p, BaseSize, cp, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0) return false;
-        Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return true;
+        if (atlas == null) return false;
+        using (atlas) font = atlas.ToFont();
+        if (font.Texture.Id != 0 && font.GlyphCount > 0) return true;
+        Raylib_cs.Raylib.UnloadFont(font);
+        font = default;
+        return false;
     }
 
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);

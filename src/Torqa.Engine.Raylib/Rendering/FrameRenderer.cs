@@ -20,6 +20,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly StaticLayer _static = new();
     private readonly MovingLayer _moving = new();
+    private readonly FirstBuildRehearsal _rehearsal = new();
     private readonly List<Vector4> _areas = new();
     private readonly Interface.InterfaceRenderer _interface;
 
@@ -76,6 +77,7 @@ internal sealed class FrameRenderer : IDisposable
         var view = new ViewInfo(camera);
         int width = (int)box.Width, height = (int)box.Height;
         var decision = StaticLayerEnabled ? _static.Decide(world.Renderers, view, width, height) : StaticLayer.Decision.Direct;
+        if (StaticLayerEnabled) Rehearse(_rehearsal.Take(decision != StaticLayer.Decision.Direct), world, view, sky, box, shake, renderHeight, cw, ch);
         if (decision == StaticLayer.Decision.Build)
         {
             if (_static.BeginBuild(width, height))
@@ -113,6 +115,32 @@ internal sealed class FrameRenderer : IDisposable
             DrawSky(sky, cw, ch);
             _scene.Draw(world, view);
         }
+    }
+
+    private void Rehearse(FirstBuildRehearsal.Step step, World world, in ViewInfo view, EngineColor sky, in Letterbox box, Vector2 shake,
+        int renderHeight, int cw, int ch)
+    {
+        int width = (int)box.Width, height = (int)box.Height;
+        switch (step)
+        {
+            case FirstBuildRehearsal.Step.ReserveLarge:
+            case FirstBuildRehearsal.Step.ReserveKept:
+                _static.Reserve(width, height, large: step == FirstBuildRehearsal.Step.ReserveLarge);
+                break;
+            case FirstBuildRehearsal.Step.Draw:
+                if (!_static.BeginBuild(width, height)) return;
+                CanvasPass.Begin2D(cw, ch);
+                DrawSky(sky, cw, ch);
+                _scene.Draw(world, view, DrawPass.Static);
+                _static.AbandonBuild();
+                break;
+            case FirstBuildRehearsal.Step.Halve:
+                _static.RehearseHalve();
+                break;
+            default:
+                return;
+        }
+        CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
     }
 
     private static void DrawSky(EngineColor sky, int cw, int ch)

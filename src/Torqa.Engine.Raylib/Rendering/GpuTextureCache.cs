@@ -52,17 +52,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         if (texture.Width <= 0 || texture.Height <= 0) return;
         fixed (byte* p = texture.Pixels)
         {
-            var image = new Image
-            {
-                Data = p,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
-            Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            var gpu = MipmapChain.LoadRgba(p, texture.Width, texture.Height);
             Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
             e.Gpu = gpu;
         }

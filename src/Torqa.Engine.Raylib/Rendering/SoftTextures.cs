@@ -77,10 +77,7 @@ internal sealed unsafe class SoftTextures : IDisposable
     {
         fixed (byte* p = px)
         {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var t = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            Raylib_cs.Raylib.GenTextureMipmaps(ref t);
-            Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            var t = MipmapChain.LoadRgba(p, w, h);
             Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Clamp);
             return t;
         }

@@ -104,6 +104,38 @@ internal sealed class StaticLayer : IDisposable
         Builds = 0;
     }
 
+    /// <summary>
+    /// Makes the large picture (or the kept one) the size this view needs and clears it once, so the
+    /// first real build does not also pay for the memory behind it (an idle frame before it; the
+    /// caller restores its viewport).
+    /// </summary>
+    public void Reserve(int viewWidth, int viewHeight, bool large)
+    {
+        var target = large ? _large : _kept;
+        if (_failed || !LoadShaders() || !target.Ensure(large ? viewWidth * 2 : viewWidth, large ? viewHeight * 2 : viewHeight)) return;
+        target.Begin();
+        DepthTarget.End();
+        _valid = false;
+    }
+
+    /// <summary>Leaves a build begun with <see cref="BeginBuild"/> without keeping it (a rehearsal of the first build).</summary>
+    public void AbandonBuild()
+    {
+        DepthTarget.End();
+        _valid = false;
+    }
+
+    /// <summary>Runs the halving pass once over whatever the large picture holds, keeping nothing (a rehearsal).</summary>
+    public void RehearseHalve()
+    {
+        if (_failed || _kept.Framebuffer == 0 || _large.Framebuffer == 0) return;
+        _kept.Begin();
+        CanvasPass.Begin2D(_kept.Width, _kept.Height);
+        DrawQuad(_halve, _large, _kept.Width, _kept.Height);
+        DepthTarget.End();
+        _valid = false;
+    }
+
     /// <summary>Halves the large picture into the kept one and returns to the window; the caller restores its viewport.</summary>
     public void EndBuild()
     {

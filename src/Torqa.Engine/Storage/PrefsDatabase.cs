@@ -94,6 +94,27 @@ internal static class PrefsDatabase
         return null;
     }
 
+    /// <summary>
+    /// Loads SQLite and runs one statement on a throwaway in-memory database on a worker thread, so
+    /// that the store opened a little later does not pay for loading the library (tens of milliseconds
+    /// of start-up). Touches no file and writes no log; a failure here shows again, and is reported,
+    /// where the real store opens.
+    /// </summary>
+    internal static Task WarmUp() => Task.Run(() =>
+    {
+        try
+        {
+            using var connection = new SqliteConnection("Data Source=:memory:;Pooling=False");
+            connection.Open();
+            Execute(connection, "CREATE TABLE warm (k TEXT PRIMARY KEY, v INTEGER)");
+            Execute(connection, "INSERT INTO warm VALUES ('a', 1)");
+            using var read = connection.CreateCommand();
+            read.CommandText = "SELECT v FROM warm WHERE k = 'a'";
+            read.ExecuteScalar();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or DllNotFoundException or TypeInitializationException) { }
+    });
+
     private static SqliteConnection Connect(string path, SqliteOpenMode mode)
     {
         // No pooling: closing the store must release the file, so a damaged one can be moved aside.

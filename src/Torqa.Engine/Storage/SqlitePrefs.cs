@@ -117,6 +117,9 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     /// <summary>Where a damaged store found at start-up was moved, or null.</summary>
     public string? MovedAsideTo { get; }
 
+    /// <summary>Loads SQLite on a worker thread ahead of opening a store (start-up), touching no file.</summary>
+    public static Task WarmUp() => PrefsDatabase.WarmUp();
+
     public int GetInt(string key, int defaultValue = 0)
     {
         var state = ReadInt(key, out long value, out string stored);

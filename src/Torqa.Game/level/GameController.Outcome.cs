@@ -37,6 +37,7 @@ public sealed partial class GameController
         {
             Boost = false;
             UIController.showSkipLvl = false;
+            BuildNextTerrainAhead();
             ui?.HideRightPanel();
             Reactive.Timer(World, WinContinueSeconds).Subscribe(_ => WinContinue()).AddTo(this);
             Reactive.Timer(World, WinCelebrateSeconds).Subscribe(_ => WinCelebrate()).AddTo(this);

@@ -177,6 +177,18 @@ public sealed partial class GameController : Component, IController
     /// The level of the stored number. A stored number that names no level (a damaged store) is
     /// reported and play goes on at level 1 rather than stopping the game.
     /// </summary>
+    /// <summary>
+    /// The ground of the level after this one is built on a worker in the seconds between the win and
+    /// the level change (it is several megabytes: not before the level is won).
+    /// </summary>
+    private void BuildNextTerrainAhead()
+    {
+        int level = Container.Get<GameManager>()?.CurrentLevel ?? 0;
+        int next = level + 1 >= levelConfig.Config.Count ? 1 : level + 1;
+        if (levelConfig.Find(next) is { } nextLevel && terrainConfig.Find(nextLevel.TerrainType) is { } nextTerrain)
+            TerrainTemplate.BuildAhead((int)nextTerrain.Type);
+    }
+
     private LevelData FindLevel(GameManager game)
     {
         var level = levelConfig.Find(game.CurrentLevel);

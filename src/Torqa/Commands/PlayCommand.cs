@@ -7,8 +7,11 @@ public static class PlayCommand
 {
     public static int Run(ParseResult parse)
     {
+        // SQLite loads while the designer files are read; the store opens right after them.
+        Torqa.Engine.Storage.SqlitePrefs.WarmUp();
         var data = DesignerFilesGate.TryLoad(parse.GetValue(CommandLine.Assets), out var code);
         if (data == null) return code;
+        StartupReport.Mark("designer_data");
         if (!LevelArgument.TryParse(parse.GetValue(CommandLine.Level), data.Levels.Config.Count, out var level, out var error))
         {
             Console.Error.WriteLine($"torqa: {error}");

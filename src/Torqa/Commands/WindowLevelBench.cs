@@ -20,9 +20,12 @@ internal static class WindowLevelBench
         Directory.CreateDirectory(folder);
         try
         {
+            ContentWarmup.Start(data);
+            using var fonts = Torqa.Engine.Raylib.Interface.PreparedFonts.Start();
             var timer = new WindowPlayTimer();
             using var window = new WindowHost(new WindowOptions
             {
+                Fonts = fonts,
                 LogFrameTimes = !options.Autoplay,
                 Msaa = options.Msaa,
                 KeepStaticPicture = options.KeepStaticPicture,

@@ -23,15 +23,20 @@ internal sealed class WindowPlayTimer
     private AutoplayBot? _bot;
     private LevelPlan? _lastPlan;
 
+    private readonly PlayMoment _moment = new();
+    private WindowHost? _window;
+
     public List<double> ReloadsMs { get; } = new();
-    /// <summary>Frames (by number) that took longer than a frame at 30 per second, and how long.</summary>
-    public List<(long Frame, double Ms)> Slow { get; } = new();
+    /// <summary>Frames (by number) that took longer than a frame at 30 per second, how long, where the time went and when in play it was.</summary>
+    public List<(long Frame, double Ms, FrameParts Parts, string Moment)> Slow { get; } = new();
     public int PlanningFrames { get; private set; }
     public IReadOnlyList<double> FramesMs => _frames;
 
-    public void Watch(World world, AutoplayBot bot)
+    public void Watch(World world, AutoplayBot bot, WindowHost window)
     {
         _bot = bot;
+        _window = window;
+        _moment.Watch(world);
         Reactive.EveryUpdate(world).Subscribe(_ => _frameStart = Stopwatch.GetTimestamp());
         world.Scenes.SceneLoaded += (_, _) => { _loadFrameStart = _frameStart; _loadedThisFrame = true; };
     }
@@ -39,6 +44,7 @@ internal sealed class WindowPlayTimer
     public void FrameDrawn()
     {
         long now = Stopwatch.GetTimestamp();
+        _moment.FrameEnded();
         bool planned = _bot != null && _bot.LastPlan != _lastPlan;
         _lastPlan = _bot?.LastPlan;
         if (_lastDrawn >= 0)
@@ -48,7 +54,7 @@ internal sealed class WindowPlayTimer
             else
             {
                 _frames.Add(ms);
-                if (ms > 1000.0 / 30) Slow.Add((_drawn, ms));
+                if (ms > 1000.0 / 30) Slow.Add((_drawn, ms, _window?.LastFrameParts ?? default, _moment.Describe()));
             }
         }
         _lastDrawn = now;
@@ -66,7 +72,7 @@ internal static class WindowPlayBench
 {
     public static int Run(World world, DesignerData data, WindowHost window, WindowPlayTimer timer)
     {
-        timer.Watch(world, Autoplayer.Attach(world, data));
+        timer.Watch(world, Autoplayer.Attach(world, data), window);
         window.Run(world);
         var frames = timer.FramesMs;
         if (frames.Count > 0)
@@ -83,8 +89,9 @@ internal static class WindowPlayBench
             BenchCommand.Print("reload_ms_max", timer.ReloadsMs.Max(), "F2");
         }
         BenchCommand.Print("frames_over_33ms", timer.Slow.Count);
-        foreach (var (frame, ms) in timer.Slow.Take(10))
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slow frame {frame}: {ms:F1} ms"));
+        foreach (var (frame, ms, parts, moment) in timer.Slow.Take(10))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"slow frame {frame}: {ms:F1} ms (step {parts.StepMs:F1}, draw {parts.DrawMs:F1}, present {parts.PresentMs:F1}) {moment}"));
         BenchCommand.Print("current_level", world.Prefs.GetInt(Constants.PrefKeys.CurrentLevel));
         BenchCommand.Print("peak_rss_mb", ProcessMemory.PeakResidentMb(), "F1");
         BenchCommand.Print("managed_heap_mb", GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), "F1");

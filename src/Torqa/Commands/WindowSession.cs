@@ -3,6 +3,7 @@ using Torqa.Engine.Diagnostics;
 using Torqa.Engine.Platform;
 using Torqa.Engine.Raylib.Audio;
 using Torqa.Engine.Raylib.Hosting;
+using Torqa.Engine.Raylib.Interface;
 using Torqa.Engine.Storage;
 
 namespace Torqa.App.Commands;
@@ -12,17 +13,25 @@ public static class WindowSession
 {
     public static int Run(SessionOptions session, WindowSessionOptions options)
     {
+        // Made on workers while the store and the window open; the scene takes them when it is built.
+        ContentWarmup.Start(session.Data);
+        using var fonts = PreparedFonts.Start();
         Directory.CreateDirectory(session.DataFolder);
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink());
         using var file = new FileLogSink(DataFolders.LogFile(session.DataFolder));
         log.AddSink(file);
         using var prefs = new SqlitePrefs(session.DataFolder, log);
+        StartupReport.Mark("store");
+        ContentWarmup.BuildGroundOf(session.Data, session.StartLevel
+            ?? (prefs.ReadInt(Constants.PrefKeys.CurrentLevel, out long stored) == StoredInt.Fits ? (int)stored : 0));
         World? world = null;
         // The device is opened before the world so that every clip the game makes can play at once.
         using var audio = new RaylibAudioBackend(log, () => world?.Time.FrameCount ?? 0);
+        StartupReport.Mark("audio");
         using var window = new WindowHost(new WindowOptions
         {
+            Fonts = fonts,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
             FixedSteps = options.Screenshot != null,
@@ -34,6 +43,7 @@ public static class WindowSession
             Width = options.Size.Width,
             Height = options.Size.Height,
             FrameDrawn = options.StartupReport ? StartupReport.Once() : null,
+            OpeningStep = StartupReport.Mark,
         });
         if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
         using var game = GameComposition.Compose(new GameWorldServices
@@ -50,6 +60,7 @@ public static class WindowSession
             BeforeBoot = session.ApplyDisplay,
         }, session.Data);
         world = game.World;
+        StartupReport.Mark("game_composed");
         if (session.Autoplay) Autoplayer.Attach(world, session.Data);
         var result = window.Run(world);
         if (result.ScreenshotPath != null) Console.WriteLine($"screenshot: {result.ScreenshotPath}");

@@ -27,7 +27,8 @@ public static class SoundClips
         ["theme_loop"] = ThemeMusic.Build,
     };
 
-    private static readonly Dictionary<string, AudioClip> Made = new(StringComparer.Ordinal);
+    // One entry a clip, so that clips can be made on several threads at once.
+    private static readonly Dictionary<string, Lazy<AudioClip>> Made = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
@@ -37,14 +38,16 @@ public static class SoundClips
     /// <summary>The clip called <paramref name="name"/>; throws for a name that is not a clip.</summary>
     public static AudioClip Get(string name)
     {
+        Lazy<AudioClip>? entry;
         lock (Gate)
         {
-            if (Made.TryGetValue(name, out var clip)) return clip;
-            if (!Recipes.TryGetValue(name, out var recipe))
-                throw new KeyNotFoundException($"No sound clip named '{name}' (one of {string.Join(", ", Recipes.Keys)}).");
-            clip = Synth.ToClip(name, recipe());
-            Made.Add(name, clip);
-            return clip;
+            if (!Made.TryGetValue(name, out entry))
+            {
+                if (!Recipes.TryGetValue(name, out var recipe))
+                    throw new KeyNotFoundException($"No sound clip named '{name}' (one of {string.Join(", ", Recipes.Keys)}).");
+                Made.Add(name, entry = new Lazy<AudioClip>(() => Synth.ToClip(name, recipe()), LazyThreadSafetyMode.ExecutionAndPublication));
+            }
         }
+        return entry.Value;
     }
 }

@@ -12,8 +12,7 @@ public static class ChestSprites
 {
     private const int Size = 256;
     public const float HingeFromTop = 0.52f;
-    private static readonly Dictionary<string, Texture> Made = new();
-    private static readonly object Gate = new();
+    private static readonly SpriteCache Made = new();
 
     private readonly record struct Look(Color Body, Color Plank, Color Band, Color Lock);
 
@@ -158,12 +157,20 @@ public static class ChestSprites
         c.RoundedRect(P(0.44f, 0.4f) + d, P(0.56f, 0.53f) + d, Size * 0.02f, look.Lock);
     }
 
-    private static Texture Get(string name, Func<Texture> draw)
+    private static Texture Get(string name, Func<Texture> draw) => Made.Get(name, draw);
+
+    /// <summary>Draws every chest picture now, if no one has yet (the start-up warm-up).</summary>
+    internal static void DrawAll()
     {
-        lock (Gate)
+        foreach (var type in new[] { ChestType.chest_1, ChestType.chest_2, ChestType.chest_3 })
         {
-            if (!Made.TryGetValue(name, out var t)) Made[name] = t = draw();
-            return t;
+            Closed(type);
+            OpenBody(type);
+            Lid(type);
         }
+        _ = Rays;
+        _ = Glow;
+        _ = Sparkle;
+        _ = Clock;
     }
 }

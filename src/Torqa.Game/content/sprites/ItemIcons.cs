@@ -10,24 +10,28 @@ public static class ItemIcons
 {
     public const int Size = 192;
 
-    private static readonly Dictionary<ItemType, Texture> Made = new();
+    // One entry a type, so that icons can be drawn on several threads at once; a caller asking for
+    // an icon another thread is drawing waits for that one.
+    private static readonly Dictionary<ItemType, Lazy<Texture>> Made = new();
     private static readonly object Gate = new();
 
     public static Texture For(ItemType type)
     {
+        Lazy<Texture>? entry;
         lock (Gate)
         {
-            if (Made.TryGetValue(type, out var made)) return made;
-            var texture = type switch
-            {
-                ItemType.Coin => IconSprites.Coin(Size),
-                ItemType.Key => IconSprites.Key(Size),
-                _ => ModelIcon.Render(MechanicSkinMeshes.For((int)type).Model(0).Merged(), Size, "icon_" + type),
-            };
-            Made[type] = texture;
-            return texture;
+            if (!Made.TryGetValue(type, out entry))
+                Made[type] = entry = new Lazy<Texture>(() => Draw(type), LazyThreadSafetyMode.ExecutionAndPublication);
         }
+        return entry.Value;
     }
+
+    private static Texture Draw(ItemType type) => type switch
+    {
+        ItemType.Coin => IconSprites.Coin(Size),
+        ItemType.Key => IconSprites.Key(Size),
+        _ => ModelIcon.Render(MechanicSkinMeshes.For((int)type).Model(0).Merged(), Size, "icon_" + type),
+    };
 
     /// <summary>The icon of the item whose sprite name is <paramref name="sprite"/> in <paramref name="items"/>; null when none has it.</summary>
     public static Texture? Named(ItemConfig items, string sprite)

@@ -13,7 +13,18 @@ public static class EmojiTemplate
     /// <summary>The bubble's side before its pop scale: about a mechanic's height on the board.</summary>
     public const float BubbleSize = 1.35f;
 
-    private static Texture[]? s_idle, s_victory, s_fail;
+    // Drawn once per process, on whichever thread asks first (the start-up warm-up does).
+    private static readonly Lazy<Texture[]> s_idle = new(() => EmojiSprites.For(EmojiSprites.Idle));
+    private static readonly Lazy<Texture[]> s_victory = new(() => EmojiSprites.For(EmojiSprites.Victory));
+    private static readonly Lazy<Texture[]> s_fail = new(() => EmojiSprites.For(EmojiSprites.Fail));
+
+    /// <summary>Draws the faces of every kind now, if no one has yet.</summary>
+    public static void DrawFaces()
+    {
+        _ = s_idle.Value;
+        _ = s_victory.Value;
+        _ = s_fail.Value;
+    }
 
     public static void Register(World world, DesignerData data) => world.Templates.Register(Name, Create);
 
@@ -27,9 +38,9 @@ public static class EmojiTemplate
 
         var emoji = root.AddComponent<Emoji>();
         emoji.spriteRenderer = sprite;
-        emoji.emojiIdle = s_idle ??= EmojiSprites.For(EmojiSprites.Idle);
-        emoji.emojiVictory = s_victory ??= EmojiSprites.For(EmojiSprites.Victory);
-        emoji.emojiFail = s_fail ??= EmojiSprites.For(EmojiSprites.Fail);
+        emoji.emojiIdle = s_idle.Value;
+        emoji.emojiVictory = s_victory.Value;
+        emoji.emojiFail = s_fail.Value;
         emoji.height = Height;
         sprite.Texture = emoji.emojiIdle.Length > 0 ? emoji.emojiIdle[0] : null;
         return root;

@@ -14,19 +14,38 @@ public static class TerrainTemplate
     public const float FieldWidth = 10f;
     public const float FieldDepth = 16f;
 
+    // Each model is built the first time a level needs it, or a worker builds it ahead while the level
+    // before is played, then shared by every later load. Several megabytes each: only those met are built.
+    private static readonly Dictionary<int, Lazy<TerrainModel>> Models = new();
+    private static readonly object Gate = new();
+
     public static void Register(World world, DesignerData data)
     {
-        var models = new Dictionary<int, TerrainModel>();
         foreach (var terrain in data.Terrains.Config)
         {
             int type = (int)terrain.Type;
-            world.Templates.Register(terrain.Prefab, (w, parent) =>
-            {
-                // Built the first time a level needs it, then shared by every later load.
-                if (!models.TryGetValue(type, out var model))
-                    models[type] = model = TerrainModel.Build(type, FieldWidth, FieldDepth, seed: type);
-                return Build(w, parent, terrain.Prefab, model);
-            });
+            world.Templates.Register(terrain.Prefab, (w, parent) => Build(w, parent, terrain.Prefab, Model(type).Value));
+        }
+    }
+
+    /// <summary>
+    /// Starts building terrain <paramref name="type"/> on a worker thread unless it is built or being
+    /// built, so the level that needs it does not build it in its first frame (20-50 ms).
+    /// </summary>
+    public static void BuildAhead(int type)
+    {
+        var model = Model(type);
+        if (!model.IsValueCreated) Task.Run(() => _ = model.Value);
+    }
+
+    private static Lazy<TerrainModel> Model(int type)
+    {
+        lock (Gate)
+        {
+            if (!Models.TryGetValue(type, out var model))
+                Models[type] = model = new Lazy<TerrainModel>(() => TerrainModel.Build(type, FieldWidth, FieldDepth, seed: type),
+                    LazyThreadSafetyMode.ExecutionAndPublication);
+            return model;
         }
     }
 

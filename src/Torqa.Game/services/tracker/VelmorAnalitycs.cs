@@ -154,13 +154,18 @@ public static class VelmorAnalitycs
     /// <summary>The conversion tracker's data: its media source becomes the records' ad_name.</summary>
     public static void OnConversionDataSuccess(string conversionData)
     {
-        Dictionary<string, JsonElement>? map;
-        try { map = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(conversionData); }
-        catch (JsonException) { map = null; }
+        var map = ReadConversionData(conversionData);
         if (map == null) return;
         foreach (var (key, value) in map)
             if (key == LocalConversionTracker.MediaSourceField)
                 Media = value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText();
+    }
+
+    /// <summary>The conversion data's fields; null when it is not a JSON object.</summary>
+    internal static Dictionary<string, JsonElement>? ReadConversionData(string conversionData)
+    {
+        try { return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(conversionData); }
+        catch (JsonException) { return null; }
     }
 
     private static Event Build(World world, string eventName, IEnumerable<KeyValuePair<string, object>> parameters)

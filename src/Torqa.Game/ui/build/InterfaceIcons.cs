@@ -9,8 +9,7 @@ internal static class InterfaceIcons
 {
     private const int Size = 128;
     private static readonly Color White = Color.White;
-    private static readonly Dictionary<string, Texture> Made = new();
-    private static readonly object Gate = new();
+    private static readonly SpriteCache Made = new();
 
     public static Texture Coin => Get("coin", () => IconSprites.Coin());
     public static Texture Key => Get("key", () => IconSprites.Key());
@@ -30,13 +29,14 @@ internal static class InterfaceIcons
     public static Texture Slash => Get("slash", DrawSlash);
 
     /// <summary>The picture of this name, drawn on first use.</summary>
-    internal static Texture Get(string name, Func<Texture> draw)
+    internal static Texture Get(string name, Func<Texture> draw) => Made.Get(name, draw);
+
+    /// <summary>Draws every icon now, if no one has yet (the start-up warm-up).</summary>
+    internal static void DrawAll()
     {
-        lock (Gate)
-        {
-            if (!Made.TryGetValue(name, out var t)) Made[name] = t = draw();
-            return t;
-        }
+        foreach (var icon in new Func<Texture>[] { () => Coin, () => Key, () => Shop, () => Gear, () => Close, () => Restart, () => Skip,
+            () => Vibration, () => SoundOn, () => SoundOff, () => Shield, () => Mail, () => Bolt, () => Play, () => Chest, () => Slash })
+            icon();
     }
 
     private static Vector2 P(float x, float y) => new(x * Size, y * Size);

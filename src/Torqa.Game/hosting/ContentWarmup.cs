@@ -1,0 +1,49 @@
+using System.Collections.Concurrent;
+
+/// <summary>
+/// Makes the synthesized clips, the interface's icons and chest pictures and the shop's skin icons,
+/// which the first scene asks for and which take a few hundred milliseconds of arithmetic, on worker threads while the window opens. Each is
+/// made once per process whoever asks first: the scene takes a finished one, waits for one being
+/// made, or makes one not yet started itself, so start-up is never slower than without it. Then what
+/// play first meets later: the mechanics' bubble faces (drawn at the first bubble, often the first
+/// win: 26 ms) and the conversion tracker's JSON round trip, whose first run builds the serializer's
+/// metadata (40 ms, half a second into play). The work touches no world and writes no log.
+/// </summary>
+public static class ContentWarmup
+{
+    /// <summary>Worker threads at most: the window opening and the software rasterizer need cores too.</summary>
+    public const int Workers = 3;
+
+    public static Task Start(DesignerData data)
+    {
+        var jobs = Jobs(data);
+        return Task.Run(() => Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = Workers }, job => job()));
+    }
+
+    /// <summary>
+    /// Starts building the ground of the level the game will open on a worker (the first level's build
+    /// spent most of its 80 ms on it); a level that does not exist gives level 1, as the game does.
+    /// </summary>
+    public static void BuildGroundOf(DesignerData data, int level)
+    {
+        if (level < 0 || level >= data.Levels.Config.Count) level = 1;
+        if (data.Levels.Find(level) is { } found && data.Terrains.Find(found.TerrainType) is { } terrain)
+            TerrainTemplate.BuildAhead((int)terrain.Type);
+    }
+
+    /// <summary>In the order the scene asks for them: the sounds with the managers, the interface's icons and chests, then the shop's icons.</summary>
+    internal static List<Action> Jobs(DesignerData data)
+    {
+        var jobs = new List<Action>();
+        foreach (var clip in data.Sounds.Sounds.Select(s => s.Clip).Distinct(StringComparer.Ordinal))
+            if (SoundClips.Exists(clip)) jobs.Add(() => SoundClips.Get(clip));
+        jobs.Add(InterfaceIcons.DrawAll);
+        jobs.Add(ChestSprites.DrawAll);
+        foreach (var skin in ShopCellsBuilder.Skins(data.Items))
+            jobs.Add(() => ItemIcons.For(skin.ItemType));
+        jobs.Add(EmojiTemplate.DrawFaces);
+        jobs.Add(() => Analytic.VelmorAnalitycs.ReadConversionData(LocalConversionTracker.DataText("warm-up")));
+        return jobs;
+    }
+}
