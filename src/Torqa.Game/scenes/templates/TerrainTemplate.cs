@@ -16,16 +16,18 @@ public static class TerrainTemplate
 
     public static void Register(World world, DesignerData data)
     {
-        var models = new Dictionary<int, TerrainModel>();
+        // Only the terrain last built is kept: levels in a row share their zone's terrain, and each
+        // terrain's land is some 8-14 MB of meshes, so keeping every one the campaign reached held
+        // 60 MB; building one again when the zone changes takes 15-30 ms.
+        TerrainModel? last = null;
         foreach (var terrain in data.Terrains.Config)
         {
             int type = (int)terrain.Type;
             world.Templates.Register(terrain.Prefab, (w, parent) =>
             {
-                // Built the first time a level needs it, then shared by every later load.
-                if (!models.TryGetValue(type, out var model))
-                    models[type] = model = TerrainModel.Build(type, FieldWidth, FieldDepth, seed: type);
-                return Build(w, parent, terrain.Prefab, model);
+                if (last == null || last.Type != type)
+                    last = TerrainModel.Build(type, FieldWidth, FieldDepth, seed: type);
+                return Build(w, parent, terrain.Prefab, last);
             });
         }
     }
