@@ -66,9 +66,25 @@ public sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         fixed (byte* p = name)
             font = Raylib_cs.Raylib.LoadFontEx((sbyte*)p, BaseSize, cp, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0) return false;
+        DropGlyphImages(font);
         Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return true;
+    }
+
+    /// <summary>
+    /// raylib keeps each glyph's bitmap besides the atlas, only for drawing text into images on the CPU,
+    /// which nothing here does: about 2 MB a font at this size.
+    /// </summary>
+    private static void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            ref var image = ref font.Glyphs[i].Image;
+            if (image.Data == null) continue;
+            Raylib_cs.Raylib.UnloadImage(image);
+            image.Data = null;
+        }
     }
 
     private static int[] Codepoints()

@@ -57,6 +57,7 @@ internal sealed class SoakRun
     private SoakResult Play(int levels, Action<SoakLevel>? levelDone, GameHostOptions? options)
     {
         var clock = Stopwatch.StartNew();
+        FirstUseCaches.Fill(_data);
         // The soak reports the errors it sees itself, level by level.
         using var host = new GameHost(options ?? new GameHostOptions { Data = _data, SqlitePrefs = true, ErrorsFailDisposal = false });
         using var bot = Autoplayer.Attach(host.World, _data);
@@ -94,7 +95,7 @@ internal sealed class SoakRun
         }
         var (first, last) = HeapRounds();
         if (last - first > HeapSlackMb)
-            _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the round before the last to {last:F2} MB in the last"));
+            _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the first round to {last:F2} MB in the last"));
         return new SoakResult(_done, first, last, frames, clock.Elapsed, _problems);
     }
 
@@ -170,15 +171,15 @@ internal sealed class SoakRun
     }
 
     /// <summary>
-    /// The mean heap at the levels both the compared and the last round loaded. The first rounds make
-    /// what is made on first use (icons, sounds, the shop's cells, chest and advert rewards that come
-    /// up only now and then), so with three rounds or more the round before the last is compared: a
-    /// leak of every level still shows over a whole round of them.
+    /// The mean heap at the levels both the first and the last round loaded. What the game makes once
+    /// on first use and keeps was made before the first level (<see cref="FirstUseCaches"/>), so what
+    /// is left to differ is a level's own state (a chest or an advert up, about 0.4 MB either way at
+    /// single levels, which the mean evens out) and the soak's own record of the levels.
     /// </summary>
     private (double First, double Last) HeapRounds()
     {
         int lastRound = _heaps.Keys.Max(k => k.Round);
-        int firstRound = lastRound >= 3 ? lastRound - 1 : 1;
+        const int firstRound = 1;
         var common = _heaps.Keys.Where(k => k.Round == lastRound).Select(k => k.Level)
             .Where(l => _heaps.ContainsKey((firstRound, l))).ToList();
         if (lastRound == firstRound || common.Count == 0) return (double.NaN, double.NaN);
