@@ -149,7 +149,7 @@ internal sealed class SoakRun
     private void Finish(GameHost host, Action<SoakLevel>? levelDone)
     {
         if (_outcome == false) Note("a mechanic fell");
-        var record = new SoakLevel(_current, _round, _outcome == true, host.Frame - _levelStartFrame, _census, _heapMb, _levelProblems.ToList());
+        var record = new SoakLevel(_current, _round, _outcome == true, host.Frame - _levelStartFrame, _census, _heapMb, _levelProblems.Count == 0 ? Array.Empty<string>() : _levelProblems.ToArray());
         _levelProblems.Clear();
         host.Log.Clear();
         _done.Add(record);
