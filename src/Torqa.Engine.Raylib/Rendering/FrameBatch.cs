@@ -10,12 +10,15 @@ namespace Torqa.Engine.Raylib.Rendering;
 /// so a frame with a few dozen flushes (blend changes, texture changes, meshes between sprites) was
 /// rendered in as many passes over the whole multisampled window. With a fresh buffer per flush the
 /// frame goes out in one pass when it is presented.
+/// Sized from what frames use: at most about 40 flushes a frame and rarely more than 512 quads in one
+/// (a longer run just goes on in the next buffer). Each buffer is held twice, by raylib and by the
+/// driver, so 96 buffers of 2,048 quads were 66 MB of the process; 64 of 512 are 11 MB.
 /// </summary>
 internal sealed unsafe class FrameBatch : IDisposable
 {
     private RenderBatch* _batch;
 
-    public FrameBatch(int buffers = 96, int quadsPerBuffer = 2048)
+    public FrameBatch(int buffers = 64, int quadsPerBuffer = 512)
     {
         _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *_batch = Rlgl.LoadRenderBatch(buffers, quadsPerBuffer);

@@ -68,7 +68,7 @@ public static class SoakCommand
         });
         foreach (var p in result.Problems) Console.WriteLine(p);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{result.Frames} frames ({result.Frames / 30.0:F0} s of play) in {result.Elapsed.TotalSeconds:F1} s; managed heap {result.FirstRoundHeapMb:F2} MB in the round before the last, {result.LastRoundHeapMb:F2} MB in the last"));
+            $"{result.Frames} frames ({result.Frames / 30.0:F0} s of play) in {result.Elapsed.TotalSeconds:F1} s; managed heap {result.FirstRoundHeapMb:F2} MB in the first round, {result.LastRoundHeapMb:F2} MB in the last"));
         return result;
     }
 

@@ -15,7 +15,9 @@ public static class TerrainTemplate
     public const float FieldDepth = 16f;
 
     // Each model is built the first time a level needs it, or a worker builds it ahead while the level
-    // before is played, then shared by every later load. Several megabytes each: only those met are built.
+    // before is played. A terrain's land is some 8-14 MB of meshes, so only the one in play and the one
+    // built ahead are kept (keeping every zone the campaign reached held 60 MB); a zone met again is
+    // built again, on a worker when it can be.
     private static readonly Dictionary<int, Lazy<TerrainModel>> Models = new();
     private static readonly object Gate = new();
 
@@ -24,7 +26,7 @@ public static class TerrainTemplate
         foreach (var terrain in data.Terrains.Config)
         {
             int type = (int)terrain.Type;
-            world.Templates.Register(terrain.Prefab, (w, parent) => Build(w, parent, terrain.Prefab, Model(type).Value));
+            world.Templates.Register(terrain.Prefab, (w, parent) => Build(w, parent, terrain.Prefab, Take(type)));
         }
     }
 
@@ -36,6 +38,17 @@ public static class TerrainTemplate
     {
         var model = Model(type);
         if (!model.IsValueCreated) Task.Run(() => _ = model.Value);
+    }
+
+    /// <summary>The model of <paramref name="type"/> for a level being built; every other kept model is let go.</summary>
+    private static TerrainModel Take(int type)
+    {
+        var model = Model(type);
+        lock (Gate)
+        {
+            foreach (var other in Models.Keys.Where(k => k != type).ToList()) Models.Remove(other);
+        }
+        return model.Value;
     }
 
     private static Lazy<TerrainModel> Model(int type)

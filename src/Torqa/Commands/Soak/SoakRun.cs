@@ -76,6 +76,7 @@ internal sealed class SoakRun
     private SoakResult Play(int levels, Action<SoakLevel>? levelDone, GameHostOptions? options)
     {
         var clock = Stopwatch.StartNew();
+        FirstUseCaches.Fill(_data);
         // The soak reports the errors it sees itself, level by level.
         using var host = new GameHost(options ?? new GameHostOptions { Data = _data, SqlitePrefs = true, ErrorsFailDisposal = false });
         using var bot = Autoplayer.Attach(host.World, _data);
@@ -116,10 +117,10 @@ internal sealed class SoakRun
                 break;
             }
         }
-        var (first, last) = CompareRounds(_heaps);
+        var (first, last) = CompareRounds(_heaps, fromFirstRound: true);
         if (last - first > HeapSlackMb)
-            _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the round before the last to {last:F2} MB in the last"));
-        var (firstResident, lastResident) = CompareRounds(_resident);
+            _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the first round to {last:F2} MB in the last"));
+        var (firstResident, lastResident) = CompareRounds(_resident, fromFirstRound: false);
         if (lastResident - firstResident > ResidentSlackMb)
             _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the resident memory grew from {firstResident:F1} MB in the round before the last to {lastResident:F1} MB in the last"));
         var all = new FrameCostHistogram();
@@ -212,7 +213,7 @@ internal sealed class SoakRun
     private void Finish(GameHost host, Action<SoakLevel>? levelDone)
     {
         if (_outcome == false) Note("a mechanic fell");
-        var record = new SoakLevel(_current, _round, _outcome == true, host.Frame - _levelStartFrame, _census, _heapMb, _levelProblems.ToList());
+        var record = new SoakLevel(_current, _round, _outcome == true, host.Frame - _levelStartFrame, _census, _heapMb, _levelProblems.Count == 0 ? Array.Empty<string>() : _levelProblems.ToArray());
         _levelProblems.Clear();
         host.Log.Clear();
         _done.Add(record);
@@ -234,16 +235,16 @@ internal sealed class SoakRun
     }
 
     /// <summary>
-    /// The mean heap at the levels both the compared and the last round loaded. The first rounds make
-    /// what is made on first use (icons, sounds, the shop's cells, chest and advert rewards that come
-    /// up only now and then), so with three rounds or more the round before the last is compared: a
-    /// leak of every level still shows over a whole round of them.
+    /// The mean heap at the levels both the first and the last round loaded. What the game makes once
+    /// on first use and keeps was made before the first level (<see cref="FirstUseCaches"/>), so what
+    /// is left to differ is a level's own state (a chest or an advert up, about 0.4 MB either way at
+    /// single levels, which the mean evens out) and the soak's own record of the levels.
     /// </summary>
-    private static (double First, double Last) CompareRounds(Dictionary<(int Round, int Level), double> samples)
+    private static (double First, double Last) CompareRounds(Dictionary<(int Round, int Level), double> samples, bool fromFirstRound)
     {
         if (samples.Count == 0) return (double.NaN, double.NaN);
         int lastRound = samples.Keys.Max(k => k.Round);
-        int firstRound = lastRound >= 3 ? lastRound - 1 : 1;
+        int firstRound = fromFirstRound || lastRound < 3 ? 1 : lastRound - 1;
         var common = samples.Keys.Where(k => k.Round == lastRound).Select(k => k.Level)
             .Where(l => samples.ContainsKey((firstRound, l))).ToList();
         if (lastRound == firstRound || common.Count == 0) return (double.NaN, double.NaN);
