@@ -41,6 +41,8 @@ internal sealed class SoakRun
     public const int MaxFramesPerLevel = 30 * 120;
     /// <summary>The heap may end this much above the first round compared (the runtime's own noise).</summary>
     public const double HeapSlackMb = 0.25;
+    /// <summary>What the soak's own record of a round of levels adds to the heap (about 0.01 MB, doubled for margin).</summary>
+    public const double RecordMbPerRound = 0.02;
     /// <summary>The resident memory may end this much above the round compared (pages the runtime keeps or lets go of).</summary>
     public const double ResidentSlackMb = 16;
 
@@ -118,7 +120,8 @@ internal sealed class SoakRun
             }
         }
         var (first, last) = CompareRounds(_heaps, fromFirstRound: true);
-        if (last - first > HeapSlackMb)
+        int roundsAfterFirst = _heaps.Count == 0 ? 0 : _heaps.Keys.Max(k => k.Round) - 1;
+        if (last - first > HeapSlackMb + RecordMbPerRound * roundsAfterFirst)
             _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the first round to {last:F2} MB in the last"));
         var (firstResident, lastResident) = CompareRounds(_resident, fromFirstRound: false);
         if (lastResident - firstResident > ResidentSlackMb)
