@@ -34,7 +34,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public FrameRenderer(Interface.FontLibrary fonts)
     {
-        _scene = new SceneRenderer(_textures, _soft);
+        _scene = new SceneRenderer(_textures, _soft, _static.Signature);
         _interface = new Interface.InterfaceRenderer(_textures, fonts, _soft);
     }
 
@@ -49,21 +49,24 @@ internal sealed class FrameRenderer : IDisposable
     {
         int cw = world.Display.CanvasWidth, ch = world.Display.CanvasHeight;
         _textures.BeginFrame(world.Time.FrameCount);
-        Raylib_cs.Raylib.ClearBackground(BarColor);
-        if (box.Scale <= 0) return;
+        if (box.Scale <= 0)
+        {
+            Raylib_cs.Raylib.ClearBackground(BarColor);
+            return;
+        }
 
         var shake = world.Vibration.Offset;
-        // Canvas y points up, window y down.
-        CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
-
         var camera = Camera.FindMain(world);
         var sky = camera?.Background ?? new EngineColor(0.55f, 0.75f, 0.95f);
         if (camera == null)
         {
+            Raylib_cs.Raylib.ClearBackground(BarColor);
+            // Canvas y points up, window y down.
+            CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
             CanvasPass.Begin2D(cw, ch);
             DrawSky(sky, cw, ch);
         }
-        else DrawScene(world, camera, sky, box, shake, renderHeight, cw, ch);
+        else DrawScene(world, camera, sky, box, shake, renderWidth, renderHeight, cw, ch);
 
         CanvasPass.Begin2D(cw, ch);
         _interface.Draw(world);
@@ -71,11 +74,23 @@ internal sealed class FrameRenderer : IDisposable
         CanvasPass.RestoreWindow(renderWidth, renderHeight);
     }
 
-    private void DrawScene(World world, Camera camera, EngineColor sky, in Letterbox box, Vector2 shake, int renderHeight, int cw, int ch)
+    /// <summary>
+    /// Whether the canvas, moved by the shake, covers every pixel of the window: then the kept picture
+    /// writes the whole window's colour and depth, and clearing it first would be a full pass for nothing.
+    /// </summary>
+    private static bool CoversWindow(in Letterbox box, Vector2 shake, int renderWidth, int renderHeight)
+    {
+        int x = (int)MathF.Round(box.X + shake.X * box.Scale), y = (int)MathF.Round(box.Y - shake.Y * box.Scale);
+        return x <= 0 && y <= 0 && x + (int)box.Width >= renderWidth && y + (int)box.Height >= renderHeight;
+    }
+
+    private void DrawScene(World world, Camera camera, EngineColor sky, in Letterbox box, Vector2 shake, int renderWidth, int renderHeight, int cw, int ch)
     {
         var view = new ViewInfo(camera);
         int width = (int)box.Width, height = (int)box.Height;
         var decision = StaticLayerEnabled ? _static.Decide(world.Renderers, view, width, height) : StaticLayer.Decision.Direct;
+        bool overwrite = decision != StaticLayer.Decision.Direct && GlDepthFunc.Available && CoversWindow(box, shake, renderWidth, renderHeight);
+        if (!overwrite) Raylib_cs.Raylib.ClearBackground(BarColor);
         if (decision == StaticLayer.Decision.Build)
         {
             if (_static.BeginBuild(width, height))
@@ -84,17 +99,22 @@ internal sealed class FrameRenderer : IDisposable
                 DrawSky(sky, cw, ch);
                 _scene.Draw(world, view, DrawPass.Static);
                 _static.EndBuild();
-                CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
                 decision = StaticLayer.Decision.Reuse;
             }
-            else decision = StaticLayer.Decision.Direct;
+            else
+            {
+                decision = StaticLayer.Decision.Direct;
+                if (overwrite) Raylib_cs.Raylib.ClearBackground(BarColor);
+            }
         }
 
+        // Canvas y points up, window y down.
+        CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
         CanvasPass.Begin2D(cw, ch);
         if (decision == StaticLayer.Decision.Reuse)
         {
-            _static.Composite(cw, ch);
-            if (SmoothMoving) SceneRenderer.MovingSolidAreas(world.Renderers, view, _areas);
+            _static.Composite(cw, ch, overwrite);
+            if (SmoothMoving) SceneRenderer.MovingSolidAreas(world.Renderers, _static.Signature, view, _areas);
             if (SmoothMoving && _areas.Count > 0 && _moving.Begin(width, height, _static.LargeDepth))
             {
                 // Each area on its own, so only what the movers cover is drawn at the large size.

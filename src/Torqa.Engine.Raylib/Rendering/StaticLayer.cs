@@ -57,6 +57,9 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>The kept scenery's depth at twice the view's size, while the kept picture is current; 0 otherwise.</summary>
     public uint LargeDepth => _valid ? _large.Depth : 0;
 
+    /// <summary>What the kept picture shows, and which static renderers are drawn as moving for now.</summary>
+    public StaticSignature Signature => _signature;
+
     /// <summary>Times the kept picture was drawn.</summary>
     public int Builds { get; private set; }
 
@@ -116,9 +119,16 @@ internal sealed class StaticLayer : IDisposable
         Builds++;
     }
 
-    /// <summary>Lays the kept picture and its depth over the whole canvas (2D canvas projection current).</summary>
-    public void Composite(int canvasWidth, int canvasHeight) =>
+    /// <summary>
+    /// Lays the kept picture and its depth over the whole canvas (2D canvas projection current);
+    /// <paramref name="overwrite"/> writes every pixel whatever the depth there, for a window not cleared first.
+    /// </summary>
+    public void Composite(int canvasWidth, int canvasHeight, bool overwrite = false)
+    {
+        if (overwrite) { Rlgl.DrawRenderBatchActive(); GlDepthFunc.Set(GlDepthFunc.Always); }
         DrawQuad(_composite, _kept, canvasWidth, canvasHeight);
+        if (overwrite) GlDepthFunc.Restore();
+    }
 
     private static void DrawQuad(in LayerShader shader, DepthTarget source, int width, int height)
     {

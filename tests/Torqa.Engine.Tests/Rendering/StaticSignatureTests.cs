@@ -90,4 +90,50 @@ public class StaticSignatureTests
         Assert.False(s.Changed());
         Assert.Equal(2, s.Signature.Count);
     }
+
+    [Fact]
+    public void AStaticRendererThatMovesIsDrawnAsMovingUntilItHasStoodStill()
+    {
+        using var s = new Scene();
+        s.Changed();
+        Assert.True(s.Signature.Keeps(s.Crate));
+
+        // Seen moving: it leaves the picture on that frame, and its further motion changes nothing kept.
+        s.Crate.Transform.Position += new Vector3(0.5f, 0, 0);
+        Assert.True(s.Changed());
+        Assert.False(s.Signature.Keeps(s.Crate));
+        Assert.Equal(1, s.Signature.Count);
+        for (int i = 0; i < 10; i++)
+        {
+            s.Crate.Transform.Position += new Vector3(0.1f, 0, 0);
+            Assert.False(s.Changed());
+        }
+
+        // Standing still long enough, it is kept again: one change, then the picture holds.
+        for (int i = 1; i < StaticSignature.StillFramesToKeep; i++) Assert.False(s.Changed());
+        Assert.True(s.Changed());
+        Assert.True(s.Signature.Keeps(s.Crate));
+        Assert.Equal(2, s.Signature.Count);
+        Assert.False(s.Changed());
+
+        // A recolour is no motion: the picture is drawn again with it in.
+        s.Crate.Material!.Color = new Color(1f, 0.5f, 0.5f);
+        Assert.True(s.Changed());
+        Assert.True(s.Signature.Keeps(s.Crate));
+    }
+
+    [Fact]
+    public void ARendererDrawnAsMovingThatLeavesIsForgotten()
+    {
+        using var s = new Scene();
+        s.Changed();
+        s.Crate.Transform.Position += new Vector3(0.5f, 0, 0);
+        s.Changed();
+        s.Crate.SceneObject.SetActive(false);
+        Assert.False(s.Changed());
+        Assert.Equal(0, s.Signature.MovedCount);
+        s.Crate.SceneObject.SetActive(true);
+        Assert.True(s.Changed());
+        Assert.True(s.Signature.Keeps(s.Crate));
+    }
 }
