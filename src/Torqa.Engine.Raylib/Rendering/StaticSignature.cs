@@ -61,7 +61,8 @@ public sealed class StaticSignature
     {
         var light = reg.MainLight;
         var settings = reg.Settings;
-        var scene = new Scene(view.View, view.Projection, view.Background, width, height,
+        // The lens's zoom is left out: a zoom scales the picture about its middle and is followed apart.
+        var scene = new Scene(view.View, WithoutZoom(view.Projection), view.Background, width, height,
             light?.Direction ?? default, light?.Color ?? default, light?.Intensity ?? 0f,
             light?.AmbientSky ?? default, light?.AmbientGround ?? default,
             settings.GlowStrength, settings.ShadowColor, settings.ShadowGroundHeight);
@@ -98,6 +99,20 @@ public sealed class StaticSignature
         (_entries, _next) = (_next, _entries);
         _count = n;
         return changed;
+    }
+
+    /// <summary>
+    /// The lens's zoom: the projection's vertical scale. Between two projections that differ only in it,
+    /// the picture is the same one scaled about the middle of the view, depth included.
+    /// </summary>
+    public static float Zoom(in Matrix4x4 projection) => projection.M22;
+
+    private static Matrix4x4 WithoutZoom(Matrix4x4 p)
+    {
+        if (p.M22 == 0f) return p;
+        p.M11 /= p.M22;
+        p.M22 = 1f;
+        return p;
     }
 
     /// <summary>Whether a renderer may belong in a kept picture: static, with a mesh, and opaque.</summary>
