@@ -108,22 +108,17 @@ internal sealed class FrameRenderer : IDisposable
             }
         }
 
+        bool layered = decision == StaticLayer.Decision.Reuse && SmoothMoving && DrawMovingLayer(world, view, width, height);
+
         // Canvas y points up, window y down.
         CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
         CanvasPass.Begin2D(cw, ch);
         if (decision == StaticLayer.Decision.Reuse)
         {
             _static.Composite(cw, ch, overwrite);
-            if (SmoothMoving) SceneRenderer.MovingSolidAreas(world.Renderers, _static.Signature, view, _areas);
-            if (SmoothMoving && _areas.Count > 0 && _moving.Begin(width, height, _static.LargeDepth))
+            if (layered)
             {
-                // Each area on its own, so only what the movers cover is drawn at the large size.
-                foreach (var area in _areas)
-                {
-                    _moving.Area(area);
-                    _scene.Draw(world, view, DrawPass.MovingSolid);
-                }
-                _moving.End(box, shake, renderHeight, cw, ch);
+                _moving.Lay(cw, ch);
                 _scene.Draw(world, view, DrawPass.MovingOverlay);
             }
             else _scene.Draw(world, view, DrawPass.Moving);
@@ -133,6 +128,18 @@ internal sealed class FrameRenderer : IDisposable
             DrawSky(sky, cw, ch);
             _scene.Draw(world, view);
         }
+    }
+
+    /// <summary>The solid movers drawn smoothed into their layer, to be laid into the frame after the scenery; false when there is none.</summary>
+    private bool DrawMovingLayer(World world, in ViewInfo view, int width, int height)
+    {
+        SceneRenderer.MovingSolidAreas(world.Renderers, _static.Signature, view, _areas);
+        if (_areas.Count == 0 || !_moving.Begin(width, height, _static.LargeDepth)) return false;
+        foreach (var area in _areas) _moving.Area(area);
+        _moving.DrawMovers();
+        _scene.Draw(world, view, DrawPass.MovingSolid);
+        _moving.Finish();
+        return true;
     }
 
     private static void DrawSky(EngineColor sky, int cw, int ch)
