@@ -16,10 +16,10 @@ public sealed class WindowOptions
     /// <summary>Draw the static scenery once into a kept picture and reuse it while nothing it shows changes.</summary>
     public bool KeepStaticPicture { get; init; } = true;
     /// <summary>
-    /// Draw the solid moving meshes smoothed (twice the size, halved) over the kept picture. Off by
-    /// default: on software rendering it costs more than the frame budget allows.
+    /// Draw the solid moving meshes smoothed (twice the size where they are, halved) over the kept
+    /// picture, so their edges match the smoothed scenery's.
     /// </summary>
-    public bool SmoothMoving { get; init; }
+    public bool SmoothMoving { get; init; } = true;
     /// <summary>The longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
     public float MaxDeltaSeconds { get; init; } = 0.1f;
     /// <summary>

@@ -27,7 +27,7 @@ internal sealed class FrameRenderer : IDisposable
     public bool StaticLayerEnabled { get; set; } = true;
 
     /// <summary>Whether the solid moving meshes are drawn smoothed over the kept picture.</summary>
-    public bool SmoothMoving { get; set; }
+    public bool SmoothMoving { get; set; } = true;
 
     /// <summary>Times the kept static picture was drawn.</summary>
     public int StaticLayerBuilds => _static.Builds;
@@ -41,7 +41,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Compiles what the first frames would otherwise compile mid-play (call once the window is open).</summary>
     public void Prewarm(int renderWidth, int renderHeight)
     {
-        if (StaticLayerEnabled) _static.Prewarm(renderWidth, renderHeight);
+        if (!StaticLayerEnabled) return;
+        _static.Prewarm(renderWidth, renderHeight);
+        if (SmoothMoving) _moving.Prewarm(_static.LargeDepthTexture, renderWidth, renderHeight);
     }
 
     /// <summary>Draws between BeginDrawing and EndDrawing (the caller owns both).</summary>

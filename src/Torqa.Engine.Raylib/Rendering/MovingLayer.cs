@@ -76,6 +76,19 @@ internal sealed class MovingLayer : IDisposable
         return true;
     }
 
+    /// <summary>Goes through every step once at a pixel's size at start-up, so the first frame with movers compiles nothing.</summary>
+    public void Prewarm(uint sceneryDepth, int windowWidth, int windowHeight)
+    {
+        if (!Begin(1, 1, sceneryDepth)) return;
+        Area(new Vector4(-1f, -1f, 1f, 1f));
+        DrawMovers();
+        Finish();
+        Rlgl.Viewport(0, 0, 1, 1);
+        CanvasPass.Begin2D(1, 1);
+        Lay(1, 1);
+        CanvasPass.RestoreWindow(windowWidth, windowHeight);
+    }
+
     /// <summary>Clears one area; what the caller draws is read back from the cleared areas only.</summary>
     public void Area(Vector4 ndcRect)
     {

@@ -80,6 +80,9 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>The kept scenery's depth at twice the view's size, while the kept picture is current and unzoomed; 0 otherwise.</summary>
     public uint LargeDepth => _valid && Scale == 1f ? _large.Depth : 0;
 
+    /// <summary>The large picture's depth texture whether or not it is current (0 before the first drawing), for warming up.</summary>
+    internal uint LargeDepthTexture => _large.Depth;
+
     /// <summary>How much larger than drawn the kept picture is shown this frame (1 unless the lens is zooming in).</summary>
     public float Scale { get; private set; } = 1f;
 
