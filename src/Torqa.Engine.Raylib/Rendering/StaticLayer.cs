@@ -104,18 +104,30 @@ internal sealed class StaticLayer : IDisposable
     {
         Scale = 1f;
         if (_failed || viewWidth <= 0 || viewHeight <= 0) return Decision.Direct;
-        bool changed = _signature.Update(reg, view, viewWidth, viewHeight);
+        bool changed = _signature.Update(reg, view, viewWidth, viewHeight) || _signature.Count == 0;
         float zoom = StaticSignature.Zoom(view.Projection);
-        bool zoomingOut = zoom < _lastZoom;
-        bool zoomStill = zoom == _lastZoom;
+        var decision = Choose(changed, _valid, zoom, _lastZoom, _builtZoom, out float scale);
         _lastZoom = zoom;
-        if (_signature.Count == 0 || changed || zoomingOut || !(zoom > 0f)) { _valid = false; return Decision.Direct; }
-        if (!_valid) return Decision.Build;
-        if (zoom == _builtZoom) return Decision.Reuse;
-        // Zoomed in since: shown scaled while the zoom runs, drawn again once it has stopped for a frame.
-        float scale = zoom / _builtZoom;
-        if (zoomStill || scale < 1f || scale > MaxZoomIn) { _valid = false; return Decision.Build; }
+        if (decision != Decision.Reuse) _valid = false;
         Scale = scale;
+        return decision;
+    }
+
+    /// <summary>
+    /// One frame's decision from whether anything but the zoom changed since last frame, whether a
+    /// picture is kept, and the zoom now, last frame and when the picture was drawn; with the scale the
+    /// kept picture is shown at.
+    /// </summary>
+    internal static Decision Choose(bool changed, bool kept, float zoom, float lastZoom, float builtZoom, out float scale)
+    {
+        scale = 1f;
+        if (changed || zoom < lastZoom || !(zoom > 0f)) return Decision.Direct;
+        if (!kept) return Decision.Build;
+        if (zoom == builtZoom) return Decision.Reuse;
+        // Zoomed in since: shown scaled while the zoom runs, drawn again once it has stopped for a frame.
+        float s = zoom / builtZoom;
+        if (zoom == lastZoom || s < 1f || s > MaxZoomIn) return Decision.Build;
+        scale = s;
         return Decision.Reuse;
     }
 

@@ -110,7 +110,8 @@ public sealed class StaticSignature
     private static Matrix4x4 WithoutZoom(Matrix4x4 p)
     {
         if (p.M22 == 0f) return p;
-        p.M11 /= p.M22;
+        // The shape of the view, rounded: the division differs in its last bit from zoom to zoom.
+        p.M11 = MathF.Round(p.M11 / p.M22, 5);
         p.M22 = 1f;
         return p;
     }
