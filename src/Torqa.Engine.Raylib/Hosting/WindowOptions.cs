@@ -16,10 +16,10 @@ public sealed class WindowOptions
     /// <summary>Draw the static scenery once into a kept picture and reuse it while nothing it shows changes.</summary>
     public bool KeepStaticPicture { get; init; } = true;
     /// <summary>
-    /// Draw the solid moving meshes smoothed (twice the size where they are, halved) over the kept
-    /// picture, so their edges match the smoothed scenery's.
+    /// Draw the solid moving meshes smoothed (twice the size, halved) over the kept picture. Off by
+    /// default: on software rendering the frame has to wait for their layer before laying it in.
     /// </summary>
-    public bool SmoothMoving { get; init; } = true;
+    public bool SmoothMoving { get; init; }
     /// <summary>The longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
     public float MaxDeltaSeconds { get; init; } = 0.1f;
     /// <summary>

@@ -27,7 +27,7 @@ internal sealed class FrameRenderer : IDisposable
     public bool StaticLayerEnabled { get; set; } = true;
 
     /// <summary>Whether the solid moving meshes are drawn smoothed over the kept picture.</summary>
-    public bool SmoothMoving { get; set; } = true;
+    public bool SmoothMoving { get; set; }
 
     /// <summary>Times the kept static picture was drawn.</summary>
     public int StaticLayerBuilds => _static.Builds;

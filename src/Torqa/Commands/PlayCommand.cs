@@ -57,7 +57,7 @@ public static class PlayCommand
             FrameTimes = parse.GetValue(CommandLine.FrameTimes),
             Msaa = parse.GetValue(CommandLine.Msaa),
             KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
-            SmoothMoving = !parse.GetValue(CommandLine.SharpMovers),
+            SmoothMoving = parse.GetValue(CommandLine.SmoothMovers),
             Size = parse.GetValue(CommandLine.WindowSizeOption) ?? WindowSize.Default,
             StartupReport = parse.GetValue(CommandLine.StartupReport),
         });

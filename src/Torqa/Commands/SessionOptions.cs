@@ -25,7 +25,7 @@ public sealed class WindowSessionOptions
     public bool FrameTimes { get; init; }
     public bool Msaa { get; init; }
     public bool KeepStaticPicture { get; init; } = true;
-    public bool SmoothMoving { get; init; } = true;
+    public bool SmoothMoving { get; init; }
     public WindowSize Size { get; init; } = WindowSize.Default;
     /// <summary>Print "first frame drawn" on standard output once the first frame is shown.</summary>
     public bool StartupReport { get; init; }
