@@ -99,7 +99,7 @@ internal sealed class FrameRenderer : IDisposable
             {
                 CanvasPass.Begin2D(cw, ch);
                 DrawSky(sky, cw, ch);
-                _scene.Draw(world, view, DrawPass.Static);
+                _scene.Draw(world, _static.BuildView(view), DrawPass.Static);
                 _static.EndBuild();
                 decision = StaticLayer.Decision.Reuse;
             }

@@ -68,13 +68,16 @@ internal sealed class StaticLayer : IDisposable
     private LayerShader _halve, _composite, _zoomed;
     private bool _valid;
     // The zoom the picture was drawn at, and last frame's.
-    private float _builtZoom, _lastZoom;
+    private float _builtZoom, _lastZoom, _buildZoom;
 
     /// <summary>
     /// How far the lens may zoom in past the picture before it is drawn again: the large picture still
     /// has more than one texel a pixel up to twice the size.
     /// </summary>
     public const float MaxZoomIn = 1.6f;
+
+    /// <summary>How much wider than the view the picture is drawn while the lens zooms out.</summary>
+    public const float WideDrawing = 1.5f;
     private bool _failed;
 
     /// <summary>The kept scenery's depth at twice the view's size, while the kept picture is current and unzoomed; 0 otherwise.</summary>
@@ -97,8 +100,8 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>
     /// Takes this frame's state and decides: reuse the kept picture, draw it now (the state is the same
     /// as last frame's) or draw the frame directly (the state is moving, or there is nothing static).
-    /// While the lens zooms in the picture is shown scaled, so the zoom that opens a level costs one
-    /// drawing of it; zooming out would uncover what it never held, and is drawn directly.
+    /// While the lens zooms the picture is shown scaled, so a zoom costs one drawing of it instead of a
+    /// full frame each step: zooming out, it is drawn wider than the view to hold what the zoom uncovers.
     /// </summary>
     public Decision Decide(RenderRegistry reg, in ViewInfo view, int viewWidth, int viewHeight)
     {
@@ -106,29 +109,41 @@ internal sealed class StaticLayer : IDisposable
         if (_failed || viewWidth <= 0 || viewHeight <= 0) return Decision.Direct;
         bool changed = _signature.Update(reg, view, viewWidth, viewHeight) || _signature.Count == 0;
         float zoom = StaticSignature.Zoom(view.Projection);
-        var decision = Choose(changed, _valid, zoom, _lastZoom, _builtZoom, out float scale);
+        var decision = Choose(changed, _valid, zoom, _lastZoom, _builtZoom, out float scale, out _buildZoom);
         _lastZoom = zoom;
         if (decision != Decision.Reuse) _valid = false;
         Scale = scale;
         return decision;
     }
 
+    /// <summary>The view the picture is drawn with this frame: the frame's own, or wider while the lens zooms out.</summary>
+    public ViewInfo BuildView(in ViewInfo view) =>
+        _buildZoom > 0f && _buildZoom != StaticSignature.Zoom(view.Projection) ? view.Zoomed(_buildZoom / StaticSignature.Zoom(view.Projection)) : view;
+
     /// <summary>
     /// One frame's decision from whether anything but the zoom changed since last frame, whether a
     /// picture is kept, and the zoom now, last frame and when the picture was drawn; with the scale the
     /// kept picture is shown at.
     /// </summary>
-    internal static Decision Choose(bool changed, bool kept, float zoom, float lastZoom, float builtZoom, out float scale)
+    internal static Decision Choose(bool changed, bool kept, float zoom, float lastZoom, float builtZoom, out float scale, out float buildZoom)
     {
         scale = 1f;
-        if (changed || zoom < lastZoom || !(zoom > 0f)) return Decision.Direct;
-        if (!kept) return Decision.Build;
-        if (zoom == builtZoom) return Decision.Reuse;
-        // Zoomed in since: shown scaled while the zoom runs, drawn again once it has stopped for a frame.
-        float s = zoom / builtZoom;
-        if (zoom == lastZoom || s < 1f || s > MaxZoomIn) return Decision.Build;
-        scale = s;
-        return Decision.Reuse;
+        buildZoom = zoom;
+        if (changed || !(zoom > 0f)) return Decision.Direct;
+        if (kept)
+        {
+            if (zoom == builtZoom) return Decision.Reuse;
+            // Zoomed in from the picture: shown scaled while the zoom runs, drawn again once it has stopped for a frame.
+            float s = zoom / builtZoom;
+            if (zoom != lastZoom && s >= 1f && s <= MaxZoomIn)
+            {
+                scale = s;
+                return Decision.Reuse;
+            }
+        }
+        // Zooming out: drawn wider than the view, so the steps that follow are shown from it.
+        if (zoom < lastZoom) buildZoom = zoom / WideDrawing;
+        return Decision.Build;
     }
 
     /// <summary>Points drawing at the large picture, cleared; the caller draws the sky and the static part into it.</summary>
@@ -144,7 +159,7 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.TextureParameters(_large.Color, 0x2801 /* min filter */, 0x2601 /* linear */);
         Rlgl.TextureParameters(_large.Color, 0x2800 /* mag filter */, 0x2601);
         _large.Begin();
-        _builtZoom = _lastZoom;
+        _builtZoom = _buildZoom > 0f ? _buildZoom : _lastZoom;
         Scale = 1f;
         return true;
     }

@@ -4,8 +4,8 @@ using Decision = Torqa.Engine.Raylib.Rendering.StaticLayer.Decision;
 namespace Torqa.Engine.Tests.Rendering;
 
 /// <summary>
-/// While the lens zooms in, the kept scenery picture is shown scaled instead of drawing every frame in
-/// full; zooming out would uncover what it never held, so those frames are drawn directly.
+/// While the lens zooms, the kept scenery picture is shown scaled instead of drawing every frame in
+/// full; zooming out, it is drawn wider than the view once to hold what the zoom uncovers.
 /// </summary>
 public class KeptPictureZoomTests
 {
@@ -18,9 +18,9 @@ public class KeptPictureZoomTests
         bool first = true;
         foreach (float zoom in zooms)
         {
-            var d = StaticLayer.Choose(changed: first, kept, zoom, last, built, out float scale);
+            var d = StaticLayer.Choose(changed: first, kept, zoom, last, built, out float scale, out float buildZoom);
             first = false;
-            if (d == Decision.Build) { kept = true; built = zoom; }
+            if (d == Decision.Build) { kept = true; built = buildZoom; }
             else if (d == Decision.Direct) kept = false;
             last = zoom;
             seen.Add((d, scale));
@@ -42,11 +42,15 @@ public class KeptPictureZoomTests
     }
 
     [Fact]
-    public void ZoomingOutIsDrawnDirectlyUntilTheLensStops()
+    public void ZoomingOutDrawsThePictureWiderOnceAndShowsItScaledUntilTheLensStops()
     {
         var seen = Run(1.3f, 1.3f, 1.2f, 1.1f, 1f, 1f, 1f);
-        Assert.Equal(new[] { Decision.Direct, Decision.Build, Decision.Direct, Decision.Direct, Decision.Direct, Decision.Build, Decision.Reuse },
+        Assert.Equal(new[] { Decision.Direct, Decision.Build, Decision.Build, Decision.Reuse, Decision.Reuse, Decision.Build, Decision.Reuse },
             seen.Select(s => s.Decision));
+        float wide = 1.2f / StaticLayer.WideDrawing;
+        Assert.Equal(1.1f / wide, seen[3].Scale, 4);
+        Assert.Equal(1f / wide, seen[4].Scale, 4);
+        Assert.Equal(1f, seen[6].Scale);
     }
 
     [Fact]
@@ -60,7 +64,7 @@ public class KeptPictureZoomTests
     [Fact]
     public void AnyOtherChangeDrawsTheFrameDirectly()
     {
-        Assert.Equal(Decision.Direct, StaticLayer.Choose(changed: true, kept: true, 1.2f, 1.1f, 1.1f, out float scale));
+        Assert.Equal(Decision.Direct, StaticLayer.Choose(changed: true, kept: true, 1.2f, 1.1f, 1.1f, out float scale, out _));
         Assert.Equal(1f, scale);
     }
 }
