@@ -34,7 +34,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public FrameRenderer(Interface.FontLibrary fonts)
     {
-        _scene = new SceneRenderer(_textures, _soft, _static.Signature);
+        _scene = new SceneRenderer(_textures, _soft);
         _interface = new Interface.InterfaceRenderer(_textures, fonts, _soft);
     }
 
@@ -135,7 +135,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The solid movers drawn smoothed into their layer, to be laid into the frame after the scenery; false when there is none.</summary>
     private bool DrawMovingLayer(World world, in ViewInfo view, int width, int height)
     {
-        SceneRenderer.MovingSolidAreas(world.Renderers, _static.Signature, view, _areas);
+        SceneRenderer.MovingSolidAreas(world.Renderers, view, _areas);
         if (_areas.Count == 0 || !_moving.Begin(width, height, _static.LargeDepth)) return false;
         foreach (var area in _areas) _moving.Area(area);
         _moving.DrawMovers();

@@ -42,12 +42,10 @@ internal sealed class SceneRenderer : IDisposable
     private Item[] _opaque = new Item[256];
     private int _opaqueCount;
     private readonly uint _white;
-    private readonly StaticSignature _kept;
     private DrawPass _pass;
 
-    public SceneRenderer(GpuTextureCache textures, SoftTextures soft, StaticSignature kept)
+    public SceneRenderer(GpuTextureCache textures, SoftTextures soft)
     {
-        _kept = kept;
         _soft = soft;
         _textures = textures;
         _white = Rlgl.GetTextureIdDefault();
@@ -104,14 +102,14 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Whether this pass takes <paramref name="r"/>: everything, or its side of the kept picture.</summary>
-    private bool Takes(MeshRenderer r) => _pass == DrawPass.All || _kept.Keeps(r) == (_pass == DrawPass.Static);
+    private bool Takes(MeshRenderer r) => _pass == DrawPass.All || StaticSignature.IsCached(r) == (_pass == DrawPass.Static);
 
     /// <summary>
     /// The screen areas, in normalized device coordinates (min x, min y, max x, max y), that the solid
     /// moving meshes in view may cover: one per group of overlapping meshes, at most
     /// <paramref name="maxAreas"/> (the nearest groups are joined beyond that). Empty when none move.
     /// </summary>
-    public static void MovingSolidAreas(RenderRegistry reg, StaticSignature kept, in ViewInfo view, List<Vector4> areas, int maxAreas = 12)
+    public static void MovingSolidAreas(RenderRegistry reg, in ViewInfo view, List<Vector4> areas, int maxAreas = 12)
     {
         areas.Clear();
         var m = view.View * view.Projection;
@@ -119,7 +117,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < meshes.Length; i++)
         {
             var r = meshes[i];
-            if (r.Mesh == null || (r.Material?.Transparent ?? false) || kept.Keeps(r)) continue;
+            if (r.Mesh == null || (r.Material?.Transparent ?? false) || StaticSignature.IsCached(r)) continue;
             var b = r.WorldBounds;
             if (!view.Frustum.Intersects(b)) continue;
             float minX = 1f, minY = 1f, maxX = -1f, maxY = -1f;

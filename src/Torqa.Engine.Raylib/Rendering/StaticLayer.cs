@@ -89,9 +89,6 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>How much larger than drawn the kept picture is shown this frame (1 unless the lens is zooming in).</summary>
     public float Scale { get; private set; } = 1f;
 
-    /// <summary>What the kept picture shows, and which static renderers are drawn as moving for now.</summary>
-    public StaticSignature Signature => _signature;
-
     /// <summary>Times the kept picture was drawn.</summary>
     public int Builds { get; private set; }
 

@@ -8,15 +8,9 @@ namespace Torqa.Engine.Raylib.Rendering;
 /// Everything the picture of the static renderers depends on (each one's mesh, matrix and material, the
 /// camera, the light, the view size), compared with the last frame's field by field, so a kept picture is
 /// never shown after any of it changed.
-/// A static renderer seen moving (a parked car that drives off) leaves the picture and is drawn with the
-/// moving things until it has stood still for <see cref="StillFramesToKeep"/> frames: otherwise every
-/// frame of its motion would be drawn in full, and the picture rebuilt each time it stops.
 /// </summary>
 public sealed class StaticSignature
 {
-    /// <summary>Frames a static renderer that moved must stand still before it is kept in the picture again.</summary>
-    public const int StillFramesToKeep = 30;
-
     private struct Entry
     {
         public MeshRenderer Renderer;
@@ -35,21 +29,8 @@ public sealed class StaticSignature
         Vector3 SunDirection, EngineColor Sun, float Intensity, EngineColor Sky, EngineColor Ground,
         float Glow, EngineColor ShadowColor, float ShadowHeight);
 
-    // Last frame's entries and this frame's, swapped after each update.
     private Entry[] _entries = new Entry[64];
-    private Entry[] _next = new Entry[64];
     private int _count;
-    // Static renderers drawn as moving for now: where they were last frame and for how many frames since.
-    private sealed class Moved
-    {
-        public Matrix4x4 World;
-        public int Still;
-    }
-
-    private readonly Dictionary<MeshRenderer, Moved> _moved = new();
-    private readonly HashSet<MeshRenderer> _seen = new();
-    private readonly List<MeshRenderer> _gone = new();
-    private int _entrySearch;
     private Scene _scene;
     private bool _any;
 
@@ -70,33 +51,25 @@ public sealed class StaticSignature
         _scene = scene;
         _any = true;
 
-        if (FollowMoved(reg)) changed = true;
         int n = 0;
-        _entrySearch = 0;
         var meshes = reg.Meshes;
         for (int i = 0; i < meshes.Length; i++)
         {
             var r = meshes[i];
-            if (!Keeps(r)) continue;
-            if (StartsMoving(r))
-            {
-                changed = true;
-                continue;
-            }
+            if (!IsCached(r)) continue;
             var mat = r.Material!;
             var e = new Entry
             {
                 Renderer = r, Mesh = r.Mesh, MeshVersion = r.Mesh!.Version, World = r.WorldMatrix, Material = mat,
                 Color = mat.Color, Emission = mat.Emission, Lit = mat.Lit, Texture = mat.Texture, Shadow = r.CastShadow,
             };
-            if (n == _next.Length) Array.Resize(ref _next, n * 2);
+            if (n == _entries.Length) Array.Resize(ref _entries, n * 2);
             if (!changed && (n >= _count || !Same(_entries[n], e))) changed = true;
-            _next[n++] = e;
+            _entries[n++] = e;
         }
         if (n != _count) changed = true;
         // Drop references to renderers that left, so they can be collected.
-        Array.Clear(_entries, 0, _count);
-        (_entries, _next) = (_next, _entries);
+        for (int i = n; i < _count; i++) _entries[i] = default;
         _count = n;
         return changed;
     }
@@ -116,64 +89,9 @@ public sealed class StaticSignature
         return p;
     }
 
-    /// <summary>Whether a renderer may belong in a kept picture: static, with a mesh, and opaque.</summary>
+    /// <summary>Whether a renderer belongs in the kept picture: static, with a mesh, and opaque.</summary>
     public static bool IsCached(MeshRenderer r) =>
         r.Static && r.Mesh != null && r.Material is { } m && !m.Transparent;
-
-    /// <summary>Whether a renderer is in the kept picture now: cacheable and not drawn as moving for a while.</summary>
-    public bool Keeps(MeshRenderer r) => IsCached(r) && (_moved.Count == 0 || !_moved.ContainsKey(r));
-
-    /// <summary>Static renderers drawn with the moving things at the moment.</summary>
-    public int MovedCount => _moved.Count;
-
-    /// <summary>
-    /// Whether <paramref name="r"/>, kept until now, stands elsewhere than it did in the last picture's
-    /// state; if so it is drawn as moving from now on.
-    /// </summary>
-    private bool StartsMoving(MeshRenderer r)
-    {
-        // The entries keep the registry's order, so the renderer is at or just after where the last one was found.
-        for (int k = _entrySearch; k < _count; k++)
-        {
-            if (!ReferenceEquals(_entries[k].Renderer, r)) continue;
-            _entrySearch = k + 1;
-            var world = r.WorldMatrix;
-            if (_entries[k].World == world) return false;
-            _moved[r] = new Moved { World = world };
-            return true;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// Counts the still frames of the renderers drawn as moving and takes back those that stood still
-    /// long enough (or left); true when the kept set changed.
-    /// </summary>
-    private bool FollowMoved(RenderRegistry reg)
-    {
-        if (_moved.Count == 0) return false;
-        _seen.Clear();
-        var meshes = reg.Meshes;
-        for (int i = 0; i < meshes.Length; i++)
-            if (_moved.ContainsKey(meshes[i])) _seen.Add(meshes[i]);
-        _gone.Clear();
-        foreach (var (r, state) in _moved)
-        {
-            if (!_seen.Contains(r) || !IsCached(r)) { _gone.Add(r); continue; }
-            var world = r.WorldMatrix;
-            state.Still = world == state.World ? state.Still + 1 : 0;
-            state.World = world;
-            if (state.Still >= StillFramesToKeep) _gone.Add(r);
-        }
-        bool keptAgain = false;
-        foreach (var r in _gone)
-        {
-            _moved.Remove(r);
-            // One that left or stopped being cacheable changes nothing kept; one that stood still joins the picture.
-            if (_seen.Contains(r) && IsCached(r)) keptAgain = true;
-        }
-        return keptAgain;
-    }
 
     private static bool Same(in Entry a, in Entry b) =>
         ReferenceEquals(a.Renderer, b.Renderer) && ReferenceEquals(a.Mesh, b.Mesh) && a.MeshVersion == b.MeshVersion
@@ -183,9 +101,7 @@ public sealed class StaticSignature
     public void Reset()
     {
         Array.Clear(_entries, 0, _count);
-        Array.Clear(_next);
         _count = 0;
         _any = false;
-        _moved.Clear();
     }
 }
