@@ -19,7 +19,7 @@ public sealed class WindowOptions
     public bool KeepStaticPicture { get; init; } = true;
     /// <summary>
     /// Draw the solid moving meshes smoothed (twice the size, halved) over the kept picture. Off by
-    /// default: on software rendering it costs more than the frame budget allows.
+    /// default: on software rendering the frame has to wait for their layer before laying it in.
     /// </summary>
     public bool SmoothMoving { get; init; }
     /// <summary>The longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>

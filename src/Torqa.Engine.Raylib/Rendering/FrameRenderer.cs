@@ -42,7 +42,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Compiles what the first frames would otherwise compile mid-play (call once the window is open).</summary>
     public void Prewarm(int renderWidth, int renderHeight)
     {
-        if (StaticLayerEnabled) _static.Prewarm(renderWidth, renderHeight);
+        if (!StaticLayerEnabled) return;
+        _static.Prewarm(renderWidth, renderHeight);
+        if (SmoothMoving) _moving.Prewarm(_static.LargeDepthTexture, renderWidth, renderHeight);
     }
 
     /// <summary>Draws between BeginDrawing and EndDrawing (the caller owns both).</summary>
@@ -50,21 +52,24 @@ internal sealed class FrameRenderer : IDisposable
     {
         int cw = world.Display.CanvasWidth, ch = world.Display.CanvasHeight;
         _textures.BeginFrame(world.Time.FrameCount);
-        Raylib_cs.Raylib.ClearBackground(BarColor);
-        if (box.Scale <= 0) return;
+        if (box.Scale <= 0)
+        {
+            Raylib_cs.Raylib.ClearBackground(BarColor);
+            return;
+        }
 
         var shake = world.Vibration.Offset;
-        // Canvas y points up, window y down.
-        CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
-
         var camera = Camera.FindMain(world);
         var sky = camera?.Background ?? new EngineColor(0.55f, 0.75f, 0.95f);
         if (camera == null)
         {
+            Raylib_cs.Raylib.ClearBackground(BarColor);
+            // Canvas y points up, window y down.
+            CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
             CanvasPass.Begin2D(cw, ch);
             DrawSky(sky, cw, ch);
         }
-        else DrawScene(world, camera, sky, box, shake, renderHeight, cw, ch);
+        else DrawScene(world, camera, sky, box, shake, renderWidth, renderHeight, cw, ch);
 
         CanvasPass.Begin2D(cw, ch);
         _interface.Draw(world);
@@ -72,40 +77,52 @@ internal sealed class FrameRenderer : IDisposable
         CanvasPass.RestoreWindow(renderWidth, renderHeight);
     }
 
-    private void DrawScene(World world, Camera camera, EngineColor sky, in Letterbox box, Vector2 shake, int renderHeight, int cw, int ch)
+    /// <summary>
+    /// Whether the canvas, moved by the shake, covers every pixel of the window: then the kept picture
+    /// writes the whole window's colour and depth, and clearing it first would be a full pass for nothing.
+    /// </summary>
+    private static bool CoversWindow(in Letterbox box, Vector2 shake, int renderWidth, int renderHeight)
+    {
+        int x = (int)MathF.Round(box.X + shake.X * box.Scale), y = (int)MathF.Round(box.Y - shake.Y * box.Scale);
+        return x <= 0 && y <= 0 && x + (int)box.Width >= renderWidth && y + (int)box.Height >= renderHeight;
+    }
+
+    private void DrawScene(World world, Camera camera, EngineColor sky, in Letterbox box, Vector2 shake, int renderWidth, int renderHeight, int cw, int ch)
     {
         var view = new ViewInfo(camera);
         int width = (int)box.Width, height = (int)box.Height;
         var decision = StaticLayerEnabled ? _static.Decide(world.Renderers, view, width, height) : StaticLayer.Decision.Direct;
         if (StaticLayerEnabled) Rehearse(_rehearsal.Take(decision != StaticLayer.Decision.Direct), world, view, sky, box, shake, renderHeight, cw, ch);
+        bool overwrite = decision != StaticLayer.Decision.Direct && GlDepthFunc.Available && CoversWindow(box, shake, renderWidth, renderHeight);
+        if (!overwrite) Raylib_cs.Raylib.ClearBackground(BarColor);
         if (decision == StaticLayer.Decision.Build)
         {
             if (_static.BeginBuild(width, height))
             {
                 CanvasPass.Begin2D(cw, ch);
                 DrawSky(sky, cw, ch);
-                _scene.Draw(world, view, DrawPass.Static);
+                _scene.Draw(world, _static.BuildView(view), DrawPass.Static);
                 _static.EndBuild();
-                CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
                 decision = StaticLayer.Decision.Reuse;
             }
-            else decision = StaticLayer.Decision.Direct;
+            else
+            {
+                decision = StaticLayer.Decision.Direct;
+                if (overwrite) Raylib_cs.Raylib.ClearBackground(BarColor);
+            }
         }
 
+        bool layered = decision == StaticLayer.Decision.Reuse && SmoothMoving && DrawMovingLayer(world, view, width, height);
+
+        // Canvas y points up, window y down.
+        CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
         CanvasPass.Begin2D(cw, ch);
         if (decision == StaticLayer.Decision.Reuse)
         {
-            _static.Composite(cw, ch);
-            if (SmoothMoving) SceneRenderer.MovingSolidAreas(world.Renderers, view, _areas);
-            if (SmoothMoving && _areas.Count > 0 && _moving.Begin(width, height, _static.LargeDepth))
+            _static.Composite(cw, ch, overwrite);
+            if (layered)
             {
-                // Each area on its own, so only what the movers cover is drawn at the large size.
-                foreach (var area in _areas)
-                {
-                    _moving.Area(area);
-                    _scene.Draw(world, view, DrawPass.MovingSolid);
-                }
-                _moving.End(box, shake, renderHeight, cw, ch);
+                _moving.Lay(cw, ch);
                 _scene.Draw(world, view, DrawPass.MovingOverlay);
             }
             else _scene.Draw(world, view, DrawPass.Moving);
@@ -141,6 +158,18 @@ internal sealed class FrameRenderer : IDisposable
                 return;
         }
         CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
+    }
+
+    /// <summary>The solid movers drawn smoothed into their layer, to be laid into the frame after the scenery; false when there is none.</summary>
+    private bool DrawMovingLayer(World world, in ViewInfo view, int width, int height)
+    {
+        SceneRenderer.MovingSolidAreas(world.Renderers, view, _areas);
+        if (_areas.Count == 0 || !_moving.Begin(width, height, _static.LargeDepth)) return false;
+        foreach (var area in _areas) _moving.Area(area);
+        _moving.DrawMovers();
+        _scene.Draw(world, view, DrawPass.MovingSolid);
+        _moving.Finish();
+        return true;
     }
 
     private static void DrawSky(EngineColor sky, int cw, int ch)

@@ -8,6 +8,8 @@ internal struct LayerShader
     public Shader Shader;
     /// <summary>The location of the "depthTexture" sampler, -1 without one.</summary>
     public int DepthLocation;
+    /// <summary>The location of a second depth sampler, "sceneryDepth", -1 without one.</summary>
+    public int SceneryLocation;
 
     public readonly bool Loaded => Shader.Id != 0;
 
@@ -17,16 +19,18 @@ internal struct LayerShader
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, fragment);
         if (!Raylib_cs.Raylib.IsShaderValid(Shader)) return false;
         DepthLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "depthTexture");
+        SceneryLocation = Raylib_cs.Raylib.GetShaderLocation(Shader, "sceneryDepth");
         return true;
     }
 
-    /// <summary>Makes it current with <paramref name="depth"/> bound to its depth sampler.</summary>
-    public readonly void Use(uint depth)
+    /// <summary>Makes it current with <paramref name="depth"/> bound to its depth sampler (and <paramref name="scenery"/> to the second).</summary>
+    public readonly void Use(uint depth, uint scenery = 0)
     {
         Raylib_cs.Raylib.BeginShaderMode(Shader);
         // The sampler's unit is set on the bound program; the batch binds the texture when it draws.
         Rlgl.EnableShader(Shader.Id);
         Rlgl.SetUniformSampler(DepthLocation, depth);
+        if (scenery != 0 && SceneryLocation >= 0) Rlgl.SetUniformSampler(SceneryLocation, scenery);
     }
 
     public void Unload()
@@ -34,5 +38,6 @@ internal struct LayerShader
         if (Shader.Id != 0) Raylib_cs.Raylib.UnloadShader(Shader);
         Shader = default;
         DepthLocation = -1;
+        SceneryLocation = -1;
     }
 }

@@ -1,56 +1,57 @@
 using System.Numerics;
 using Raylib_cs;
-using Torqa.Engine.Raylib.Hosting;
 
 namespace Torqa.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Smooth edges for the solid things that move (the mechanics, the car as it rocks, spinning coins),
-/// at a fraction of multisampling's cost: only the part of the view they cover is drawn again at twice
-/// the size each way, over the kept scenery's own large depth so scenery still hides them, then halved
-/// into the frame as each pixel's share of four samples, so their outlines blend into the ground.
+/// at a fraction of multisampling's cost: only the part of the view they cover is drawn at twice the
+/// size each way, then halved into the frame as each pixel's share of four samples, each tested against
+/// the kept scenery's own large depth so scenery still hides them, and their outlines blend into the ground.
+/// The layer is drawn before the frame's own picture, so the frame waits only for the layer when it
+/// reads it back, and the movers are drawn into it once for all areas.
 /// </summary>
 internal sealed class MovingLayer : IDisposable
 {
-    private const string DepthFragment = """
-        #version 330
-        uniform sampler2D depthTexture;
-        out vec4 finalColor;
-
-        void main()
-        {
-            finalColor = vec4(0.0);
-            gl_FragDepth = texelFetch(depthTexture, ivec2(gl_FragCoord.xy), 0).r;
-        }
-        """;
-
+    // Each of the four samples counts where a mover was drawn and the kept scenery at that same sample
+    // is not nearer, so scenery hides the movers sample by sample without its depth being copied in.
     private const string HalveFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D depthTexture;
+        uniform sampler2D sceneryDepth;
         out vec4 finalColor;
+
+        vec4 sum;
+        float nearest;
+
+        void take(ivec2 q)
+        {
+            vec4 c = texelFetch(texture0, q, 0);
+            if (c.a <= 0.0) return;
+            float d = texelFetch(depthTexture, q, 0).r;
+            if (d > texelFetch(sceneryDepth, q, 0).r) return;
+            sum += c;
+            nearest = min(nearest, d);
+        }
 
         void main()
         {
             ivec2 p = ivec2(floor(fragTexCoord * vec2(textureSize(texture0, 0)) - 0.5 + 0.001));
-            vec4 a = texelFetch(texture0, p, 0), b = texelFetch(texture0, p + ivec2(1, 0), 0);
-            vec4 c = texelFetch(texture0, p + ivec2(0, 1), 0), d = texelFetch(texture0, p + ivec2(1, 1), 0);
-            vec4 sum = a + b + c + d;
+            sum = vec4(0.0);
+            nearest = 1.0;
+            take(p); take(p + ivec2(1, 0)); take(p + ivec2(0, 1)); take(p + ivec2(1, 1));
             if (sum.a <= 0.0) discard;
             // Colours are premultiplied (the layer is cleared to transparent black): the mean is the
             // pixel's colour and coverage at once.
             finalColor = sum * 0.25;
-            float da = a.a > 0.0 ? texelFetch(depthTexture, p, 0).r : 1.0;
-            float db = b.a > 0.0 ? texelFetch(depthTexture, p + ivec2(1, 0), 0).r : 1.0;
-            float dc = c.a > 0.0 ? texelFetch(depthTexture, p + ivec2(0, 1), 0).r : 1.0;
-            float dd = d.a > 0.0 ? texelFetch(depthTexture, p + ivec2(1, 1), 0).r : 1.0;
-            gl_FragDepth = min(min(da, db), min(dc, dd));
+            gl_FragDepth = nearest;
         }
         """;
 
     private readonly DepthTarget _target = new();
-    private LayerShader _depth, _halve;
+    private LayerShader _halve;
     private bool _failed;
     private uint _sceneryDepth;
     // The areas drawn this frame, in normalized device coordinates: min x, min y, max x, max y.
@@ -75,7 +76,20 @@ internal sealed class MovingLayer : IDisposable
         return true;
     }
 
-    /// <summary>Clears one area and lays the scenery depth into it; what the caller draws next lands only there.</summary>
+    /// <summary>Goes through every step once at a pixel's size at start-up, so the first frame with movers compiles nothing.</summary>
+    public void Prewarm(uint sceneryDepth, int windowWidth, int windowHeight)
+    {
+        if (!Begin(1, 1, sceneryDepth)) return;
+        Area(new Vector4(-1f, -1f, 1f, 1f));
+        DrawMovers();
+        Finish();
+        Rlgl.Viewport(0, 0, 1, 1);
+        CanvasPass.Begin2D(1, 1);
+        Lay(1, 1);
+        CanvasPass.RestoreWindow(windowWidth, windowHeight);
+    }
+
+    /// <summary>Clears one area; what the caller draws is read back from the cleared areas only.</summary>
     public void Area(Vector4 ndcRect)
     {
         _areas.Add(ndcRect);
@@ -87,33 +101,35 @@ internal sealed class MovingLayer : IDisposable
         Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
-
-        // The scenery's depth, so what stands in front of a mover still hides it (the cleared depth is
-        // the farthest, so every copied value passes).
-        Rlgl.DisableColorBlend();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        _depth.Use(_sceneryDepth);
-        Quad(ndcRect);
-        Raylib_cs.Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
-        Rlgl.DisableDepthTest();
     }
 
-    /// <summary>Back to the window; lays each halved area into the frame (2D canvas projection and the view's viewport current).</summary>
-    public void End(in Letterbox box, Vector2 shake, int renderHeight, int canvasWidth, int canvasHeight)
+    /// <summary>
+    /// After the areas are cleared: lets what the caller draws next land in all of them at once. Each
+    /// mover lies inside the area made from its bounds, so nothing drawn reaches a pixel that is read.
+    /// </summary>
+    public void DrawMovers()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Back to the window (the caller restores its viewport); the layer is laid into the frame later with <see cref="Lay"/>.</summary>
+    public void Finish()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();
-        CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
-        CanvasPass.Begin2D(canvasWidth, canvasHeight);
+    }
 
+    /// <summary>Lays each halved area into the frame over the scenery's depth (2D canvas projection and the view's viewport current).</summary>
+    public void Lay(int canvasWidth, int canvasHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        _halve.Use(_target.Depth);
+        _halve.Use(_target.Depth, _sceneryDepth);
         Rlgl.SetTexture(_target.Color);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -136,32 +152,11 @@ internal sealed class MovingLayer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>A quad over <paramref name="r"/> in normalized device coordinates.</summary>
-    private static void Quad(Vector4 r)
-    {
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex2f(r.X, r.Y); Rlgl.Vertex2f(r.Z, r.Y); Rlgl.Vertex2f(r.Z, r.W); Rlgl.Vertex2f(r.X, r.W);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-    }
-
-    private bool LoadShaders() => (_depth.Loaded && _halve.Loaded) || (_depth.Load(DepthFragment) && _halve.Load(HalveFragment));
+    private bool LoadShaders() => _halve.Loaded || _halve.Load(HalveFragment);
 
     public void Dispose()
     {
         _target.Dispose();
-        _depth.Unload();
         _halve.Unload();
     }
 }

@@ -109,7 +109,7 @@ internal sealed class SceneRenderer : IDisposable
     /// moving meshes in view may cover: one per group of overlapping meshes, at most
     /// <paramref name="maxAreas"/> (the nearest groups are joined beyond that). Empty when none move.
     /// </summary>
-    public static void MovingSolidAreas(RenderRegistry reg, in ViewInfo view, List<Vector4> areas, int maxAreas = 6)
+    public static void MovingSolidAreas(RenderRegistry reg, in ViewInfo view, List<Vector4> areas, int maxAreas = 12)
     {
         areas.Clear();
         var m = view.View * view.Projection;

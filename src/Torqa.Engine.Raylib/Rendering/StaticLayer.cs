@@ -33,6 +33,21 @@ internal sealed class StaticLayer : IDisposable
         }
         """;
 
+    // The large picture under a lens zoomed in since it was drawn: filtered, as its texels no longer fall on pixels.
+    private const string ZoomedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D depthTexture;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
+            gl_FragDepth = texture(depthTexture, fragTexCoord).r;
+        }
+        """;
+
     private const string CompositeFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -50,12 +65,29 @@ internal sealed class StaticLayer : IDisposable
     private readonly StaticSignature _signature = new();
     private readonly DepthTarget _large = new();
     private readonly DepthTarget _kept = new();
-    private LayerShader _halve, _composite;
+    private LayerShader _halve, _composite, _zoomed;
     private bool _valid;
+    // The zoom the picture was drawn at, and last frame's.
+    private float _builtZoom, _lastZoom, _buildZoom;
+
+    /// <summary>
+    /// How far the lens may zoom in past the picture before it is drawn again: the large picture still
+    /// has more than one texel a pixel up to twice the size.
+    /// </summary>
+    public const float MaxZoomIn = 1.6f;
+
+    /// <summary>How much wider than the view the picture is drawn while the lens zooms out.</summary>
+    public const float WideDrawing = 1.5f;
     private bool _failed;
 
-    /// <summary>The kept scenery's depth at twice the view's size, while the kept picture is current; 0 otherwise.</summary>
-    public uint LargeDepth => _valid ? _large.Depth : 0;
+    /// <summary>The kept scenery's depth at twice the view's size, while the kept picture is current and unzoomed; 0 otherwise.</summary>
+    public uint LargeDepth => _valid && Scale == 1f ? _large.Depth : 0;
+
+    /// <summary>The large picture's depth texture whether or not it is current (0 before the first drawing), for warming up.</summary>
+    internal uint LargeDepthTexture => _large.Depth;
+
+    /// <summary>How much larger than drawn the kept picture is shown this frame (1 unless the lens is zooming in).</summary>
+    public float Scale { get; private set; } = 1f;
 
     /// <summary>Times the kept picture was drawn.</summary>
     public int Builds { get; private set; }
@@ -65,13 +97,50 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>
     /// Takes this frame's state and decides: reuse the kept picture, draw it now (the state is the same
     /// as last frame's) or draw the frame directly (the state is moving, or there is nothing static).
+    /// While the lens zooms the picture is shown scaled, so a zoom costs one drawing of it instead of a
+    /// full frame each step: zooming out, it is drawn wider than the view to hold what the zoom uncovers.
     /// </summary>
     public Decision Decide(RenderRegistry reg, in ViewInfo view, int viewWidth, int viewHeight)
     {
+        Scale = 1f;
         if (_failed || viewWidth <= 0 || viewHeight <= 0) return Decision.Direct;
-        bool changed = _signature.Update(reg, view, viewWidth, viewHeight);
-        if (_signature.Count == 0 || changed) { _valid = false; return Decision.Direct; }
-        return _valid ? Decision.Reuse : Decision.Build;
+        bool changed = _signature.Update(reg, view, viewWidth, viewHeight) || _signature.Count == 0;
+        float zoom = StaticSignature.Zoom(view.Projection);
+        var decision = Choose(changed, _valid, zoom, _lastZoom, _builtZoom, out float scale, out _buildZoom);
+        _lastZoom = zoom;
+        if (decision != Decision.Reuse) _valid = false;
+        Scale = scale;
+        return decision;
+    }
+
+    /// <summary>The view the picture is drawn with this frame: the frame's own, or wider while the lens zooms out.</summary>
+    public ViewInfo BuildView(in ViewInfo view) =>
+        _buildZoom > 0f && _buildZoom != StaticSignature.Zoom(view.Projection) ? view.Zoomed(_buildZoom / StaticSignature.Zoom(view.Projection)) : view;
+
+    /// <summary>
+    /// One frame's decision from whether anything but the zoom changed since last frame, whether a
+    /// picture is kept, and the zoom now, last frame and when the picture was drawn; with the scale the
+    /// kept picture is shown at.
+    /// </summary>
+    internal static Decision Choose(bool changed, bool kept, float zoom, float lastZoom, float builtZoom, out float scale, out float buildZoom)
+    {
+        scale = 1f;
+        buildZoom = zoom;
+        if (changed || !(zoom > 0f)) return Decision.Direct;
+        if (kept)
+        {
+            if (zoom == builtZoom) return Decision.Reuse;
+            // Zoomed in from the picture: shown scaled while the zoom runs, drawn again once it has stopped for a frame.
+            float s = zoom / builtZoom;
+            if (zoom != lastZoom && s >= 1f && s <= MaxZoomIn)
+            {
+                scale = s;
+                return Decision.Reuse;
+            }
+        }
+        // Zooming out: drawn wider than the view, so the steps that follow are shown from it.
+        if (zoom < lastZoom) buildZoom = zoom / WideDrawing;
+        return Decision.Build;
     }
 
     /// <summary>Points drawing at the large picture, cleared; the caller draws the sky and the static part into it.</summary>
@@ -84,7 +153,11 @@ internal sealed class StaticLayer : IDisposable
             _kept.Release();
             return false;
         }
+        Rlgl.TextureParameters(_large.Color, 0x2801 /* min filter */, 0x2601 /* linear */);
+        Rlgl.TextureParameters(_large.Color, 0x2800 /* mag filter */, 0x2601);
         _large.Begin();
+        _builtZoom = _buildZoom > 0f ? _buildZoom : _lastZoom;
+        Scale = 1f;
         return true;
     }
 
@@ -97,7 +170,13 @@ internal sealed class StaticLayer : IDisposable
     {
         if (_failed || !BeginBuild(1, 1)) return;
         EndBuild();
+        // Each way the picture is laid into a frame: plain, over a window not cleared, zoomed.
         Composite(1, 1);
+        if (GlDepthFunc.Available) Composite(1, 1, overwrite: true);
+        Scale = MaxZoomIn;
+        Composite(1, 1);
+        if (GlDepthFunc.Available) Composite(1, 1, overwrite: true);
+        Scale = 1f;
         Rlgl.DrawRenderBatchActive();
         CanvasPass.RestoreWindow(windowWidth, windowHeight);
         _valid = false;
@@ -148,12 +227,23 @@ internal sealed class StaticLayer : IDisposable
         Builds++;
     }
 
-    /// <summary>Lays the kept picture and its depth over the whole canvas (2D canvas projection current).</summary>
-    public void Composite(int canvasWidth, int canvasHeight) =>
-        DrawQuad(_composite, _kept, canvasWidth, canvasHeight);
-
-    private static void DrawQuad(in LayerShader shader, DepthTarget source, int width, int height)
+    /// <summary>
+    /// Lays the kept picture and its depth over the whole canvas (2D canvas projection current);
+    /// <paramref name="overwrite"/> writes every pixel whatever the depth there, for a window not cleared first.
+    /// </summary>
+    public void Composite(int canvasWidth, int canvasHeight, bool overwrite = false)
     {
+        if (overwrite) { Rlgl.DrawRenderBatchActive(); GlDepthFunc.Set(GlDepthFunc.Always); }
+        if (Scale == 1f) DrawQuad(_composite, _kept, canvasWidth, canvasHeight);
+        else DrawQuad(_zoomed, _large, canvasWidth, canvasHeight, Scale);
+        if (overwrite) GlDepthFunc.Restore();
+    }
+
+    /// <summary>The source over a <paramref name="width"/> by <paramref name="height"/> view, <paramref name="scale"/> times its size about the middle.</summary>
+    private static void DrawQuad(in LayerShader shader, DepthTarget source, int width, int height, float scale = 1f)
+    {
+        float x0 = width * 0.5f * (1f - scale), x1 = width * 0.5f * (1f + scale);
+        float y0 = height * 0.5f * (1f - scale), y1 = height * 0.5f * (1f + scale);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
@@ -164,10 +254,10 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         // Rendered textures have their first row at the bottom of the picture; this space has y down.
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(0, 0);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(0, height);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(width, height);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(width, 0);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x1, y0);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.EndShaderMode();
@@ -177,7 +267,8 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private bool LoadShaders() => (_halve.Loaded && _composite.Loaded) || (_halve.Load(HalveFragment) && _composite.Load(CompositeFragment));
+    private bool LoadShaders() => (_halve.Loaded && _composite.Loaded && _zoomed.Loaded)
+        || (_halve.Load(HalveFragment) && _composite.Load(CompositeFragment) && _zoomed.Load(ZoomedFragment));
 
     public void Dispose()
     {
@@ -185,5 +276,6 @@ internal sealed class StaticLayer : IDisposable
         _kept.Dispose();
         _halve.Unload();
         _composite.Unload();
+        _zoomed.Unload();
     }
 }

@@ -42,7 +42,8 @@ public sealed class StaticSignature
     {
         var light = reg.MainLight;
         var settings = reg.Settings;
-        var scene = new Scene(view.View, view.Projection, view.Background, width, height,
+        // The lens's zoom is left out: a zoom scales the picture about its middle and is followed apart.
+        var scene = new Scene(view.View, WithoutZoom(view.Projection), view.Background, width, height,
             light?.Direction ?? default, light?.Color ?? default, light?.Intensity ?? 0f,
             light?.AmbientSky ?? default, light?.AmbientGround ?? default,
             settings.GlowStrength, settings.ShadowColor, settings.ShadowGroundHeight);
@@ -71,6 +72,21 @@ public sealed class StaticSignature
         for (int i = n; i < _count; i++) _entries[i] = default;
         _count = n;
         return changed;
+    }
+
+    /// <summary>
+    /// The lens's zoom: the projection's vertical scale. Between two projections that differ only in it,
+    /// the picture is the same one scaled about the middle of the view, depth included.
+    /// </summary>
+    public static float Zoom(in Matrix4x4 projection) => projection.M22;
+
+    private static Matrix4x4 WithoutZoom(Matrix4x4 p)
+    {
+        if (p.M22 == 0f) return p;
+        // The shape of the view, rounded: the division differs in its last bit from zoom to zoom.
+        p.M11 = MathF.Round(p.M11 / p.M22, 5);
+        p.M22 = 1f;
+        return p;
     }
 
     /// <summary>Whether a renderer belongs in the kept picture: static, with a mesh, and opaque.</summary>

@@ -20,6 +20,27 @@ public readonly struct ViewInfo
         Frustum = new ViewFrustum(View * Projection);
     }
 
+    private ViewInfo(in ViewInfo from, Matrix4x4 projection)
+    {
+        View = from.View;
+        Projection = projection;
+        Position = from.Position;
+        Right = from.Right;
+        Up = from.Up;
+        Forward = from.Forward;
+        Background = from.Background;
+        Frustum = new ViewFrustum(View * Projection);
+    }
+
+    /// <summary>The same view through a lens zoomed by <paramref name="factor"/> (below 1 sees wider), depth unchanged.</summary>
+    public ViewInfo Zoomed(float factor)
+    {
+        var p = Projection;
+        p.M11 *= factor;
+        p.M22 *= factor;
+        return new ViewInfo(this, p);
+    }
+
     public ViewFrustum Frustum { get; }
 
     public Matrix4x4 View { get; }

@@ -47,7 +47,7 @@ public class StaticSignatureTests
     public static TheoryData<string> Changes => new()
     {
         "static moved", "static recoloured", "static material swapped", "static made see-through",
-        "static mesh edited", "static hidden", "static added", "camera moved", "camera zoomed",
+        "static mesh edited", "static hidden", "static added", "camera moved",
         "sun turned", "view resized", "shadow radius",
     };
 
@@ -69,7 +69,6 @@ public class StaticSignatureTests
             case "static hidden": s.Crate.SceneObject.SetActive(false); break;
             case "static added": s.Runner.Static = true; break;
             case "camera moved": s.Camera.Transform.Position += new Vector3(0, 0.1f, 0); break;
-            case "camera zoomed": s.Camera.FocalLength += 1f; break;
             case "sun turned": s.Sun.Direction = Vector3.Normalize(new Vector3(0.3f, -1f, 0.2f)); break;
             case "view resized": width = 541; break;
             case "shadow radius": s.Ground.CastShadow = 1f; break;
@@ -89,5 +88,17 @@ public class StaticSignatureTests
         s.T.Frames(3);
         Assert.False(s.Changed());
         Assert.Equal(2, s.Signature.Count);
+    }
+
+    [Fact]
+    public void TheLensZoomIsFollowedApartFromTheSignature()
+    {
+        using var s = new Scene();
+        s.Changed();
+        float before = StaticSignature.Zoom(new ViewInfo(s.Camera).Projection);
+        s.Camera.FocalLength += 5f;
+        // The picture is the same one scaled: the kept picture decides on the zoom itself.
+        Assert.False(s.Changed());
+        Assert.True(StaticSignature.Zoom(new ViewInfo(s.Camera).Projection) > before);
     }
 }
