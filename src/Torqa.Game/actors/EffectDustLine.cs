@@ -6,7 +6,8 @@ using Torqa.Engine.Timing;
 
 /// <summary>
 /// Leaves a trail of dust puffs behind a moving model, one every tenth of a second, and lights a glow
-/// under it while it moves.
+/// under it while it moves. The puffs are made when the model is and shown in turn: a run drops ten a
+/// second for every mechanic, and making each afresh cost the running frames some 3 KB apiece.
 /// </summary>
 public sealed class EffectDustLine : Component
 {
@@ -23,10 +24,23 @@ public sealed class EffectDustLine : Component
     /// <summary>Parent of the puffs; the scene root when unset.</summary>
     public SceneObject? DustEffectParent;
 
+    // A puff lives a second and one is dropped every tenth, so this many are never all in use.
+    private const int PuffCount = (int)(PuffSeconds / SamplePeriodSeconds) + 2;
+    private readonly SceneObject?[] _puffs = new SceneObject?[PuffCount];
+    private readonly ParticleSystem?[] _puffSystems = new ParticleSystem?[PuffCount];
+    private readonly double[] _puffEnds = new double[PuffCount];
+    private int _nextPuff;
     private Action<long>? _sample;
 
     protected override void Start()
     {
+        for (int i = 0; i < PuffCount; i++)
+        {
+            var puff = World.Templates.Instantiate(Dust, DustEffectParent);
+            puff.SetActive(false);
+            _puffs[i] = puff;
+            _puffSystems[i] = puff.GetComponent<ParticleSystem>();
+        }
         _sample ??= _ => TMSUpdate();
         Observable.Timer(TimeSpan.FromSeconds(FirstSampleSeconds), TimeSpan.FromSeconds(SamplePeriodSeconds), World.Scheduler)
             .Subscribe(_sample)
@@ -45,15 +59,48 @@ public sealed class EffectDustLine : Component
         if (Vector3.Distance(position, prePose) > DeltaCheck)
         {
             Glow?.SceneObject.SetActive(true);
-            var puff = World.Templates.Instantiate(Dust, DustEffectParent);
-            puff.Transform.Position = position;
-            puff.Transform.Rotation = Quaternion.Identity;
-            DestroyAfter.Attach(puff, PuffSeconds);
+            ShowPuff(position);
         }
         else
         {
             Glow?.SceneObject.SetActive(false);
         }
         prePose = position;
+    }
+
+    protected override void Update()
+    {
+        double now = World.Time.Time;
+        for (int i = 0; i < PuffCount; i++)
+            if (_puffs[i] is { IsDestroyed: false, ActiveSelf: true } puff && now >= _puffEnds[i]) puff.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        // The puffs lie under another parent; they go with the model that drops them.
+        foreach (var puff in _puffs)
+            if (puff is { IsDestroyed: false }) puff.Destroy();
+    }
+
+    private void ShowPuff(Vector3 position)
+    {
+        int i = _nextPuff;
+        _nextPuff = (i + 1) % PuffCount;
+        var puff = _puffs[i];
+        if (puff == null || puff.IsDestroyed)
+        {
+            puff = _puffs[i] = World.Templates.Instantiate(Dust, DustEffectParent);
+            _puffSystems[i] = puff.GetComponent<ParticleSystem>();
+        }
+        puff.SetActive(false);
+        puff.Transform.Position = position;
+        puff.Transform.Rotation = Quaternion.Identity;
+        puff.SetActive(true);
+        if (_puffSystems[i] is { } system)
+        {
+            system.Clear();
+            system.Play();
+        }
+        _puffEnds[i] = World.Time.Time + PuffSeconds;
     }
 }

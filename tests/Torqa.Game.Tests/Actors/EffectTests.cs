@@ -20,7 +20,7 @@ public sealed class EffectTests : IDisposable
     {
         var list = new List<SceneObject>();
         foreach (var c in parent.Children)
-            if (c.Name == DustTemplates.DustPuff && !c.IsDestroyed) list.Add(c);
+            if (c.Name == DustTemplates.DustPuff && !c.IsDestroyed && c.ActiveSelf) list.Add(c);
         return list;
     }
 
@@ -117,11 +117,11 @@ public sealed class EffectTests : IDisposable
         model.Transform.Position = new Vector3(0.1f, 0f, 0f);
         line.TMSUpdate();
         Assert.False(line.Glow.SceneObject.ActiveSelf);
-        Assert.DoesNotContain(_w.World.Roots, r => r.Name == DustTemplates.DustPuff);
+        Assert.DoesNotContain(_w.World.Roots, r => r.Name == DustTemplates.DustPuff && r.ActiveSelf);
 
         model.Transform.Position = new Vector3(0.1f, 0f, 0.11f);
         line.TMSUpdate();
         Assert.True(line.Glow.SceneObject.ActiveSelf);
-        Assert.Contains(_w.World.Roots, r => r.Name == DustTemplates.DustPuff);
+        Assert.Contains(_w.World.Roots, r => r.Name == DustTemplates.DustPuff && r.ActiveSelf);
     }
 }

@@ -171,7 +171,7 @@ public sealed class MechanicTests : IDisposable
     {
         var m = AddBlue();
         var glow = m.GetComponent<EffectDustLine>()!.Glow;
-        int Puffs() => _field.World.FindAll<ParticleSystem>().Count(p => p.SceneObject.Name == DustTemplates.DustPuff && !p.SceneObject.IsDestroyed);
+        int Puffs() => _field.World.FindAll<ParticleSystem>().Count(p => p.SceneObject.Name == DustTemplates.DustPuff && !p.SceneObject.IsDestroyed && p.SceneObject.ActiveInHierarchy);
         _field.Frames(40);
         Assert.Equal(0, Puffs());
         Assert.False(glow.SceneObject.ActiveSelf);
