@@ -72,14 +72,34 @@ public sealed class SceneObject
 
     private void PropagateActive(bool active)
     {
-        foreach (var c in _components.ToArray())
+        // Over a copy of the lists as they were at the start, as a callback may add, remove or move
+        // components and children; the copies are rented, so showing and hiding pooled objects every
+        // frame makes no garbage.
+        int components = _components.Count;
+        var cs = System.Buffers.ArrayPool<Component>.Shared.Rent(components);
+        _components.CopyTo(cs);
+        try
         {
-            if (c.IsDestroyed || !c.Enabled) continue;
-            if (active && !c.EnabledCalled) { c.EnabledCalled = true; c.OnEnable(); }
-            else if (!active && c.EnabledCalled) { c.EnabledCalled = false; c.OnDisable(); }
+            for (int i = 0; i < components; i++)
+            {
+                var c = cs[i];
+                if (c.IsDestroyed || !c.Enabled) continue;
+                if (active && !c.EnabledCalled) { c.EnabledCalled = true; c.OnEnable(); }
+                else if (!active && c.EnabledCalled) { c.EnabledCalled = false; c.OnDisable(); }
+            }
         }
-        foreach (var child in _children.ToArray())
-            if (child._activeSelf) child.PropagateActive(active);
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(cs, clearArray: true); }
+
+        int children = _children.Count;
+        if (children == 0) return;
+        var kids = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(children);
+        _children.CopyTo(kids);
+        try
+        {
+            for (int i = 0; i < children; i++)
+                if (kids[i]._activeSelf) kids[i].PropagateActive(active);
+        }
+        finally { System.Buffers.ArrayPool<SceneObject>.Shared.Return(kids, clearArray: true); }
     }
 
     internal void RefreshEnableState(Component c)

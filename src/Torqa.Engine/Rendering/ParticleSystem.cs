@@ -149,6 +149,12 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Removes every live particle (and trail point); playing goes on.</summary>
     public void Clear(bool withChildren = true) => ForTree(withChildren, TreeAction.Clear);
 
+    /// <summary>Makes the particle buffer now rather than at the first emission (for effects that are shown again and again).</summary>
+    public void ReserveParticles()
+    {
+        if (_particles.Length == 0 && _maxParticles > 0) _particles = new Particle[_maxParticles];
+    }
+
     /// <summary>Emits <paramref name="count"/> particles at once, playing or not.</summary>
     public void Emit(int count)
     {

@@ -40,6 +40,7 @@ public sealed class EffectDustLine : Component
             puff.SetActive(false);
             _puffs[i] = puff;
             _puffSystems[i] = puff.GetComponent<ParticleSystem>();
+            _puffSystems[i]?.ReserveParticles();
         }
         _sample ??= _ => TMSUpdate();
         Observable.Timer(TimeSpan.FromSeconds(FirstSampleSeconds), TimeSpan.FromSeconds(SamplePeriodSeconds), World.Scheduler)
@@ -92,14 +93,14 @@ public sealed class EffectDustLine : Component
             puff = _puffs[i] = World.Templates.Instantiate(Dust, DustEffectParent);
             _puffSystems[i] = puff.GetComponent<ParticleSystem>();
         }
-        puff.SetActive(false);
+        puff.SetActive(false); // a puff still showing starts again where it is dropped
         puff.Transform.Position = position;
         puff.Transform.Rotation = Quaternion.Identity;
         puff.SetActive(true);
         if (_puffSystems[i] is { } system)
         {
-            system.Clear();
-            system.Play();
+            system.Clear(withChildren: false);
+            system.Play(withChildren: false);
         }
         _puffEnds[i] = World.Time.Time + PuffSeconds;
     }

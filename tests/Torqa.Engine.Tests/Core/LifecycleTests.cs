@@ -57,6 +57,38 @@ public class LifecycleTests
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update" }, r.Calls);
     }
 
+    private sealed class Hider : Component
+    {
+        public SceneObject? Sibling;
+        public int Enables;
+        protected internal override void OnEnable()
+        {
+            Enables++;
+            // A callback that changes the tree being walked: the walk goes on over the tree as it was.
+            if (Sibling != null) { Sibling.SetParent(null); Sibling = null; }
+        }
+    }
+
+    [Fact]
+    public void ShowingAndHidingWalksTheTreeAsItWasWithoutGarbage()
+    {
+        using var t = new TestWorld();
+        var root = new SceneObject("root");
+        var first = new SceneObject("first", root).AddComponent<Hider>();
+        var second = new SceneObject("second", root).AddComponent<Hider>();
+        first.Sibling = second.SceneObject;
+        root.SetActive(false);
+        root.SetActive(true);
+        Assert.Equal((2, 2), (first.Enables, second.Enables));
+        Assert.Null(second.SceneObject.Parent);
+
+        for (int i = 0; i < 10; i++) { root.SetActive(false); root.SetActive(true); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { root.SetActive(false); root.SetActive(true); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(112, first.Enables);
+    }
+
     [Fact]
     public void LoadAskedForDuringAFrameHappensAtItsEnd()
     {
