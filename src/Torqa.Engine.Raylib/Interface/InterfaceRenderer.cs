@@ -77,10 +77,13 @@ internal sealed class InterfaceRenderer
         if (texture != null && image.PreserveAspect && texture.Width > 0 && texture.Height > 0)
             rect = FitAspect(rect, texture.Width / (float)texture.Height);
 
-        if (image.Shadow && item.GroupAlpha > 0f)
-            DrawDropShadow(rect, radius, scale, item.Color.A);
-
         var color = ColorBytes.ToRl(item.Color);
+        if (image.Shadow && item.GroupAlpha > 0f)
+        {
+            bool opaque = texture == null && color.A == 255 && !(image.FillMethod == ImageFillMethod.Radial360 && fill < 1f);
+            DrawDropShadow(rect, radius, scale, item.Color.A, opaque ? OpaqueCore(Clip(rect, image.FillMethod, fill), radius) : default);
+        }
+
         if (texture == null)
         {
             if (image.FillMethod == ImageFillMethod.Radial360 && fill < 1f) DrawRadial(Rlgl.GetTextureIdDefault(), rect, fill, color);
@@ -127,15 +130,32 @@ internal sealed class InterfaceRenderer
         NineSlice.Draw(_soft.Rounded.Id, r, radius, color);
     }
 
-    /// <summary>A soft shadow below a panel in one layer: a blurred copy of its shape, a little wider and lower.</summary>
-    private void DrawDropShadow(Rectangle r, float radius, float scale, float alpha)
+    /// <summary>
+    /// A rectangle inside an opaque rounded panel where every pixel it draws is fully opaque: the wider arm
+    /// of the cross between its corners, kept clear of the soft rim, which filtering spreads over a few pixels.
+    /// </summary>
+    internal static Rectangle OpaqueCore(Rectangle r, float radius)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return default;
+        bool square = radius <= 0.5f || MathF.Min(r.Width, r.Height) <= 1f;
+        float k = square ? 0f : MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
+        float rim = square ? 1f : 6f + k / 16f;
+        var wide = new Rectangle(r.X + MathF.Max(k, rim), r.Y + rim, r.Width - 2 * MathF.Max(k, rim), r.Height - 2 * rim);
+        var tall = new Rectangle(r.X + rim, r.Y + MathF.Max(k, rim), r.Width - 2 * rim, r.Height - 2 * MathF.Max(k, rim));
+        float a = wide.Width > 0 && wide.Height > 0 ? wide.Width * wide.Height : 0f;
+        float b = tall.Width > 0 && tall.Height > 0 ? tall.Width * tall.Height : 0f;
+        return a <= 0 && b <= 0 ? default : a >= b ? wide : tall;
+    }
+
+    /// <summary>A soft shadow below a panel in one layer: a blurred copy of its shape, a little wider and lower; none under <paramref name="covered"/>.</summary>
+    private void DrawDropShadow(Rectangle r, float radius, float scale, float alpha, Rectangle covered)
     {
         float a = alpha * 0.5f;
         if (a <= 0) return;
         float grow = 14f * scale, drop = 12f * scale;
         var shadow = new Rectangle(r.X - grow, r.Y - grow + drop, r.Width + grow * 2, r.Height + grow * 2);
         // The texture fades over the outer half of a corner, so a corner this size blurs across the panel's edge.
-        NineSlice.Draw(_soft.PanelShadow.Id, shadow, radius + grow * 2, ColorBytes.ToRl(ShadowTone.WithAlpha(a)));
+        NineSlice.Draw(_soft.PanelShadow.Id, shadow, radius + grow * 2, ColorBytes.ToRl(ShadowTone.WithAlpha(a)), covered);
     }
 
     /// <summary>A pie uncovered clockwise from the top, like a clock hand, textured over the whole rectangle.</summary>
