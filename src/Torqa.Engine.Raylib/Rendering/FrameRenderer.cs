@@ -20,6 +20,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly StaticLayer _static = new();
     private readonly MovingLayer _moving = new();
+    private readonly EdgeFilter _edges = new();
     private readonly FirstBuildRehearsal _rehearsal = new();
     private readonly List<Vector4> _areas = new();
     private readonly Interface.InterfaceRenderer _interface;
@@ -29,6 +30,9 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>Whether the solid moving meshes are drawn smoothed over the kept picture.</summary>
     public bool SmoothMoving { get; set; }
+
+    /// <summary>Whether the outlines of the solid moving meshes are smoothed by an edge filter over their screen areas.</summary>
+    public bool FilterMovingEdges { get; set; } = true;
 
     /// <summary>Times the kept static picture was drawn.</summary>
     public int StaticLayerBuilds => _static.Builds;
@@ -42,6 +46,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Compiles what the first frames would otherwise compile mid-play (call once the window is open).</summary>
     public void Prewarm(int renderWidth, int renderHeight)
     {
+        if (FilterMovingEdges) _edges.Prewarm();
         if (!StaticLayerEnabled) return;
         _static.Prewarm(renderWidth, renderHeight);
         if (SmoothMoving) _moving.Prewarm(_static.LargeDepthTexture, renderWidth, renderHeight);
@@ -132,6 +137,16 @@ internal sealed class FrameRenderer : IDisposable
             DrawSky(sky, cw, ch);
             _scene.Draw(world, view);
         }
+        if (FilterMovingEdges && !layered) FilterEdges(world, view, box, shake, renderWidth, renderHeight);
+    }
+
+    /// <summary>The drawn movers' outlines smoothed where they stand, the same over the kept picture as over a full redraw.</summary>
+    private void FilterEdges(World world, in ViewInfo view, in Letterbox box, Vector2 shake, int renderWidth, int renderHeight)
+    {
+        SceneRenderer.MovingSolidAreas(world.Renderers, view, _areas);
+        // The viewport CanvasPass.SetViewport set for the view, in GL rows from the bottom.
+        int x = (int)MathF.Round(box.X + shake.X * box.Scale), yTop = (int)MathF.Round(box.Y - shake.Y * box.Scale);
+        _edges.Apply(_areas, x, renderHeight - yTop - (int)box.Height, (int)box.Width, (int)box.Height, renderWidth, renderHeight);
     }
 
     private void Rehearse(FirstBuildRehearsal.Step step, World world, in ViewInfo view, EngineColor sky, in Letterbox box, Vector2 shake,
@@ -190,6 +205,7 @@ internal sealed class FrameRenderer : IDisposable
         _batch.Dispose();
         _static.Dispose();
         _moving.Dispose();
+        _edges.Dispose();
         _soft.Dispose();
         _scene.Dispose();
         _textures.Dispose();

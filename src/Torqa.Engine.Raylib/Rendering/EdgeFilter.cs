@@ -1,0 +1,174 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Torqa.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Smooth outlines for the solid things that move, for the price of a copy and a few taps per pixel
+/// over their screen areas only: once the scene is drawn, those rectangles of the window are copied
+/// into a texture and drawn back through a luma edge filter, which blends a pixel along the edge it
+/// sits on and leaves every pixel without a clear edge untouched (it is discarded, so flat colour and
+/// the already smooth scenery keep their exact values).
+/// </summary>
+internal sealed unsafe class EdgeFilter : IDisposable
+{
+    private const string FilterFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 at(vec2 p) { return texture(texture0, p).rgb; }
+
+        void main()
+        {
+            vec2 p = gl_FragCoord.xy * texel;
+            vec3 m = at(p);
+            float lm = luma(m);
+            float nw = luma(at(p + vec2(-0.5, 0.5) * texel));
+            float ne = luma(at(p + vec2(0.5, 0.5) * texel));
+            float sw = luma(at(p + vec2(-0.5, -0.5) * texel));
+            float se = luma(at(p + vec2(0.5, -0.5) * texel));
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            // Only a clear step in brightness is an edge: gradients and texture detail stay sharp.
+            if (hi - lo < max(0.05, hi * 0.15)) discard;
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * texel;
+            vec3 a = 0.5 * (at(p + dir * (1.0 / 3.0 - 0.5)) + at(p + dir * (2.0 / 3.0 - 0.5)));
+            vec3 b = a * 0.5 + 0.25 * (at(p - dir * 0.5) + at(p + dir * 0.5));
+            float lb = luma(b);
+            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+        }
+        """;
+
+    // Taps reach four pixels along an edge and half a pixel past that, so each copied rectangle
+    // reaches this far beyond the filtered one.
+    private const int Reach = 6;
+    // Outlines may lie on a mover's bounds, so the filtered rectangle reaches a little past them.
+    private const int Grow = 2;
+    private const uint Texture2D = 0x0DE1;
+
+    private static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> _copy;
+    private static bool _looked;
+
+    private Shader _shader;
+    private int _texelLocation = -1;
+    private uint _texture;
+    private int _width, _height;
+    private bool _failed;
+    private readonly List<(int X, int Y, int W, int H)> _rects = new();
+
+    /// <summary>Compiles the filter now, so the first frame with movers compiles nothing (GL context current).</summary>
+    public void Prewarm() => Ready(1, 1);
+
+    /// <summary>
+    /// Filters the <paramref name="areas"/> (normalized device coordinates of the view) of the view
+    /// drawn at window viewport (<paramref name="viewX"/>, <paramref name="viewY"/>, <paramref name="viewWidth"/>,
+    /// <paramref name="viewHeight"/>, GL rows from the bottom), then restores that viewport.
+    /// </summary>
+    public void Apply(List<Vector4> areas, int viewX, int viewY, int viewWidth, int viewHeight, int windowWidth, int windowHeight)
+    {
+        if (areas.Count == 0 || !Ready(windowWidth, windowHeight)) return;
+        _rects.Clear();
+        foreach (var a in areas)
+        {
+            int x0 = viewX + (int)MathF.Floor((a.X + 1f) * 0.5f * viewWidth) - Grow, y0 = viewY + (int)MathF.Floor((a.Y + 1f) * 0.5f * viewHeight) - Grow;
+            int x1 = viewX + (int)MathF.Ceiling((a.Z + 1f) * 0.5f * viewWidth) + Grow, y1 = viewY + (int)MathF.Ceiling((a.W + 1f) * 0.5f * viewHeight) + Grow;
+            // Inside the view and the window: nothing outside the scene is touched.
+            x0 = Math.Max(x0, Math.Max(viewX, 0)); y0 = Math.Max(y0, Math.Max(viewY, 0));
+            x1 = Math.Min(x1, Math.Min(viewX + viewWidth, windowWidth)); y1 = Math.Min(y1, Math.Min(viewY + viewHeight, windowHeight));
+            if (x1 > x0 && y1 > y0) _rects.Add((x0, y0, x1 - x0, y1 - y0));
+        }
+        if (_rects.Count == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_texture);
+        foreach (var r in _rects)
+        {
+            int x0 = Math.Max(r.X - Reach, 0), y0 = Math.Max(r.Y - Reach, 0);
+            int x1 = Math.Min(r.X + r.W + Reach, windowWidth), y1 = Math.Min(r.Y + r.H + Reach, windowHeight);
+            _copy(Texture2D, 0, x0, y0, x0, y0, x1 - x0, y1 - y0);
+        }
+        Rlgl.DisableTexture();
+
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        CanvasPass.Begin2D(windowWidth, windowHeight);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        Raylib_cs.Raylib.BeginShaderMode(_shader);
+        var texel = new Vector2(1f / _width, 1f / _height);
+        Raylib_cs.Raylib.SetShaderValue(_shader, _texelLocation, texel, ShaderUniformDataType.Vec2);
+        Rlgl.SetTexture(_texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var r in _rects)
+        {
+            // Window rows run down in the 2D projection, GL rows up.
+            float left = r.X, right = r.X + r.W, top = windowHeight - (r.Y + r.H), bottom = windowHeight - r.Y;
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(left, top);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(left, bottom);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(right, bottom);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(right, top);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableColorBlend();
+        Rlgl.Viewport(viewX, viewY, viewWidth, viewHeight);
+    }
+
+    /// <summary>The shader compiled and the copy texture at the window's size; false when the driver cannot.</summary>
+    private bool Ready(int width, int height)
+    {
+        if (_failed) return false;
+        if (!_looked) Look();
+        if (_copy == null) { _failed = true; return false; }
+        if (_shader.Id == 0)
+        {
+            _shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, FilterFragment);
+            if (!Raylib_cs.Raylib.IsShaderValid(_shader)) { _shader = default; _failed = true; return false; }
+            _texelLocation = Raylib_cs.Raylib.GetShaderLocation(_shader, "texel");
+        }
+        if (_texture != 0 && _width == width && _height == height) return true;
+        if (_texture != 0) Rlgl.UnloadTexture(_texture);
+        _texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (_texture == 0) { _failed = true; return false; }
+        // The taps fall between pixels: linear filtering blends the pair they straddle.
+        Rlgl.TextureParameters(_texture, 0x2801 /* min filter */, 0x2601 /* linear */);
+        Rlgl.TextureParameters(_texture, 0x2800 /* mag filter */, 0x2601);
+        Rlgl.TextureParameters(_texture, 0x2802 /* wrap s */, 0x812F /* clamp to edge */);
+        Rlgl.TextureParameters(_texture, 0x2803 /* wrap t */, 0x812F);
+        _width = width;
+        _height = height;
+        return true;
+    }
+
+    private static void Look()
+    {
+        _looked = true;
+        try
+        {
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return;
+            // A variable holding the function's address, filled in when raylib opened the window.
+            if (!NativeLibrary.TryGetExport(lib, "glad_glCopyTexSubImage2D", out var slot) || slot == 0) return;
+            _copy = *(delegate* unmanaged<uint, int, int, int, int, int, int, int, void>*)slot;
+        }
+        catch (DllNotFoundException) { }
+        catch (BadImageFormatException) { }
+    }
+
+    public void Dispose()
+    {
+        if (_texture != 0) Rlgl.UnloadTexture(_texture);
+        if (_shader.Id != 0) Raylib_cs.Raylib.UnloadShader(_shader);
+        _texture = 0;
+        _shader = default;
+    }
+}
