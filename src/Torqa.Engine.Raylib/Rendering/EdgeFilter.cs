@@ -51,14 +51,16 @@ internal sealed unsafe class EdgeFilter : IDisposable
     private const int Reach = 6;
     // Outlines may lie on a mover's bounds, so the filtered rectangle reaches a little past them.
     private const int Grow = 2;
-    private const uint Texture2D = 0x0DE1;
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const uint ColorBufferBit = 0x4000, Nearest = 0x2600;
 
-    private static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> _copy;
+    // raylib's own binding of the blit has no rectangles; its GL entry point has.
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blit;
     private static bool _looked;
 
     private Shader _shader;
     private int _texelLocation = -1;
-    private uint _texture;
+    private uint _texture, _framebuffer;
     private int _width, _height;
     private bool _failed;
     private readonly List<(int X, int Y, int W, int H)> _rects = new();
@@ -86,16 +88,18 @@ internal sealed unsafe class EdgeFilter : IDisposable
         }
         if (_rects.Count == 0) return;
 
+        // A blit, not a copy into the texture: a software rasterizer queues it behind the scene as one
+        // more drawing, where a copy would make the frame wait for the scene to be finished.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_texture);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
         foreach (var r in _rects)
         {
             int x0 = Math.Max(r.X - Reach, 0), y0 = Math.Max(r.Y - Reach, 0);
             int x1 = Math.Min(r.X + r.W + Reach, windowWidth), y1 = Math.Min(r.Y + r.H + Reach, windowHeight);
-            _copy(Texture2D, 0, x0, y0, x0, y0, x1 - x0, y1 - y0);
+            _blit(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit, Nearest);
         }
-        Rlgl.DisableTexture();
+        Rlgl.DisableFramebuffer();
 
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         CanvasPass.Begin2D(windowWidth, windowHeight);
@@ -129,7 +133,7 @@ internal sealed unsafe class EdgeFilter : IDisposable
     {
         if (_failed) return false;
         if (!_looked) Look();
-        if (_copy == null) { _failed = true; return false; }
+        if (_blit == null) { _failed = true; return false; }
         if (_shader.Id == 0)
         {
             _shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, FilterFragment);
@@ -137,9 +141,12 @@ internal sealed unsafe class EdgeFilter : IDisposable
             _texelLocation = Raylib_cs.Raylib.GetShaderLocation(_shader, "texel");
         }
         if (_texture != 0 && _width == width && _height == height) return true;
-        if (_texture != 0) Rlgl.UnloadTexture(_texture);
+        ReleaseTarget();
+        _framebuffer = Rlgl.LoadFramebuffer();
         _texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (_texture == 0) { _failed = true; return false; }
+        if (_framebuffer == 0 || _texture == 0) { ReleaseTarget(); _failed = true; return false; }
+        Rlgl.FramebufferAttach(_framebuffer, _texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_framebuffer)) { ReleaseTarget(); _failed = true; return false; }
         // The taps fall between pixels: linear filtering blends the pair they straddle.
         Rlgl.TextureParameters(_texture, 0x2801 /* min filter */, 0x2601 /* linear */);
         Rlgl.TextureParameters(_texture, 0x2800 /* mag filter */, 0x2601);
@@ -150,6 +157,13 @@ internal sealed unsafe class EdgeFilter : IDisposable
         return true;
     }
 
+    private void ReleaseTarget()
+    {
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+        if (_texture != 0) Rlgl.UnloadTexture(_texture);
+        _framebuffer = _texture = 0;
+    }
+
     private static void Look()
     {
         _looked = true;
@@ -157,8 +171,8 @@ internal sealed unsafe class EdgeFilter : IDisposable
         {
             if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return;
             // A variable holding the function's address, filled in when raylib opened the window.
-            if (!NativeLibrary.TryGetExport(lib, "glad_glCopyTexSubImage2D", out var slot) || slot == 0) return;
-            _copy = *(delegate* unmanaged<uint, int, int, int, int, int, int, int, void>*)slot;
+            if (!NativeLibrary.TryGetExport(lib, "glad_glBlitFramebuffer", out var slot) || slot == 0) return;
+            _blit = *(delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>*)slot;
         }
         catch (DllNotFoundException) { }
         catch (BadImageFormatException) { }
@@ -166,9 +180,8 @@ internal sealed unsafe class EdgeFilter : IDisposable
 
     public void Dispose()
     {
-        if (_texture != 0) Rlgl.UnloadTexture(_texture);
+        ReleaseTarget();
         if (_shader.Id != 0) Raylib_cs.Raylib.UnloadShader(_shader);
-        _texture = 0;
         _shader = default;
     }
 }
