@@ -24,7 +24,8 @@ public sealed class WindowOptions
     public bool SmoothMoving { get; init; }
     /// <summary>
     /// Smooth the outlines of the solid moving meshes with an edge filter over just their screen areas
-    /// (a copy of those areas and a few taps a pixel, cheap enough to be on by default).
+    /// (drawn into a small layer over the kept picture ahead of the frame, a few taps a pixel: cheap
+    /// enough to be on by default).
     /// </summary>
     public bool FilterMovingEdges { get; init; } = true;
     /// <summary>The longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>

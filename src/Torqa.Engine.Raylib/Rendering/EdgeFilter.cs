@@ -5,11 +5,12 @@ using Raylib_cs;
 namespace Torqa.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Smooth outlines for the solid things that move, for the price of a copy and a few taps per pixel
-/// over their screen areas only: once the scene is drawn, those rectangles of the window are copied
-/// into a texture and drawn back through a luma edge filter, which blends a pixel along the edge it
-/// sits on and leaves every pixel without a clear edge untouched (it is discarded, so flat colour and
-/// the already smooth scenery keep their exact values).
+/// Smooth outlines for the solid things that move in a frame drawn in full: once the scene is drawn,
+/// their screen areas of the window are copied into a texture and drawn back through the luma edge
+/// filter <see cref="FilteredMovingLayer"/> uses over the kept picture, which blends a pixel along
+/// the edge it sits on and leaves every pixel without a clear edge untouched (it is discarded). Reading
+/// the window makes a software rasterizer finish the whole scene first, about as long again as the
+/// frame, so this serves only when every frame is redrawn.
 /// </summary>
 internal sealed unsafe class EdgeFilter : IDisposable
 {
@@ -88,8 +89,7 @@ internal sealed unsafe class EdgeFilter : IDisposable
         }
         if (_rects.Count == 0) return;
 
-        // A blit, not a copy into the texture: a software rasterizer queues it behind the scene as one
-        // more drawing, where a copy would make the frame wait for the scene to be finished.
+        // raylib has no copy from the window into a texture; a blit into a framebuffer holding it is one.
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
