@@ -20,36 +20,17 @@ internal sealed unsafe class EdgeFilter : IDisposable
         uniform vec2 texel;
         out vec4 finalColor;
 
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        vec3 at(vec2 p) { return texture(texture0, p).rgb; }
-
+        """ + EdgeFilterSource.Functions + """
         void main()
         {
-            vec2 p = gl_FragCoord.xy * texel;
-            vec3 m = at(p);
-            float lm = luma(m);
-            float nw = luma(at(p + vec2(-0.5, 0.5) * texel));
-            float ne = luma(at(p + vec2(0.5, 0.5) * texel));
-            float sw = luma(at(p + vec2(-0.5, -0.5) * texel));
-            float se = luma(at(p + vec2(0.5, -0.5) * texel));
-            float lo = min(lm, min(min(nw, ne), min(sw, se)));
-            float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            // Only a clear step in brightness is an edge: gradients and texture detail stay sharp.
-            if (hi - lo < max(0.05, hi * 0.15)) discard;
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * texel;
-            vec3 a = 0.5 * (at(p + dir * (1.0 / 3.0 - 0.5)) + at(p + dir * (2.0 / 3.0 - 0.5)));
-            vec3 b = a * 0.5 + 0.25 * (at(p - dir * 0.5) + at(p + dir * 0.5));
-            float lb = luma(b);
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+            vec3 c;
+            if (!filtered(gl_FragCoord.xy * texel, texel, c)) discard;
+            finalColor = vec4(c, 1.0);
         }
         """;
 
-    // Taps reach four pixels along an edge and half a pixel past that, so each copied rectangle
-    // reaches this far beyond the filtered one.
-    private const int Reach = 6;
+    // Each copied rectangle reaches as far beyond the filtered one as the filter's taps.
+    private const int Reach = EdgeFilterSource.Reach;
     // Outlines may lie on a mover's bounds, so the filtered rectangle reaches a little past them.
     private const int Grow = 2;
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;

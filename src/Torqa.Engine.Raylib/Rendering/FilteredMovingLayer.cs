@@ -19,37 +19,19 @@ internal sealed class FilteredMovingLayer : IDisposable
         uniform vec2 origin;
         out vec4 finalColor;
 
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        vec3 at(vec2 p) { return texture(texture0, p).rgb; }
-
+        """ + EdgeFilterSource.Functions + """
         void main()
         {
             vec2 q = gl_FragCoord.xy - origin;
-            vec2 p = q * texel;
             gl_FragDepth = texelFetch(depthTexture, ivec2(q), 0).r;
-            vec3 m = at(p);
-            float lm = luma(m);
-            float nw = luma(at(p + vec2(-0.5, 0.5) * texel));
-            float ne = luma(at(p + vec2(0.5, 0.5) * texel));
-            float sw = luma(at(p + vec2(-0.5, -0.5) * texel));
-            float se = luma(at(p + vec2(0.5, -0.5) * texel));
-            float lo = min(lm, min(min(nw, ne), min(sw, se)));
-            float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            // Only a clear step in brightness is an edge: gradients and texture detail stay sharp.
-            if (hi - lo < max(0.05, hi * 0.15)) { finalColor = vec4(m, 1.0); return; }
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * texel;
-            vec3 a = 0.5 * (at(p + dir * (1.0 / 3.0 - 0.5)) + at(p + dir * (2.0 / 3.0 - 0.5)));
-            vec3 b = a * 0.5 + 0.25 * (at(p - dir * 0.5) + at(p + dir * 0.5));
-            float lb = luma(b);
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+            vec3 c;
+            filtered(q * texel, texel, c);
+            finalColor = vec4(c, 1.0);
         }
         """;
 
-    // The filter's taps reach this far past the pixels it writes; outlines may lie on a mover's bounds.
-    private const int Reach = 6, Grow = 2;
+    // The layer holds as much around each area as the filter's taps reach; outlines may lie on a mover's bounds.
+    private const int Reach = EdgeFilterSource.Reach, Grow = 2;
 
     private readonly DepthTarget _target = new();
     private LayerShader _lay;
