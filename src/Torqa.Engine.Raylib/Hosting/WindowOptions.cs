@@ -22,6 +22,12 @@ public sealed class WindowOptions
     /// default: on software rendering the frame has to wait for their layer before laying it in.
     /// </summary>
     public bool SmoothMoving { get; init; }
+    /// <summary>
+    /// Smooth the outlines of the solid moving meshes with an edge filter over just their screen areas
+    /// (drawn into a small layer over the kept picture ahead of the frame, a few taps a pixel: cheap
+    /// enough to be on by default).
+    /// </summary>
+    public bool FilterMovingEdges { get; init; } = true;
     /// <summary>The longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
     public float MaxDeltaSeconds { get; init; } = 0.1f;
     /// <summary>

@@ -20,6 +20,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly StaticLayer _static = new();
     private readonly MovingLayer _moving = new();
+    private readonly EdgeFilter _edges = new();
+    private readonly FilteredMovingLayer _filtered = new();
     private readonly FirstBuildRehearsal _rehearsal = new();
     private readonly List<Vector4> _areas = new();
     private readonly Interface.InterfaceRenderer _interface;
@@ -29,6 +31,9 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>Whether the solid moving meshes are drawn smoothed over the kept picture.</summary>
     public bool SmoothMoving { get; set; }
+
+    /// <summary>Whether the outlines of the solid moving meshes are smoothed by an edge filter over their screen areas.</summary>
+    public bool FilterMovingEdges { get; set; } = true;
 
     /// <summary>Times the kept static picture was drawn.</summary>
     public int StaticLayerBuilds => _static.Builds;
@@ -42,8 +47,10 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Compiles what the first frames would otherwise compile mid-play (call once the window is open).</summary>
     public void Prewarm(int renderWidth, int renderHeight)
     {
+        if (FilterMovingEdges) _edges.Prewarm();
         if (!StaticLayerEnabled) return;
         _static.Prewarm(renderWidth, renderHeight);
+        if (FilterMovingEdges) _filtered.Prewarm(renderWidth, renderHeight);
         if (SmoothMoving) _moving.Prewarm(_static.LargeDepthTexture, renderWidth, renderHeight);
     }
 
@@ -113,6 +120,7 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         bool layered = decision == StaticLayer.Decision.Reuse && SmoothMoving && DrawMovingLayer(world, view, width, height);
+        bool filtered = decision == StaticLayer.Decision.Reuse && !layered && FilterMovingEdges && DrawFilteredLayer(world, view, width, height, cw, ch);
 
         // Canvas y points up, window y down.
         CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
@@ -125,6 +133,12 @@ internal sealed class FrameRenderer : IDisposable
                 _moving.Lay(cw, ch);
                 _scene.Draw(world, view, DrawPass.MovingOverlay);
             }
+            else if (filtered)
+            {
+                var (x, y) = ViewOrigin(box, shake, renderHeight);
+                _filtered.Lay(x, y, renderWidth, renderHeight);
+                _scene.Draw(world, view, DrawPass.MovingOverlay);
+            }
             else _scene.Draw(world, view, DrawPass.Moving);
         }
         else
@@ -132,6 +146,41 @@ internal sealed class FrameRenderer : IDisposable
             DrawSky(sky, cw, ch);
             _scene.Draw(world, view);
         }
+        // Without a kept picture the same filter reads the drawn window, which makes the frame wait for
+        // it: only when every frame is redrawn (for comparison), not on the few direct frames of play.
+        if (FilterMovingEdges && !StaticLayerEnabled) FilterEdges(world, view, box, shake, renderWidth, renderHeight);
+    }
+
+    /// <summary>The viewport CanvasPass.SetViewport sets for the view, in GL rows from the bottom.</summary>
+    private static (int X, int Y) ViewOrigin(in Letterbox box, Vector2 shake, int renderHeight)
+    {
+        int x = (int)MathF.Round(box.X + shake.X * box.Scale), yTop = (int)MathF.Round(box.Y - shake.Y * box.Scale);
+        return (x, renderHeight - yTop - (int)box.Height);
+    }
+
+    /// <summary>The drawn movers' outlines smoothed where they stand, read back from the window.</summary>
+    private void FilterEdges(World world, in ViewInfo view, in Letterbox box, Vector2 shake, int renderWidth, int renderHeight)
+    {
+        SceneRenderer.MovingSolidAreas(world.Renderers, view, _areas);
+        var (x, y) = ViewOrigin(box, shake, renderHeight);
+        _edges.Apply(_areas, x, y, (int)box.Width, (int)box.Height, renderWidth, renderHeight);
+    }
+
+    /// <summary>The solid movers drawn over the kept picture of their areas into the filtered layer; false when there is none.</summary>
+    private bool DrawFilteredLayer(World world, in ViewInfo view, int width, int height, int cw, int ch)
+    {
+        SceneRenderer.MovingSolidAreas(world.Renderers, view, _areas);
+        if (!_filtered.Begin(_areas, width, height)) return false;
+        CanvasPass.Begin2D(cw, ch);
+        for (int i = 0; i < _filtered.Count; i++)
+        {
+            _filtered.Area(i);
+            _static.Composite(cw, ch);
+        }
+        _filtered.DrawMovers();
+        _scene.Draw(world, view, DrawPass.MovingSolid);
+        _filtered.Finish();
+        return true;
     }
 
     private void Rehearse(FirstBuildRehearsal.Step step, World world, in ViewInfo view, EngineColor sky, in Letterbox box, Vector2 shake,
@@ -190,6 +239,8 @@ internal sealed class FrameRenderer : IDisposable
         _batch.Dispose();
         _static.Dispose();
         _moving.Dispose();
+        _edges.Dispose();
+        _filtered.Dispose();
         _soft.Dispose();
         _scene.Dispose();
         _textures.Dispose();

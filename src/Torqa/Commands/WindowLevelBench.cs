@@ -30,6 +30,7 @@ internal static class WindowLevelBench
                 Msaa = options.Msaa,
                 KeepStaticPicture = options.KeepStaticPicture,
                 SmoothMoving = options.SmoothMoving,
+                FilterMovingEdges = options.FilterMovingEdges,
                 Width = options.Size.Width,
                 Height = options.Size.Height,
                 Unpaced = true,

@@ -40,6 +40,7 @@ public static class WindowSession
             Msaa = options.Msaa,
             KeepStaticPicture = options.KeepStaticPicture,
             SmoothMoving = options.SmoothMoving,
+            FilterMovingEdges = options.FilterMovingEdges,
             Width = options.Size.Width,
             Height = options.Size.Height,
             FrameDrawn = options.StartupReport ? StartupReport.Once() : null,

@@ -61,6 +61,41 @@ public class WindowScreenshotTests
         }
     }
 
+    [WindowFact]
+    public void TheEdgeFilterTouchesOnlyAFewPixelsOfTheMovingModels()
+    {
+        using var display = DisplayLock.Acquire();
+        var assets = Torqa.Game.Tests.EndToEnd.CraftedAssets.Create();
+        var filtered = Path.Combine(Path.GetTempPath(), $"torqa-filtered-{Guid.NewGuid():N}.png");
+        var sharp = Path.Combine(Path.GetTempPath(), $"torqa-sharp-{Guid.NewGuid():N}.png");
+        var folders = new List<string>();
+        try
+        {
+            foreach (var (shot, extra) in new[] { (filtered, Array.Empty<string>()), (sharp, new[] { "--sharp-movers" }) })
+            {
+                var folder = TorqaProcess.TempFolder("shot");
+                folders.Add(folder);
+                var args = new List<string> { "--screenshot", shot, "--at-frame", "90", "--level", "1", "--assets", assets, "--data-dir", folder };
+                args.AddRange(extra);
+                var run = TorqaProcess.Run(TimeSpan.FromMinutes(3), args.ToArray());
+                Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+            }
+            var a = Load(filtered);
+            var b = Load(sharp);
+            Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
+            // The same moment both times: only the outlines the filter blends differ, never whole areas.
+            float changed = a.ChangedShare(b, new Torqa.Game.Tests.EndToEnd.PixelRect(0, 0, a.Width, a.Height));
+            Assert.True(changed > 0f, "the edge filter changed nothing");
+            Assert.True(changed < 0.01f, $"{changed:P1} of the pixels differ with the edge filter");
+        }
+        finally
+        {
+            foreach (var f in folders) if (Directory.Exists(f)) Directory.Delete(f, true);
+            foreach (var f in new[] { filtered, sharp }) if (File.Exists(f)) File.Delete(f);
+            if (Directory.Exists(assets)) Directory.Delete(assets, true);
+        }
+    }
+
     private static Torqa.Game.Tests.EndToEnd.Picture Load(string path)
     {
         var (w, h, rgb) = ScreenCapture.LoadRgb(path);

@@ -1,0 +1,168 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Torqa.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Smooth outlines for the solid things that move in a frame drawn in full: once the scene is drawn,
+/// their screen areas of the window are copied into a texture and drawn back through the luma edge
+/// filter <see cref="FilteredMovingLayer"/> uses over the kept picture, which blends a pixel along
+/// the edge it sits on and leaves every pixel without a clear edge untouched (it is discarded). Reading
+/// the window makes a software rasterizer finish the whole scene first, about as long again as the
+/// frame, so this serves only when every frame is redrawn.
+/// </summary>
+internal sealed unsafe class EdgeFilter : IDisposable
+{
+    private const string FilterFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        """ + EdgeFilterSource.Functions + """
+        void main()
+        {
+            vec3 c;
+            if (!filtered(gl_FragCoord.xy * texel, texel, c)) discard;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    // Each copied rectangle reaches as far beyond the filtered one as the filter's taps.
+    private const int Reach = EdgeFilterSource.Reach;
+    // Outlines may lie on a mover's bounds, so the filtered rectangle reaches a little past them.
+    private const int Grow = 2;
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const uint ColorBufferBit = 0x4000, Nearest = 0x2600;
+
+    // raylib's own binding of the blit has no rectangles; its GL entry point has.
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blit;
+    private static bool _looked;
+
+    private Shader _shader;
+    private int _texelLocation = -1;
+    private uint _texture, _framebuffer;
+    private int _width, _height;
+    private bool _failed;
+    private readonly List<(int X, int Y, int W, int H)> _rects = new();
+
+    /// <summary>Compiles the filter now, so the first frame with movers compiles nothing (GL context current).</summary>
+    public void Prewarm() => Ready(1, 1);
+
+    /// <summary>
+    /// Filters the <paramref name="areas"/> (normalized device coordinates of the view) of the view
+    /// drawn at window viewport (<paramref name="viewX"/>, <paramref name="viewY"/>, <paramref name="viewWidth"/>,
+    /// <paramref name="viewHeight"/>, GL rows from the bottom), then restores that viewport.
+    /// </summary>
+    public void Apply(List<Vector4> areas, int viewX, int viewY, int viewWidth, int viewHeight, int windowWidth, int windowHeight)
+    {
+        if (areas.Count == 0 || !Ready(windowWidth, windowHeight)) return;
+        _rects.Clear();
+        foreach (var a in areas)
+        {
+            int x0 = viewX + (int)MathF.Floor((a.X + 1f) * 0.5f * viewWidth) - Grow, y0 = viewY + (int)MathF.Floor((a.Y + 1f) * 0.5f * viewHeight) - Grow;
+            int x1 = viewX + (int)MathF.Ceiling((a.Z + 1f) * 0.5f * viewWidth) + Grow, y1 = viewY + (int)MathF.Ceiling((a.W + 1f) * 0.5f * viewHeight) + Grow;
+            // Inside the view and the window: nothing outside the scene is touched.
+            x0 = Math.Max(x0, Math.Max(viewX, 0)); y0 = Math.Max(y0, Math.Max(viewY, 0));
+            x1 = Math.Min(x1, Math.Min(viewX + viewWidth, windowWidth)); y1 = Math.Min(y1, Math.Min(viewY + viewHeight, windowHeight));
+            if (x1 > x0 && y1 > y0) _rects.Add((x0, y0, x1 - x0, y1 - y0));
+        }
+        if (_rects.Count == 0) return;
+
+        // raylib has no copy from the window into a texture; a blit into a framebuffer holding it is one.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
+        foreach (var r in _rects)
+        {
+            int x0 = Math.Max(r.X - Reach, 0), y0 = Math.Max(r.Y - Reach, 0);
+            int x1 = Math.Min(r.X + r.W + Reach, windowWidth), y1 = Math.Min(r.Y + r.H + Reach, windowHeight);
+            _blit(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit, Nearest);
+        }
+        Rlgl.DisableFramebuffer();
+
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        CanvasPass.Begin2D(windowWidth, windowHeight);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        Raylib_cs.Raylib.BeginShaderMode(_shader);
+        var texel = new Vector2(1f / _width, 1f / _height);
+        Raylib_cs.Raylib.SetShaderValue(_shader, _texelLocation, texel, ShaderUniformDataType.Vec2);
+        Rlgl.SetTexture(_texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var r in _rects)
+        {
+            // Window rows run down in the 2D projection, GL rows up.
+            float left = r.X, right = r.X + r.W, top = windowHeight - (r.Y + r.H), bottom = windowHeight - r.Y;
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(left, top);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(left, bottom);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(right, bottom);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(right, top);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableColorBlend();
+        Rlgl.Viewport(viewX, viewY, viewWidth, viewHeight);
+    }
+
+    /// <summary>The shader compiled and the copy texture at the window's size; false when the driver cannot.</summary>
+    private bool Ready(int width, int height)
+    {
+        if (_failed) return false;
+        if (!_looked) Look();
+        if (_blit == null) { _failed = true; return false; }
+        if (_shader.Id == 0)
+        {
+            _shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, FilterFragment);
+            if (!Raylib_cs.Raylib.IsShaderValid(_shader)) { _shader = default; _failed = true; return false; }
+            _texelLocation = Raylib_cs.Raylib.GetShaderLocation(_shader, "texel");
+        }
+        if (_texture != 0 && _width == width && _height == height) return true;
+        ReleaseTarget();
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (_framebuffer == 0 || _texture == 0) { ReleaseTarget(); _failed = true; return false; }
+        Rlgl.FramebufferAttach(_framebuffer, _texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_framebuffer)) { ReleaseTarget(); _failed = true; return false; }
+        // The taps fall between pixels: linear filtering blends the pair they straddle.
+        Rlgl.TextureParameters(_texture, 0x2801 /* min filter */, 0x2601 /* linear */);
+        Rlgl.TextureParameters(_texture, 0x2800 /* mag filter */, 0x2601);
+        Rlgl.TextureParameters(_texture, 0x2802 /* wrap s */, 0x812F /* clamp to edge */);
+        Rlgl.TextureParameters(_texture, 0x2803 /* wrap t */, 0x812F);
+        _width = width;
+        _height = height;
+        return true;
+    }
+
+    private void ReleaseTarget()
+    {
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+        if (_texture != 0) Rlgl.UnloadTexture(_texture);
+        _framebuffer = _texture = 0;
+    }
+
+    private static void Look()
+    {
+        _looked = true;
+        try
+        {
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return;
+            // A variable holding the function's address, filled in when raylib opened the window.
+            if (!NativeLibrary.TryGetExport(lib, "glad_glBlitFramebuffer", out var slot) || slot == 0) return;
+            _blit = *(delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>*)slot;
+        }
+        catch (DllNotFoundException) { }
+        catch (BadImageFormatException) { }
+    }
+
+    public void Dispose()
+    {
+        ReleaseTarget();
+        if (_shader.Id != 0) Raylib_cs.Raylib.UnloadShader(_shader);
+        _shader = default;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Torqa.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The solid things that move, over the kept picture, drawn at the view's own size into a layer before
+/// the frame's picture, only in their screen areas, and laid into the frame through the edge filter
+/// with their depth. Drawing them there first, while nothing else is queued, keeps the frame from
+/// waiting on the whole scene as a read of the window would.
+/// </summary>
+internal sealed class FilteredMovingLayer : IDisposable
+{
+    private const string LayFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform sampler2D depthTexture;
+        uniform vec2 texel;
+        uniform vec2 origin;
+        out vec4 finalColor;
+
+        """ + EdgeFilterSource.Functions + """
+        void main()
+        {
+            vec2 q = gl_FragCoord.xy - origin;
+            gl_FragDepth = texelFetch(depthTexture, ivec2(q), 0).r;
+            vec3 c;
+            filtered(q * texel, texel, c);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    // The layer holds as much around each area as the filter's taps reach; outlines may lie on a mover's bounds.
+    private const int Reach = EdgeFilterSource.Reach, Grow = 2;
+
+    private readonly DepthTarget _target = new();
+    private LayerShader _lay;
+    private int _texelLocation = -1, _originLocation = -1;
+    private bool _failed;
+    // Areas in the view's pixels, GL rows from the bottom: what is laid, and what the layer holds around it.
+    private readonly List<(int X, int Y, int W, int H)> _rects = new();
+
+    /// <summary>
+    /// Points drawing at the layer for a view of <paramref name="viewWidth"/> by <paramref name="viewHeight"/>
+    /// and clears the <paramref name="areas"/> (normalized device coordinates) with their margins; the
+    /// caller lays the kept picture into each with <see cref="Area"/> and then draws the movers. False
+    /// when it cannot.
+    /// </summary>
+    public bool Begin(List<Vector4> areas, int viewWidth, int viewHeight)
+    {
+        if (_failed || areas.Count == 0) return false;
+        if (!Load() || !_target.Ensure(viewWidth, viewHeight)) { _failed = true; _target.Release(); return false; }
+        // The filter's taps fall between pixels: linear filtering blends the pair they straddle.
+        Rlgl.TextureParameters(_target.Color, 0x2801 /* min filter */, 0x2601 /* linear */);
+        Rlgl.TextureParameters(_target.Color, 0x2800 /* mag filter */, 0x2601);
+        _rects.Clear();
+        foreach (var a in areas)
+        {
+            int x0 = Math.Max((int)MathF.Floor((a.X + 1f) * 0.5f * viewWidth) - Grow, 0), y0 = Math.Max((int)MathF.Floor((a.Y + 1f) * 0.5f * viewHeight) - Grow, 0);
+            int x1 = Math.Min((int)MathF.Ceiling((a.Z + 1f) * 0.5f * viewWidth) + Grow, viewWidth), y1 = Math.Min((int)MathF.Ceiling((a.W + 1f) * 0.5f * viewHeight) + Grow, viewHeight);
+            if (x1 > x0 && y1 > y0) _rects.Add((x0, y0, x1 - x0, y1 - y0));
+        }
+        if (_rects.Count == 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_target.Framebuffer);
+        Rlgl.Viewport(0, 0, viewWidth, viewHeight);
+        Rlgl.EnableScissorTest();
+        return true;
+    }
+
+    /// <summary>Goes through every step once at a pixel's size at start-up, so the first frame with movers compiles nothing.</summary>
+    public void Prewarm(int windowWidth, int windowHeight)
+    {
+        var whole = new List<Vector4> { new(-1f, -1f, 1f, 1f) };
+        if (!Begin(whole, 1, 1)) return;
+        Area(0);
+        DrawMovers();
+        Finish();
+        Lay(0, 0, 1, 1);
+        CanvasPass.RestoreWindow(windowWidth, windowHeight);
+    }
+
+    /// <summary>How many areas the layer holds.</summary>
+    public int Count => _rects.Count;
+
+    /// <summary>Scissors to area <paramref name="i"/> with its margin and clears it; what the caller draws next lands there.</summary>
+    public void Area(int i)
+    {
+        var r = _rects[i];
+        int x0 = Math.Max(r.X - Reach, 0), y0 = Math.Max(r.Y - Reach, 0);
+        int x1 = Math.Min(r.X + r.W + Reach, _target.Width), y1 = Math.Min(r.Y + r.H + Reach, _target.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>After the areas: the movers the caller draws next land in all of them at once.</summary>
+    public void DrawMovers()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Back to the window (the caller restores its viewport).</summary>
+    public void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>
+    /// Lays each area, filtered, with its depth into the view drawn at window viewport
+    /// (<paramref name="viewX"/>, <paramref name="viewY"/>, GL rows from the bottom) over the kept picture,
+    /// and restores that viewport.
+    /// </summary>
+    public void Lay(int viewX, int viewY, int windowWidth, int windowHeight)
+    {
+        int viewWidth = _target.Width, viewHeight = _target.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        CanvasPass.Begin2D(windowWidth, windowHeight);
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        _lay.Use(_target.Depth);
+        Raylib_cs.Raylib.SetShaderValue(_lay.Shader, _texelLocation, new Vector2(1f / viewWidth, 1f / viewHeight), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(_lay.Shader, _originLocation, new Vector2(viewX, viewY), ShaderUniformDataType.Vec2);
+        // Each pixel carries the layer's own depth, the kept scenery's where no mover was drawn.
+        GlDepthFunc.Set(GlDepthFunc.Always);
+        Rlgl.SetTexture(_target.Color);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var r in _rects)
+        {
+            // Window rows run down in the 2D projection, GL rows up.
+            float left = viewX + r.X, right = viewX + r.X + r.W, top = windowHeight - (viewY + r.Y + r.H), bottom = windowHeight - (viewY + r.Y);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(left, top);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(left, bottom);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(right, bottom);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(right, top);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        GlDepthFunc.Restore();
+        Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.SetTexture(0);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.Viewport(viewX, viewY, viewWidth, viewHeight);
+    }
+
+    private bool Load()
+    {
+        if (_lay.Loaded) return true;
+        if (!GlDepthFunc.Available || !_lay.Load(LayFragment)) return false;
+        _texelLocation = Raylib_cs.Raylib.GetShaderLocation(_lay.Shader, "texel");
+        _originLocation = Raylib_cs.Raylib.GetShaderLocation(_lay.Shader, "origin");
+        return true;
+    }
+
+    public void Dispose()
+    {
+        _target.Dispose();
+        _lay.Unload();
+    }
+}
