@@ -24,10 +24,11 @@ public sealed class WindowOptions
     public bool SmoothMoving { get; init; }
     /// <summary>
     /// Smooth the outlines of the solid moving meshes with an edge filter over just their screen areas
-    /// (drawn into a small layer over the kept picture ahead of the frame, a few taps a pixel: cheap
-    /// enough to be on by default).
+    /// (drawn into a small layer over the kept picture ahead of the frame, a few taps a pixel). Off by
+    /// default: on a software rasterizer the frame waits for that layer, which raised the drawn frame's
+    /// median by 1.4-2.3 ms and its 99th percentile by 0.6-7 ms at 540x960.
     /// </summary>
-    public bool FilterMovingEdges { get; init; } = true;
+    public bool FilterMovingEdges { get; init; }
     /// <summary>The longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
     public float MaxDeltaSeconds { get; init; } = 0.1f;
     /// <summary>

@@ -33,7 +33,7 @@ internal sealed class FrameRenderer : IDisposable
     public bool SmoothMoving { get; set; }
 
     /// <summary>Whether the outlines of the solid moving meshes are smoothed by an edge filter over their screen areas.</summary>
-    public bool FilterMovingEdges { get; set; } = true;
+    public bool FilterMovingEdges { get; set; }
 
     /// <summary>Times the kept static picture was drawn.</summary>
     public int StaticLayerBuilds => _static.Builds;
