@@ -85,6 +85,8 @@ public sealed record ParticleLook
         p.Blend = Blend;
         p.Emission = Emission;
         p.Orientation = Orientation;
+        // Made with the level, not in the frame of a pickup or an arrival that first plays the effect.
+        p.ReserveParticles();
         return p;
     }
 
