@@ -19,6 +19,7 @@ public sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     private readonly Utf8Text _utf8 = new();
     private readonly bool _boldOwned, _regularOwned;
     private readonly Font _bold, _regular;
+    private readonly TextOutline _outline = new();
 
     public FontLibrary(string? boldPath = BoldFontPath, string? regularPath = RegularFontPath)
         : this(PreparedFonts.Now(boldPath, regularPath)) { }
@@ -61,6 +62,25 @@ public sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
             Raylib_cs.Raylib.DrawTextEx(Get(bold), (sbyte*)p, topLeft, fontSize, Spacing(fontSize), color);
     }
 
+    /// <summary>
+    /// The outline of one line, <paramref name="width"/> pixels wide, drawn under where <see cref="Draw"/>
+    /// puts its face: one pass through the outline shader with the system font, else eight offset copies.
+    /// </summary>
+    public void DrawOutline(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, float width, Raylib_cs.Color color)
+    {
+        if (text.IsEmpty || fontSize <= 0 || color.A == 0) return;
+        if (_boldOwned && _outline.Ready())
+        {
+            _outline.Draw(Get(bold), text, topLeft, fontSize, Spacing(fontSize), width, color);
+            return;
+        }
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            Draw(text, topLeft + new Vector2(MathF.Cos(a), MathF.Sin(a)) * width, fontSize, bold, color);
+        }
+    }
+
     private static bool TryUpload(FontAtlas? atlas, out Font font)
     {
         font = default;
@@ -86,6 +106,7 @@ public sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        _outline.Dispose();
         if (_boldOwned) Raylib_cs.Raylib.UnloadFont(_bold);
         if (_regularOwned) Raylib_cs.Raylib.UnloadFont(_regular);
     }

@@ -234,14 +234,7 @@ internal sealed class InterfaceRenderer
                 float x = column switch { 0 => rect.X, 2 => rect.X + rect.Width - w, _ => rect.X + (rect.Width - w) * 0.5f };
                 var pos = new Vector2(x, y);
                 if (label.Shadow) _fonts.Draw(line, pos + shadowOffset, size, bold, shadowColor);
-                if (outline > 0)
-                {
-                    for (int k = 0; k < 8; k++)
-                    {
-                        float a = k * MathF.PI / 4f;
-                        _fonts.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, bold, outlineColor);
-                    }
-                }
+                if (outline > 0) _fonts.DrawOutline(line, pos, size, bold, outline, outlineColor);
                 _fonts.Draw(line, pos, size, bold, face);
             }
             y += lineHeight;
