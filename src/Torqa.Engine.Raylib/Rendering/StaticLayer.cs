@@ -33,21 +33,8 @@ internal sealed class StaticLayer : IDisposable
         }
         """;
 
-    // The large picture under a lens zoomed in since it was drawn: filtered, as its texels no longer fall on pixels.
-    private const string ZoomedFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform sampler2D depthTexture;
-        out vec4 finalColor;
-
-        void main()
-        {
-            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
-            gl_FragDepth = texture(depthTexture, fragTexCoord).r;
-        }
-        """;
-
+    // Also lays the large picture under a lens zoomed in since it was drawn: its texels no longer fall
+    // on pixels, and the texture's own filtering smooths them.
     private const string CompositeFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -65,7 +52,7 @@ internal sealed class StaticLayer : IDisposable
     private readonly StaticSignature _signature = new();
     private readonly DepthTarget _large = new();
     private readonly DepthTarget _kept = new();
-    private LayerShader _halve, _composite, _zoomed;
+    private LayerShader _halve, _composite;
     private bool _valid;
     // The zoom the picture was drawn at, and last frame's.
     private float _builtZoom, _lastZoom, _buildZoom;
@@ -235,7 +222,7 @@ internal sealed class StaticLayer : IDisposable
     {
         if (overwrite) { Rlgl.DrawRenderBatchActive(); GlDepthFunc.Set(GlDepthFunc.Always); }
         if (Scale == 1f) DrawQuad(_composite, _kept, canvasWidth, canvasHeight);
-        else DrawQuad(_zoomed, _large, canvasWidth, canvasHeight, Scale);
+        else DrawQuad(_composite, _large, canvasWidth, canvasHeight, Scale);
         if (overwrite) GlDepthFunc.Restore();
     }
 
@@ -267,8 +254,8 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private bool LoadShaders() => (_halve.Loaded && _composite.Loaded && _zoomed.Loaded)
-        || (_halve.Load(HalveFragment) && _composite.Load(CompositeFragment) && _zoomed.Load(ZoomedFragment));
+    private bool LoadShaders() => (_halve.Loaded && _composite.Loaded)
+        || (_halve.Load(HalveFragment) && _composite.Load(CompositeFragment));
 
     public void Dispose()
     {
@@ -276,6 +263,5 @@ internal sealed class StaticLayer : IDisposable
         _kept.Dispose();
         _halve.Unload();
         _composite.Unload();
-        _zoomed.Unload();
     }
 }
