@@ -24,11 +24,10 @@ public sealed class WindowOptions
     public bool SmoothMoving { get; init; }
     /// <summary>
     /// Smooth the outlines of the solid moving meshes with an edge filter over just their screen areas
-    /// (drawn into a small layer over the kept picture ahead of the frame, a few taps a pixel). Off by
-    /// default: on a software rasterizer the frame waits for that layer, which raised the drawn frame's
-    /// median by 1.4-2.3 ms and its 99th percentile by 0.6-7 ms at 540x960.
+    /// (drawn into a small layer over a copy of the kept picture, a few taps a pixel). Frames that draw
+    /// the kept picture or show it zoomed, the costliest ones, draw the movers plain.
     /// </summary>
-    public bool FilterMovingEdges { get; init; }
+    public bool FilterMovingEdges { get; init; } = true;
     /// <summary>The longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
     public float MaxDeltaSeconds { get; init; } = 0.1f;
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Torqa.Engine.Raylib.Rendering;
@@ -33,13 +32,6 @@ internal sealed unsafe class EdgeFilter : IDisposable
     private const int Reach = EdgeFilterSource.Reach;
     // Outlines may lie on a mover's bounds, so the filtered rectangle reaches a little past them.
     private const int Grow = 2;
-    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    private const uint ColorBufferBit = 0x4000, Nearest = 0x2600;
-
-    // raylib's own binding of the blit has no rectangles; its GL entry point has.
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blit;
-    private static bool _looked;
-
     private Shader _shader;
     private int _texelLocation = -1;
     private uint _texture, _framebuffer;
@@ -72,13 +64,13 @@ internal sealed unsafe class EdgeFilter : IDisposable
 
         // raylib has no copy from the window into a texture; a blit into a framebuffer holding it is one.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(GlCalls.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlCalls.DrawFramebuffer, _framebuffer);
         foreach (var r in _rects)
         {
             int x0 = Math.Max(r.X - Reach, 0), y0 = Math.Max(r.Y - Reach, 0);
             int x1 = Math.Min(r.X + r.W + Reach, windowWidth), y1 = Math.Min(r.Y + r.H + Reach, windowHeight);
-            _blit(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit, Nearest);
+            GlCalls.Blit(x0, y0, x1, y1, GlCalls.ColorBufferBit);
         }
         Rlgl.DisableFramebuffer();
 
@@ -113,8 +105,8 @@ internal sealed unsafe class EdgeFilter : IDisposable
     private bool Ready(int width, int height)
     {
         if (_failed) return false;
-        if (!_looked) Look();
-        if (_blit == null) { _failed = true; return false; }
+        // raylib's own binding of the blit has no rectangles; the GL call has.
+        if (!GlCalls.CanBlit) { _failed = true; return false; }
         if (_shader.Id == 0)
         {
             _shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, FilterFragment);
@@ -143,20 +135,6 @@ internal sealed unsafe class EdgeFilter : IDisposable
         if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
         if (_texture != 0) Rlgl.UnloadTexture(_texture);
         _framebuffer = _texture = 0;
-    }
-
-    private static void Look()
-    {
-        _looked = true;
-        try
-        {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return;
-            // A variable holding the function's address, filled in when raylib opened the window.
-            if (!NativeLibrary.TryGetExport(lib, "glad_glBlitFramebuffer", out var slot) || slot == 0) return;
-            _blit = *(delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>*)slot;
-        }
-        catch (DllNotFoundException) { }
-        catch (BadImageFormatException) { }
     }
 
     public void Dispose()

@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Torqa.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The solid things that move, over the kept picture, drawn at the view's own size into a layer before
-/// the frame's picture, only in their screen areas, and laid into the frame through the edge filter
-/// with their depth. Drawing them there first, while nothing else is queued, keeps the frame from
-/// waiting on the whole scene as a read of the window would.
+/// The solid things that move, drawn at the view's own size into a layer over a copy of the kept
+/// picture's colour and depth in just their screen areas, and laid into the frame through the edge
+/// filter with their depth. Reading the window back instead would make the frame wait for the whole
+/// scene; this waits only for the kept picture laid into the window and the movers.
 /// </summary>
 internal sealed class FilteredMovingLayer : IDisposable
 {
@@ -40,15 +40,16 @@ internal sealed class FilteredMovingLayer : IDisposable
     // Areas in the view's pixels, GL rows from the bottom: what is laid, and what the layer holds around it.
     private readonly List<(int X, int Y, int W, int H)> _rects = new();
 
+
     /// <summary>
-    /// Points drawing at the layer for a view of <paramref name="viewWidth"/> by <paramref name="viewHeight"/>
-    /// and clears the <paramref name="areas"/> (normalized device coordinates) with their margins; the
-    /// caller lays the kept picture into each with <see cref="Area"/> and then draws the movers. False
-    /// when it cannot.
+    /// Points drawing at the layer for a view of <paramref name="viewWidth"/> by <paramref name="viewHeight"/>,
+    /// with the kept picture's colour and depth copied from <paramref name="keptFramebuffer"/> (the same
+    /// size) into the <paramref name="areas"/> (normalized device coordinates) and their margins; the
+    /// caller then draws the movers. False when it cannot.
     /// </summary>
-    public bool Begin(List<Vector4> areas, int viewWidth, int viewHeight)
+    public bool Begin(List<Vector4> areas, int viewWidth, int viewHeight, uint keptFramebuffer)
     {
-        if (_failed || areas.Count == 0) return false;
+        if (_failed || areas.Count == 0 || keptFramebuffer == 0) return false;
         if (!Load() || !_target.Ensure(viewWidth, viewHeight)) { _failed = true; _target.Release(); return false; }
         // The filter's taps fall between pixels: linear filtering blends the pair they straddle.
         Rlgl.TextureParameters(_target.Color, 0x2801 /* min filter */, 0x2601 /* linear */);
@@ -62,51 +63,38 @@ internal sealed class FilteredMovingLayer : IDisposable
         }
         if (_rects.Count == 0) return false;
         Rlgl.DrawRenderBatchActive();
+        // A copy of the same size and format is a plain copy of memory for a software rasterizer, where
+        // laying the picture in through a shader that writes depth was a pass of its own.
+        Rlgl.BindFramebuffer(GlCalls.ReadFramebuffer, keptFramebuffer);
+        Rlgl.BindFramebuffer(GlCalls.DrawFramebuffer, _target.Framebuffer);
+        foreach (var r in _rects)
+        {
+            int x0 = Math.Max(r.X - Reach, 0), y0 = Math.Max(r.Y - Reach, 0);
+            int x1 = Math.Min(r.X + r.W + Reach, viewWidth), y1 = Math.Min(r.Y + r.H + Reach, viewHeight);
+            GlCalls.Blit(x0, y0, x1, y1, GlCalls.ColorBufferBit | GlCalls.DepthBufferBit);
+        }
         Rlgl.EnableFramebuffer(_target.Framebuffer);
         Rlgl.Viewport(0, 0, viewWidth, viewHeight);
-        Rlgl.EnableScissorTest();
         return true;
     }
 
-    /// <summary>Goes through every step once at a pixel's size at start-up, so the first frame with movers compiles nothing.</summary>
-    public void Prewarm(int windowWidth, int windowHeight)
+    /// <summary>
+    /// Goes through every step once at a pixel's size at start-up with <paramref name="keptFramebuffer"/>
+    /// (a 1 by 1 kept picture), so the first frame with movers compiles nothing.
+    /// </summary>
+    public void Prewarm(uint keptFramebuffer, int windowWidth, int windowHeight)
     {
         var whole = new List<Vector4> { new(-1f, -1f, 1f, 1f) };
-        if (!Begin(whole, 1, 1)) return;
-        Area(0);
-        DrawMovers();
+        if (!Begin(whole, 1, 1, keptFramebuffer)) return;
         Finish();
         Lay(0, 0, 1, 1);
         CanvasPass.RestoreWindow(windowWidth, windowHeight);
-    }
-
-    /// <summary>How many areas the layer holds.</summary>
-    public int Count => _rects.Count;
-
-    /// <summary>Scissors to area <paramref name="i"/> with its margin and clears it; what the caller draws next lands there.</summary>
-    public void Area(int i)
-    {
-        var r = _rects[i];
-        int x0 = Math.Max(r.X - Reach, 0), y0 = Math.Max(r.Y - Reach, 0);
-        int x1 = Math.Min(r.X + r.W + Reach, _target.Width), y1 = Math.Min(r.Y + r.H + Reach, _target.Height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
-    }
-
-    /// <summary>After the areas: the movers the caller draws next land in all of them at once.</summary>
-    public void DrawMovers()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
     }
 
     /// <summary>Back to the window (the caller restores its viewport).</summary>
     public void Finish()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();
     }
 
@@ -156,7 +144,7 @@ internal sealed class FilteredMovingLayer : IDisposable
     private bool Load()
     {
         if (_lay.Loaded) return true;
-        if (!GlDepthFunc.Available || !_lay.Load(LayFragment)) return false;
+        if (!GlDepthFunc.Available || !GlCalls.CanBlit || !_lay.Load(LayFragment)) return false;
         _texelLocation = Raylib_cs.Raylib.GetShaderLocation(_lay.Shader, "texel");
         _originLocation = Raylib_cs.Raylib.GetShaderLocation(_lay.Shader, "origin");
         return true;

@@ -33,7 +33,7 @@ internal sealed class FrameRenderer : IDisposable
     public bool SmoothMoving { get; set; }
 
     /// <summary>Whether the outlines of the solid moving meshes are smoothed by an edge filter over their screen areas.</summary>
-    public bool FilterMovingEdges { get; set; }
+    public bool FilterMovingEdges { get; set; } = true;
 
     /// <summary>Times the kept static picture was drawn.</summary>
     public int StaticLayerBuilds => _static.Builds;
@@ -47,10 +47,10 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Compiles what the first frames would otherwise compile mid-play (call once the window is open).</summary>
     public void Prewarm(int renderWidth, int renderHeight)
     {
-        if (FilterMovingEdges) _edges.Prewarm();
+        if (FilterMovingEdges && !StaticLayerEnabled) _edges.Prewarm();
         if (!StaticLayerEnabled) return;
         _static.Prewarm(renderWidth, renderHeight);
-        if (FilterMovingEdges) _filtered.Prewarm(renderWidth, renderHeight);
+        if (FilterMovingEdges) _filtered.Prewarm(_static.KeptFramebufferAnyway, renderWidth, renderHeight);
         if (SmoothMoving) _moving.Prewarm(_static.LargeDepthTexture, renderWidth, renderHeight);
     }
 
@@ -78,6 +78,9 @@ internal sealed class FrameRenderer : IDisposable
         }
         else DrawScene(world, camera, sky, box, shake, renderWidth, renderHeight, cw, ch);
 
+        // The scene goes to the driver before the interface is worked out, so a rasterizer that draws on
+        // threads of its own draws the scene meanwhile instead of all of it once the frame is presented.
+        GlCalls.Flush();
         CanvasPass.Begin2D(cw, ch);
         _interface.Draw(world);
 
@@ -100,6 +103,8 @@ internal sealed class FrameRenderer : IDisposable
         int width = (int)box.Width, height = (int)box.Height;
         var decision = StaticLayerEnabled ? _static.Decide(world.Renderers, view, width, height) : StaticLayer.Decision.Direct;
         if (StaticLayerEnabled) Rehearse(_rehearsal.Take(decision != StaticLayer.Decision.Direct), world, view, sky, box, shake, renderHeight, cw, ch);
+        // A frame that draws the kept picture, or shows it zoomed, is already the costliest kind: its movers are drawn plain.
+        bool plainMovers = decision != StaticLayer.Decision.Reuse || _static.Scale != 1f;
         bool overwrite = decision != StaticLayer.Decision.Direct && GlDepthFunc.Available && CoversWindow(box, shake, renderWidth, renderHeight);
         if (!overwrite) Raylib_cs.Raylib.ClearBackground(BarColor);
         if (decision == StaticLayer.Decision.Build)
@@ -120,7 +125,7 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         bool layered = decision == StaticLayer.Decision.Reuse && SmoothMoving && DrawMovingLayer(world, view, width, height);
-        bool filtered = decision == StaticLayer.Decision.Reuse && !layered && FilterMovingEdges && DrawFilteredLayer(world, view, width, height, cw, ch);
+        bool filter = !plainMovers && !layered && FilterMovingEdges;
 
         // Canvas y points up, window y down.
         CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
@@ -133,7 +138,9 @@ internal sealed class FrameRenderer : IDisposable
                 _moving.Lay(cw, ch);
                 _scene.Draw(world, view, DrawPass.MovingOverlay);
             }
-            else if (filtered)
+            // The movers' layer is drawn once the kept picture is on its way into the window: switching
+            // to the layer hands that to the rasterizer, which lays it while the movers are worked out.
+            else if (filter && DrawFilteredLayer(world, view, width, height))
             {
                 var (x, y) = ViewOrigin(box, shake, renderHeight);
                 _filtered.Lay(x, y, renderWidth, renderHeight);
@@ -167,17 +174,10 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>The solid movers drawn over the kept picture of their areas into the filtered layer; false when there is none.</summary>
-    private bool DrawFilteredLayer(World world, in ViewInfo view, int width, int height, int cw, int ch)
+    private bool DrawFilteredLayer(World world, in ViewInfo view, int width, int height)
     {
         SceneRenderer.MovingSolidAreas(world.Renderers, view, _areas);
-        if (!_filtered.Begin(_areas, width, height)) return false;
-        CanvasPass.Begin2D(cw, ch);
-        for (int i = 0; i < _filtered.Count; i++)
-        {
-            _filtered.Area(i);
-            _static.Composite(cw, ch);
-        }
-        _filtered.DrawMovers();
+        if (!_filtered.Begin(_areas, width, height, _static.KeptFramebuffer)) return false;
         _scene.Draw(world, view, DrawPass.MovingSolid);
         _filtered.Finish();
         return true;

@@ -70,6 +70,12 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>The kept scenery's depth at twice the view's size, while the kept picture is current and unzoomed; 0 otherwise.</summary>
     public uint LargeDepth => _valid && Scale == 1f ? _large.Depth : 0;
 
+    /// <summary>The kept picture's framebuffer (colour and depth at the view's size) while it is current and unzoomed; 0 otherwise.</summary>
+    public uint KeptFramebuffer => _valid && Scale == 1f ? _kept.Framebuffer : 0;
+
+    /// <summary>The kept picture's framebuffer whether or not it is current (0 before the first drawing), for warming up.</summary>
+    internal uint KeptFramebufferAnyway => _kept.Framebuffer;
+
     /// <summary>The large picture's depth texture whether or not it is current (0 before the first drawing), for warming up.</summary>
     internal uint LargeDepthTexture => _large.Depth;
 

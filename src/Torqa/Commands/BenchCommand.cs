@@ -33,7 +33,7 @@ public static class BenchCommand
         bench.Options.Add(CommandLine.Msaa);
         bench.Options.Add(CommandLine.RedrawAll);
         bench.Options.Add(CommandLine.SmoothMovers);
-        bench.Options.Add(CommandLine.FilterMovers);
+        bench.Options.Add(CommandLine.PlainMovers);
         bench.Options.Add(CommandLine.WindowSizeOption);
         bench.Options.Add(CommandLine.Headless);
         bench.Options.Add(CommandLine.Autoplay);
@@ -72,7 +72,7 @@ public static class BenchCommand
             Msaa = parse.GetValue(CommandLine.Msaa),
             KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
             SmoothMoving = parse.GetValue(CommandLine.SmoothMovers),
-            FilterMovingEdges = parse.GetValue(CommandLine.FilterMovers),
+            FilterMovingEdges = !parse.GetValue(CommandLine.PlainMovers),
             Size = parse.GetValue(CommandLine.WindowSizeOption) ?? WindowSize.Default,
             Autoplay = autoplay,
         };
@@ -122,7 +122,7 @@ internal readonly record struct LevelBenchOptions(int Level, bool Idle, int MaxF
     public bool Msaa { get; init; }
     public bool KeepStaticPicture { get; init; } = true;
     public bool SmoothMoving { get; init; }
-    public bool FilterMovingEdges { get; init; }
+    public bool FilterMovingEdges { get; init; } = true;
     public WindowSize Size { get; init; } = WindowSize.Default;
     /// <summary>In the window: let the built-in player play on from the level instead of one phase.</summary>
     public bool Autoplay { get; init; }

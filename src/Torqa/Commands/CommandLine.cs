@@ -18,7 +18,7 @@ public static class CommandLine
     public static readonly Option<bool> Msaa = new("--msaa") { Description = "Ask for 4x multisampling of the window (costly on software rendering)" };
     public static readonly Option<string?> SafeArea = new("--safe-area") { Description = "Keep the interface inside a safe area: TOP,BOTTOM offsets in canvas pixels (try a phone with a notch)" };
     public static readonly Option<bool> SmoothMovers = new("--smooth-movers") { Description = "Smooth the edges of moving models (drawn at twice the size where they are; costly on software rendering)" };
-    public static readonly Option<bool> FilterMovers = new("--filter-movers") { Description = "Smooth the edges of moving models with an edge filter over their screen areas (off by default: on software rendering it raises the drawn frame)" };
+    public static readonly Option<bool> PlainMovers = new("--plain-movers") { Description = "Draw the moving models without the edge filter that smooths their outlines (for comparison)" };
     public static readonly Option<WindowSize?> WindowSizeOption = new("--window-size") { Description = "Window client size at start, WIDTHxHEIGHT (default 540x960)", CustomParser = r => WindowSize.Parse(r) };
     public static readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "Draw the static scenery every frame instead of keeping its picture" };
 
@@ -38,7 +38,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Torqa: draw each mechanic's path over its tire to the car.");
-        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll, SafeArea, SmoothMovers, FilterMovers, WindowSizeOption, StartupReport })
+        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll, SafeArea, SmoothMovers, PlainMovers, WindowSizeOption, StartupReport })
             root.Options.Add(o);
         root.SetAction(PlayCommand.Run);
 

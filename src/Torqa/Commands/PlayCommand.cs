@@ -61,7 +61,7 @@ public static class PlayCommand
             Msaa = parse.GetValue(CommandLine.Msaa),
             KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
             SmoothMoving = parse.GetValue(CommandLine.SmoothMovers),
-            FilterMovingEdges = parse.GetValue(CommandLine.FilterMovers),
+            FilterMovingEdges = !parse.GetValue(CommandLine.PlainMovers),
             Size = parse.GetValue(CommandLine.WindowSizeOption) ?? WindowSize.Default,
             StartupReport = parse.GetValue(CommandLine.StartupReport),
         });

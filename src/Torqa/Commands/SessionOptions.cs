@@ -26,7 +26,7 @@ public sealed class WindowSessionOptions
     public bool Msaa { get; init; }
     public bool KeepStaticPicture { get; init; } = true;
     public bool SmoothMoving { get; init; }
-    public bool FilterMovingEdges { get; init; }
+    public bool FilterMovingEdges { get; init; } = true;
     public WindowSize Size { get; init; } = WindowSize.Default;
     /// <summary>Print "first frame drawn" on standard output once the first frame is shown.</summary>
     public bool StartupReport { get; init; }

@@ -71,7 +71,7 @@ public class WindowScreenshotTests
         var folders = new List<string>();
         try
         {
-            foreach (var (shot, extra) in new[] { (filtered, new[] { "--filter-movers" }), (sharp, Array.Empty<string>()) })
+            foreach (var (shot, extra) in new[] { (filtered, Array.Empty<string>()), (sharp, new[] { "--plain-movers" }) })
             {
                 var folder = TorqaProcess.TempFolder("shot");
                 folders.Add(folder);
