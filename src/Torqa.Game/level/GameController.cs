@@ -77,6 +77,7 @@ public sealed partial class GameController : Component, IController
         // After the last level play goes on at level 1; the tutorial is never replayed.
         if (game.CurrentLevel >= levelsCount) game.CurrentLevel = 1;
         currentLevelData = FindLevel(game);
+        Container.Get<UIController>()?.ShowHint(currentLevelData.Mechanics.Count);
 
         PublisherAnalytics.ProgressionEvent("Start", game.CurrentLevel.ToString(CultureInfo.InvariantCulture), "", -1);
 

@@ -40,6 +40,9 @@ public sealed partial class UIController
         MoveX(sideSkipButton, sideSkipButton.Position.X + RightShift, 1f);
     }
 
+    /// <summary>The bottom hint worded for the level's number of mechanics.</summary>
+    public void ShowHint(int mechanics) => hintText.Text = BottomBuilder.HintFor(mechanics);
+
     /// <summary>Sends the bottom panel down; every call sends it a further 500 down.</summary>
     public void HideBottomPanel()
     {

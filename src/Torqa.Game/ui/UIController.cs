@@ -30,6 +30,7 @@ public sealed partial class UIController : Component, IController
     public Transform sideRestartButton = null!;
     public Transform sideSkipButton = null!;
     public SceneObject bottomPanel = null!;
+    public Label hintText = null!;
     public SceneObject boostButton = null!;
     public SceneObject fill1 = null!, fill2 = null!, fill3 = null!, fill4 = null!, fill5 = null!;
     public Label currentZoneText = null!;

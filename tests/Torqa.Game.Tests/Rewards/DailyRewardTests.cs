@@ -16,7 +16,7 @@ public class DailyRewardTests
     ];
 
     /// <summary>A game at <paramref name="level"/> whose ladder stands at <paramref name="count"/>, the step due a minute ago.</summary>
-    private static InterfaceHost Due(int count, int level = 2, int coins = 0, int keys = 0) =>
+    internal static InterfaceHost Due(int count, int level = 2, int coins = 0, int keys = 0) =>
         new(level, coins, keys, beforeBoot: w =>
         {
             w.Prefs.SetInt(DailyRewardController.CountKey, count);

@@ -67,16 +67,24 @@ public class LayoutTests
     {
         var field = FieldOnCanvas(h);
         var problems = new List<string>();
-        var banner = new Rect(0, CanvasSpace.Height - BannerStrip.Height, CanvasSpace.Width, BannerStrip.Height);
         foreach (var (name, r) in rects)
         {
             if (Overlap(r, field)) problems.Add($"{name} {r} lies on the field {field}");
-            if (Overlap(r, banner)) problems.Add($"{name} {r} lies under the banner");
-            if (r.X < 0 || r.Y < 0 || r.XMax > CanvasSpace.Width || r.YMax > CanvasSpace.Height) problems.Add($"{name} {r} is cut off");
-            foreach (var (other, o) in rects)
-                if (string.CompareOrdinal(name, other) < 0 && Overlap(r, o) && !together.Contains((name, other)) && !together.Contains((other, name)))
-                    problems.Add($"{name} {r} overlaps {other} {o}");
+            var later = rects.Where(o => string.CompareOrdinal(name, o.Key) < 0 && !together.Contains((name, o.Key)) && !together.Contains((o.Key, name)));
+            problems.AddRange(ClearOf(name, r, later));
         }
+        return problems;
+    }
+
+    /// <summary>What is wrong with where <paramref name="name"/> rests: on one of <paramref name="others"/>, under the banner, off the canvas.</summary>
+    private static List<string> ClearOf(string name, Rect r, IEnumerable<KeyValuePair<string, Rect>> others)
+    {
+        var problems = new List<string>();
+        var banner = new Rect(0, CanvasSpace.Height - BannerStrip.Height, CanvasSpace.Width, BannerStrip.Height);
+        if (Overlap(r, banner)) problems.Add($"{name} {r} lies under the banner");
+        if (r.X < 0 || r.Y < 0 || r.XMax > CanvasSpace.Width || r.YMax > CanvasSpace.Height) problems.Add($"{name} {r} is cut off");
+        foreach (var (other, o) in others)
+            if (Overlap(r, o)) problems.Add($"{name} {r} overlaps {other} {o}");
         return problems;
     }
 
@@ -113,6 +121,60 @@ public class LayoutTests
         h.Frames(8);
         Assert.Contains(InterfaceNames.ZoneBar, Shown(h, [InterfaceNames.ZoneBar]).Keys);
         Assert.Empty(Shown(h, items.Append(InterfaceNames.SettingsTray)));
+    }
+
+    [Fact]
+    public void TheClaimedRewardsMessageCoversNothingOfTheDailyPanel()
+    {
+        using var ih = Rewards.DailyRewardTests.Due(2, level: 3);
+        var h = ih.Host;
+        h.Seconds(1f);
+        var daily = h.World.Find<DailyRewardController>()!;
+        Assert.True(daily.IsShown);
+        h.Click(DailyRewardNames.ClaimButton);
+        // The message pops up to full size, then shrinks away.
+        var message = daily.rewardText.Transform;
+        for (int i = 0; i < 60 && message.LocalScale.X < 0.99f; i++) h.Frames(1);
+        Assert.True(message.LocalScale.X >= 0.99f, $"the message only grew to {message.LocalScale.X}");
+
+        // Every part of the panel but its dimmed backdrop: the card, each cell and what is on it, the title, the button.
+        var parts = new Dictionary<string, Rect>();
+        void Collect(SceneObject o, string path)
+        {
+            foreach (var child in o.Children)
+            {
+                if (!child.ActiveInHierarchy || child == daily.rewardText.SceneObject) continue;
+                parts[path + child.Name] = UiRect.Of(child).CanvasRect;
+                Collect(child, path + child.Name + "/");
+            }
+        }
+        Collect(daily.rewardPanel, "");
+        Assert.Contains(DailyRewardNames.ClaimButton, parts.Keys);
+        var problems = ClearOf(DailyRewardNames.Message, UiRect.Of(daily.rewardText.SceneObject).CanvasRect, parts);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void TheAdvertsCountdownAndCloseButtonRestOnTheCardClearOfItsTagAndOfTheLevelsPanels()
+    {
+        using var h = LostLevelFive();
+        var levelPanels = Shown(h, Elements);
+        var screen = AdvertScreen.Open(h.World, () => { });
+        h.Seconds(0.5f); // the card has sprung in
+        foreach (var name in new[] { AdvertScreen.CountdownName, AdvertScreen.CloseButtonName })
+        {
+            if (name == AdvertScreen.CloseButtonName) h.Seconds(AdvertScreen.CountdownSeconds);
+            var r = Shown(h, [name, "Advert Card", "Advert Badge"]);
+            Assert.True(r.ContainsKey(name), $"{name} is not shown");
+            var card = r["Advert Card"];
+            var problems = ClearOf(name, r[name], new Dictionary<string, Rect>(levelPanels) { ["Advert Badge"] = r["Advert Badge"] });
+            if (r[name].X < card.X || r[name].Y < card.Y || r[name].XMax > card.XMax || r[name].YMax > card.YMax)
+                problems.Add($"{name} {r[name]} reaches off the card {card}");
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
+        screen.Close();
+        Assert.Empty(h.Errors);
     }
 
     [Fact]

@@ -27,6 +27,19 @@ public class LevelStartTests
         Assert.Empty(h.Host.Errors);
     }
 
+    // Levels 3 and 6 have one mechanic, 2 has two, 16 three.
+    [Theory]
+    [InlineData(3, "Drag from the mechanic\nthrough its tire to the car")]
+    [InlineData(6, "Drag from the mechanic\nthrough its tire to the car")]
+    [InlineData(2, "Drag from each mechanic\nthrough its tire to the car")]
+    [InlineData(16, "Drag from each mechanic\nthrough its tire to the car")]
+    public void TheBottomHintSpeaksOfEachMechanicOnlyWhenThereAreSeveral(int level, string hint)
+    {
+        using var h = new InterfaceHost(level);
+        h.Frames(2);
+        Assert.Equal(hint, h.Element(InterfaceNames.Hint)!.GetComponent<Torqa.Engine.UI.Label>()!.Text);
+    }
+
     [Fact]
     public void TheTutorialLevelHidesTheTopPanelShopBoostAndBottomPanelAndLightsNoBox()
     {

@@ -46,13 +46,15 @@ internal static class AdvertCard
         fill.FillAmount = 0f;
         screen.progress = fill;
 
+        // The countdown and then the close button sit in the card's top corner across from the AD tag, so
+        // they pop in with the card and cover nothing of the dimmed level.
         var corner = AdvertScreen.Corner;
-        var bubble = InterfaceKit.Panel(root, AdvertScreen.CountdownName, corner, new Vector2(120, 120), Color.Hex("#FFFFFF30"), radius: 60, shadow: false);
+        var bubble = InterfaceKit.Panel(card, AdvertScreen.CountdownName, corner, new Vector2(120, 120), Color.Hex("#0E133070"), radius: 60, shadow: false);
         bubble.RaycastTarget = false;
         screen.countdownBubble = bubble.SceneObject;
         screen.countdown = InterfaceKit.Text(bubble.SceneObject, "Advert Countdown Text", "5", corner, new Vector2(110, 90), 64, InterfaceStyle.Light);
 
-        var close = InterfaceKit.Button(root, AdvertScreen.CloseButtonName, corner, new Vector2(120, 120), InterfaceStyle.Exit, screen.Close, radius: 60);
+        var close = InterfaceKit.Button(card, AdvertScreen.CloseButtonName, corner, new Vector2(120, 120), InterfaceStyle.Exit, screen.Close, radius: 60);
         InterfaceKit.Picture(close.SceneObject, "Advert Close Icon", InterfaceIcons.Close, corner, new Vector2(64));
         screen.closeButton = close.SceneObject;
         close.SceneObject.SetActive(false);

@@ -19,7 +19,8 @@ public sealed class AdvertScreen : Component
     public const float DuckedMusic = 0.25f;
 
     private static readonly Vector2 CardCenter = new(540, 1000);
-    private static readonly Vector2 CornerSpot = new(960, 1780);
+    // The card's top right, as far in from its edges as the AD tag is on the left.
+    private static readonly Vector2 CornerSpot = CardCenter + new Vector2(350, 535);
 
     private Action? _earned;
     private float _previousTimeScale = 1f;

@@ -15,11 +15,15 @@ internal static class BottomBuilder
     public const float RowY = 272f;
     public const float FieldX = 370f, GoX = 540f;
     public const string HintText = "Drag from each mechanic\nthrough its tire to the car";
+    public const string OneMechanicHintText = "Drag from the mechanic\nthrough its tire to the car";
+
+    // "each" reads wrong with a single mechanic on the field.
+    public static string HintFor(int mechanics) => mechanics == 1 ? OneMechanicHintText : HintText;
 
     public static void Build(SceneObject root, UIController ui)
     {
         var panel = InterfaceKit.Panel(root, InterfaceNames.BottomPanel, PanelCenter, PanelSize, InterfaceStyle.Panel);
-        InterfaceKit.Text(panel.SceneObject, InterfaceNames.Hint, HintText, PanelCenter, PanelSize - new Vector2(40, 20), 42);
+        ui.hintText = InterfaceKit.Text(panel.SceneObject, InterfaceNames.Hint, HintText, PanelCenter, PanelSize - new Vector2(40, 20), 42);
         ui.bottomPanel = panel.SceneObject;
 
         BuildLevelField(root, ui);

@@ -27,6 +27,7 @@ internal static class DailyRewardPanelBuilder
     private const float CellSize = 280f;
     private static readonly Vector2 CardCenter = new(540, 915);
     private static readonly Vector2 CardSize = new(960, 1270);
+    private static readonly Vector2 MessageCenter = new(540, 1725);
     private static readonly Color Backdrop = Color.Hex("#1B2440B8");
     private static readonly Color Cell = Color.Hex("#FFFFFF");
     private static readonly Color HighlightRim = Color.Hex("#FFB703");
@@ -134,9 +135,10 @@ internal static class DailyRewardPanelBuilder
         return button;
     }
 
+    // Above the ribbon, clear of the banner: over the card it would hide the cells it speaks of.
     private static Label BuildMessage(SceneObject panel)
     {
-        var text = InterfaceKit.Text(panel, DailyRewardNames.Message, "", new Vector2(540, 980), new Vector2(1060, 200), 120, InterfaceStyle.WinText, outline: true);
+        var text = InterfaceKit.Text(panel, DailyRewardNames.Message, "", MessageCenter, new Vector2(1060, 160), 100, InterfaceStyle.WinText, outline: true);
         text.Shadow = true;
         text.Transform.LocalScale = Vector3.Zero;
         return text;
