@@ -99,10 +99,11 @@ internal static class DailyRewardPanelBuilder
         InterfaceKit.Text(icon.SceneObject, "Day Caption", wide ? DayText(step) + ": NEW SKIN" : DayText(step), captionAt, new Vector2(wide ? 560 : size.X, 50),
             wide ? 44 : 38, Caption);
 
-        // 3: the mark of a claimed step: the cell shaded, a green tick on it.
+        // 3: the mark of a claimed step: the cell shaded, a green tick over its icon (on the wide cell, in the
+        // middle it would hide the skin's name).
         var claimed = InterfaceKit.Panel(slot, "Day Claimed", at, size, ClaimedShade, radius: 34, shadow: false);
         claimed.RaycastTarget = false;
-        InterfaceKit.Picture(claimed.SceneObject, "Day Tick", RewardIcons.Tick, at + new Vector2(0, wide ? 0 : 10), new Vector2(wide ? 150 : 120));
+        InterfaceKit.Picture(claimed.SceneObject, "Day Tick", RewardIcons.Tick, wide ? iconAt : at + new Vector2(0, 10), new Vector2(wide ? 150 : 120));
         claimed.SceneObject.SetActive(false);
     }
 
