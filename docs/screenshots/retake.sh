@@ -86,10 +86,10 @@ shot level-park 60 4 -- "${rich[@]}" & shot level-desert 60 8 -- "${rich[@]}" &
 shot level-parking 60 13 -- "${rich[@]}" & shot level-swamp 60 17 -- "${rich[@]}" & wait
 shot level-cartoon 60 22 -- "${rich[@]}" & shot level-stadium 60 24 -- "${rich[@]}" &
 shot level-derby 60 27 -- "${rich[@]}" & shot daily-reward 90 3 -- Coins=1250 Keys=2 "${due[@]}" & wait
-shot run 460 22 --autoplay -- "${poor[@]}" & shot win 400 16 --autoplay -- "${poor[@]}" &
+shot run 328 22 --autoplay -- "${poor[@]}" & shot win 350 16 --autoplay -- "${poor[@]}" &
 shot advert 300 3 --autoplay -- "${poor[@]}" & shot tutorial 72 0 --autoplay -- FirstInit=0 & wait
 # A third level won with keys enough opens the chests page; the player buys the silver chest.
-shot shop-chests 300 3 --autoplay -- Coins=100 Keys=6 "${later[@]}" & shot chest-popup 420 3 --autoplay -- Coins=100 Keys=6 "${later[@]}" & wait
+shot shop-chests 306 3 --autoplay -- Coins=100 Keys=6 "${later[@]}" & shot chest-popup 420 3 --autoplay -- Coins=100 Keys=6 "${later[@]}" & wait
 live failed-drawing 6 into_wall -- "${rich[@]}"
 live settings-menu 3 settings_open -- "${rich[@]}"
 live shop-skins 3 alien_previewed -- "${rich[@]}"

@@ -28,11 +28,14 @@ public sealed class LevelSolver
     private const float CoinDetour = 2.5f;
     private const float KeyDetour = 4.5f;
     private const int PickupBudget = 6_000;
+    /// <summary>How far a smoothed line may swing past the middle of the tire, coin or key it goes for.</summary>
+    private const float StopLeeway = 0.25f;
 
     private readonly LevelSurvey _survey;
     private readonly DrawProbe _probe;
     private readonly FieldGrid _grid;
     private readonly GridSearch _search;
+    private readonly RouteSmoother _smoother;
 
     public LevelSolver(LevelSurvey survey)
     {
@@ -40,6 +43,7 @@ public sealed class LevelSolver
         _probe = new DrawProbe(survey);
         _grid = new FieldGrid(survey, _probe, EdgeMargin);
         _search = new GridSearch(_grid);
+        _smoother = new RouteSmoother(_grid.CellSize, DragStep);
     }
 
     public FieldGrid Grid => _grid;
@@ -222,11 +226,11 @@ public sealed class LevelSolver
     {
         problem = "";
         bool timed = others.Count > 0;
-        bool OpenAt(int cell, float s)
+        bool OpenAt(int cell, float s) => OpenNear(_grid.Center(cell), cell, s);
+        bool OpenNear(Vector2 p, int cell, float s)
         {
             if (!Open(m, cell)) return false;
             if (!timed) return true;
-            var p = _grid.Center(cell);
             foreach (var (o, run) in others)
             {
                 if (s - RunnerTimeSlack > run.Length) continue;
@@ -257,6 +261,7 @@ public sealed class LevelSolver
         foreach (var v in after) stops.Add((v, false));
 
         var route = new List<Vector2> { start };
+        var stopIndices = new List<int>(stops.Count);
         int cellNow = _grid.CellOf(start);
         float travelled = 0f;
         foreach (var (at, isTire) in stops)
@@ -265,31 +270,40 @@ public sealed class LevelSolver
             var cells = _search.Find(cellNow, travelled, c => c == goal, at, 0f, OpenAt, Price, timed, budget);
             if (cells == null) { problem = $"mechanic {m.Id}: no way to {(isTire ? "its tire" : "a pickup")}"; return null; }
             travelled = Append(route, cells, travelled);
+            stopIndices.Add(route.Count - 1);
             cellNow = goal;
         }
         var last = _search.Find(cellNow, travelled, ends.Approach.Contains, end, ApproachRadius, OpenAt, Price, timed, budget);
         if (last == null) { problem = $"mechanic {m.Id}: no way from its tire to the car"; return null; }
         Append(route, last, travelled);
 
-        var smooth = Smooth(m, route, stops.Where(s => s.IsTire).Select(s => s.At).First());
-        foreach (var candidate in new[] { smooth, route })
+        // The line a player would draw first, then the same pulled straight but not relaxed, then the grid's own route.
+        var pulled = _smoother.Pull(route, stopIndices, (p, s) => OpenNear(p, _grid.CellOf(p), s), timed);
+        var straight = pulled.Select(x => x.At).ToList();
+        // A relaxed line runs a little shorter, so arrives a little sooner: a lighter relaxing may still keep clear of the others.
+        bool OpenGround(Vector2 p) => Open(m, _grid.CellOf(p));
+        // The tire and pickups are passed through in a swing rather than a sharp turn, while the line still goes over them.
+        var swung = _smoother.Relax(pulled, OpenGround, RouteSmoother.RelaxPasses, StopLeeway);
+        var relaxed = _smoother.Relax(pulled, OpenGround);
+        var lighter = timed ? _smoother.Relax(pulled, OpenGround, RouteSmoother.RelaxPasses / 4) : null;
+        foreach (var candidate in new[] { swung, relaxed, lighter, straight, route })
         {
+            if (candidate == null) continue;
             var plan = Script(m, ends, candidate, out problem);
             if (plan == null) continue;
-            if (others.Count > 0)
-            {
-                var all = others.Append((m, plan.Run)).ToList();
-                var result = PlanCheck.Check(_survey, all, RequiredRoom);
-                if (!result.Ok) { problem = result.Problem; continue; }
-            }
-            else
-            {
-                var result = PlanCheck.Check(_survey, [(m, plan.Run)], RequiredRoom);
-                if (!result.Ok) { problem = result.Problem; continue; }
-            }
+            var result = PlanCheck.Check(_survey, others.Append((m, plan.Run)).ToList(), RequiredRoom);
+            if (!result.Ok) { problem = result.Problem; continue; }
+            if (candidate == swung && !CollectsAll(result, via)) continue;
             return plan;
         }
         return null;
+    }
+
+    private bool CollectsAll(PlanCheck.Result result, Vector3[] via)
+    {
+        foreach (var v in via)
+            if (!result.Collected.Any(p => Footprint.Flat(p.Object.Transform.Position) == Footprint.Flat(v))) return false;
+        return true;
     }
 
     private float Append(List<Vector2> route, List<int> cells, float travelled)
@@ -303,39 +317,6 @@ public sealed class LevelSolver
         return travelled;
     }
 
-    /// <summary>Straightens the staircase of cells where the straight line stays on open cells, keeping the tire on the route.</summary>
-    private List<Vector2> Smooth(SurveyedMechanic m, List<Vector2> route, Vector2 tire)
-    {
-        int tireIndex = 0;
-        float bestTire = float.MaxValue;
-        for (int i = 0; i < route.Count; i++)
-        {
-            float d = Vector2.Distance(route[i], tire);
-            if (d < bestTire) { bestTire = d; tireIndex = i; }
-        }
-        var result = new List<Vector2> { route[0] };
-        int k = 0;
-        while (k < route.Count - 1)
-        {
-            int limit = k < tireIndex ? tireIndex : route.Count - 1;
-            int next = k + 1;
-            for (int j = limit; j > k + 1; j--)
-                if (LineOpen(m, route[k], route[j])) { next = j; break; }
-            if (next == tireIndex) result.Add(tire); else result.Add(route[next]);
-            k = next;
-        }
-        return result;
-    }
-
-    private bool LineOpen(SurveyedMechanic m, Vector2 a, Vector2 b)
-    {
-        float len = Vector2.Distance(a, b);
-        int steps = Math.Max(1, (int)(len / (_grid.CellSize * 0.5f)));
-        for (int i = 0; i <= steps; i++)
-            if (!Open(m, _grid.CellOf(Vector2.Lerp(a, b, i / (float)steps)))) return false;
-        return true;
-    }
-
     /// <summary>Turns a route into finger moves and predicts what the game will record from them.</summary>
     private MechanicPlan? Script(SurveyedMechanic m, Ends ends, List<Vector2> route, out string problem)
     {
@@ -346,7 +327,8 @@ public sealed class LevelSolver
         {
             var a = route[i - 1];
             var b = route[i];
-            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / DragStep));
+            // A piece a hair over the step is still one move: a relaxed line's even steps come out a little uneven.
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / (DragStep * 1.1f)));
             for (int k = 1; k <= steps; k++) drag.Add(Vector2.Lerp(a, b, k / (float)steps));
         }
         var canvas = drag.Select(p => _probe.ToCanvas(new Vector3(p.X, 0f, p.Y))).ToList();

@@ -58,6 +58,41 @@ public class LevelSolverTests
     }
 
     [Fact]
+    public void TheRunPicturesLevelIsDrawnInSmoothLinesTheSameEveryTimeAndWon()
+    {
+        // Level 22: four mechanics whose grid routes wait for each other in long staircases.
+        var data = AutoplayFixture.Shipped;
+        var level = data.Levels.Config[22];
+        using (var host = AutoplayFixture.Boot(data, 22))
+        {
+            var survey = LevelSurvey.Read(host.World, level, out var why) ?? throw new InvalidOperationException(why);
+            var plan = new LevelSolver(survey).Solve(out var problem);
+            Assert.True(plan != null, problem);
+            // The grid's own walks turned sharply about fifty times here; a drawn line turns at its tire and little else.
+            foreach (var m in plan!.Mechanics)
+                Assert.True(SharpTurns(m.Run.Points) <= 3, $"mechanic {m.Id} turns sharply {SharpTurns(m.Run.Points)} times");
+            var again = new LevelSolver(survey).Solve(out _)!;
+            Assert.Equal(plan.Mechanics.SelectMany(m => m.Drag), again.Mechanics.SelectMany(m => m.Drag));
+        }
+        var result = LevelVerifier.Verify(data, level);
+        Assert.True(result.Won, result.Problem);
+    }
+
+    /// <summary>Points where the line's heading changes by more than 30 degrees.</summary>
+    private static int SharpTurns(IReadOnlyList<Vector2> points)
+    {
+        int turns = 0;
+        for (int i = 1; i + 1 < points.Count; i++)
+        {
+            var a = points[i] - points[i - 1];
+            var b = points[i + 1] - points[i];
+            if (a.Length() < 1e-4f || b.Length() < 1e-4f) continue;
+            if (Vector2.Dot(a, b) / (a.Length() * b.Length()) < MathF.Cos(MathF.PI / 6f)) turns++;
+        }
+        return turns;
+    }
+
+    [Fact]
     public void ATireBehindWallsHasNoSolutionAndTheLevelFailsWithTheReason()
     {
         // Loading refuses this level itself; the solver is asked past that check, as it would be
