@@ -40,7 +40,6 @@ internal sealed class FilteredMovingLayer : IDisposable
     // Areas in the view's pixels, GL rows from the bottom: what is laid, and what the layer holds around it.
     private readonly List<(int X, int Y, int W, int H)> _rects = new();
 
-
     /// <summary>
     /// Points drawing at the layer for a view of <paramref name="viewWidth"/> by <paramref name="viewHeight"/>,
     /// with the kept picture's colour and depth copied from <paramref name="keptFramebuffer"/> (the same

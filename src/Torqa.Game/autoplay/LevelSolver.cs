@@ -277,23 +277,27 @@ public sealed class LevelSolver
         if (last == null) { problem = $"mechanic {m.Id}: no way from its tire to the car"; return null; }
         Append(route, last, travelled);
 
-        // The line a player would draw first, then the same pulled straight but not relaxed, then the grid's own route.
         var pulled = _smoother.Pull(route, stopIndices, (p, s) => OpenNear(p, _grid.CellOf(p), s), timed);
-        var straight = pulled.Select(x => x.At).ToList();
-        // A relaxed line runs a little shorter, so arrives a little sooner: a lighter relaxing may still keep clear of the others.
         bool OpenGround(Vector2 p) => Open(m, _grid.CellOf(p));
-        // The tire and pickups are passed through in a swing rather than a sharp turn, while the line still goes over them.
-        var swung = _smoother.Relax(pulled, OpenGround, RouteSmoother.RelaxPasses, StopLeeway);
-        var relaxed = _smoother.Relax(pulled, OpenGround);
-        var lighter = timed ? _smoother.Relax(pulled, OpenGround, RouteSmoother.RelaxPasses / 4) : null;
-        foreach (var candidate in new[] { swung, relaxed, lighter, straight, route })
+        // The line a player would draw first, then the same pulled straight but not relaxed, then the grid's own
+        // route; each is made only once the one before it has failed.
+        IEnumerable<(List<Vector2> Line, bool Swung)> Candidates()
         {
-            if (candidate == null) continue;
+            // The tire and pickups are passed through in a swing rather than a sharp turn, while the line still goes over them.
+            yield return (_smoother.Relax(pulled, OpenGround, RouteSmoother.RelaxPasses, StopLeeway), true);
+            yield return (_smoother.Relax(pulled, OpenGround), false);
+            // A relaxed line runs a little shorter, so arrives a little sooner: a lighter relaxing may still keep clear of the others.
+            if (timed) yield return (_smoother.Relax(pulled, OpenGround, RouteSmoother.RelaxPasses / 4), false);
+            yield return (pulled.Select(x => x.At).ToList(), false);
+            yield return (route, false);
+        }
+        foreach (var (candidate, swung) in Candidates())
+        {
             var plan = Script(m, ends, candidate, out problem);
             if (plan == null) continue;
             var result = PlanCheck.Check(_survey, others.Append((m, plan.Run)).ToList(), RequiredRoom);
             if (!result.Ok) { problem = result.Problem; continue; }
-            if (candidate == swung && !CollectsAll(result, via)) continue;
+            if (swung && !CollectsAll(result, via)) continue;
             return plan;
         }
         return null;

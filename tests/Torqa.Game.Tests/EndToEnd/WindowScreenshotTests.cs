@@ -29,50 +29,41 @@ public class WindowScreenshotTests
     public void TheKeptPictureOfTheSceneryLooksLikeTheSceneryDrawnInFull()
     {
         using var display = DisplayLock.Acquire();
-        var assets = Torqa.Game.Tests.EndToEnd.CraftedAssets.Create();
-        var kept = Path.Combine(Path.GetTempPath(), $"torqa-kept-{Guid.NewGuid():N}.png");
-        var full = Path.Combine(Path.GetTempPath(), $"torqa-full-{Guid.NewGuid():N}.png");
-        var folders = new List<string>();
-        try
-        {
-            // Frame 90 is well after the opening zoom, so the kept picture has been drawn and reused.
-            foreach (var (shot, extra) in new[] { (kept, Array.Empty<string>()), (full, new[] { "--redraw-all" }) })
-            {
-                var folder = TorqaProcess.TempFolder("shot");
-                folders.Add(folder);
-                var args = new List<string> { "--screenshot", shot, "--at-frame", "90", "--level", "1", "--assets", assets, "--data-dir", folder };
-                args.AddRange(extra);
-                var run = TorqaProcess.Run(TimeSpan.FromMinutes(3), args.ToArray());
-                Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
-            }
-            var a = Load(kept);
-            var b = Load(full);
-            Assert.Equal((540, 960), (a.Width, a.Height));
-            Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
-            // Only edges (smoothed in the kept picture) and the mechanics' idle sway may differ: about 1 %.
-            float changed = a.ChangedShare(b, new Torqa.Game.Tests.EndToEnd.PixelRect(0, 0, a.Width, a.Height));
-            Assert.True(changed < 0.018f, $"{changed:P1} of the pixels differ between the kept and the full drawing");
-        }
-        finally
-        {
-            foreach (var f in folders) if (Directory.Exists(f)) Directory.Delete(f, true);
-            foreach (var f in new[] { kept, full }) if (File.Exists(f)) File.Delete(f);
-            if (Directory.Exists(assets)) Directory.Delete(assets, true);
-        }
+        var (a, b) = ShotsOfLevelOne([], ["--redraw-all"]);
+        Assert.Equal((540, 960), (a.Width, a.Height));
+        Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
+        // Only edges (smoothed in the kept picture) and the mechanics' idle sway may differ: about 1 %.
+        float changed = a.ChangedShare(b, new Torqa.Game.Tests.EndToEnd.PixelRect(0, 0, a.Width, a.Height));
+        Assert.True(changed < 0.018f, $"{changed:P1} of the pixels differ between the kept and the full drawing");
     }
 
     [WindowFact]
     public void TheEdgeFilterTouchesOnlyAFewPixelsOfTheMovingModels()
     {
         using var display = DisplayLock.Acquire();
+        var (a, b) = ShotsOfLevelOne([], ["--plain-movers"]);
+        Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
+        // The same moment both times: only the outlines the filter blends differ, never whole areas.
+        float changed = a.ChangedShare(b, new Torqa.Game.Tests.EndToEnd.PixelRect(0, 0, a.Width, a.Height));
+        Assert.True(changed > 0f, "the edge filter changed nothing");
+        Assert.True(changed < 0.01f, $"{changed:P1} of the pixels differ with the edge filter");
+    }
+
+    /// <summary>
+    /// Level 1 of the crafted designer files at frame 90, well after the opening zoom (so the kept picture
+    /// has been drawn and reused), taken once with each set of options, each from a fresh data folder.
+    /// </summary>
+    private static (Torqa.Game.Tests.EndToEnd.Picture First, Torqa.Game.Tests.EndToEnd.Picture Second) ShotsOfLevelOne(string[] first, string[] second)
+    {
         var assets = Torqa.Game.Tests.EndToEnd.CraftedAssets.Create();
-        var filtered = Path.Combine(Path.GetTempPath(), $"torqa-filtered-{Guid.NewGuid():N}.png");
-        var sharp = Path.Combine(Path.GetTempPath(), $"torqa-sharp-{Guid.NewGuid():N}.png");
+        var shots = new List<string>();
         var folders = new List<string>();
         try
         {
-            foreach (var (shot, extra) in new[] { (filtered, Array.Empty<string>()), (sharp, new[] { "--plain-movers" }) })
+            foreach (var extra in new[] { first, second })
             {
+                var shot = Path.Combine(Path.GetTempPath(), $"torqa-shot-{Guid.NewGuid():N}.png");
+                shots.Add(shot);
                 var folder = TorqaProcess.TempFolder("shot");
                 folders.Add(folder);
                 var args = new List<string> { "--screenshot", shot, "--at-frame", "90", "--level", "1", "--assets", assets, "--data-dir", folder };
@@ -80,18 +71,12 @@ public class WindowScreenshotTests
                 var run = TorqaProcess.Run(TimeSpan.FromMinutes(3), args.ToArray());
                 Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
             }
-            var a = Load(filtered);
-            var b = Load(sharp);
-            Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
-            // The same moment both times: only the outlines the filter blends differ, never whole areas.
-            float changed = a.ChangedShare(b, new Torqa.Game.Tests.EndToEnd.PixelRect(0, 0, a.Width, a.Height));
-            Assert.True(changed > 0f, "the edge filter changed nothing");
-            Assert.True(changed < 0.01f, $"{changed:P1} of the pixels differ with the edge filter");
+            return (Load(shots[0]), Load(shots[1]));
         }
         finally
         {
             foreach (var f in folders) if (Directory.Exists(f)) Directory.Delete(f, true);
-            foreach (var f in new[] { filtered, sharp }) if (File.Exists(f)) File.Delete(f);
+            foreach (var f in shots) if (File.Exists(f)) File.Delete(f);
             if (Directory.Exists(assets)) Directory.Delete(assets, true);
         }
     }
