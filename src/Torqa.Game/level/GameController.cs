@@ -175,10 +175,6 @@ public sealed partial class GameController : Component, IController
     }
 
     /// <summary>
-    /// The level of the stored number. A stored number that names no level (a damaged store) is
-    /// reported and play goes on at level 1 rather than stopping the game.
-    /// </summary>
-    /// <summary>
     /// The ground of the level after this one is built on a worker in the seconds between the win and
     /// the level change (it is several megabytes: not before the level is won).
     /// </summary>
@@ -190,6 +186,10 @@ public sealed partial class GameController : Component, IController
             TerrainTemplate.BuildAhead((int)nextTerrain.Type);
     }
 
+    /// <summary>
+    /// The level of the stored number. A stored number that names no level (a damaged store) is
+    /// reported and play goes on at level 1 rather than stopping the game.
+    /// </summary>
     private LevelData FindLevel(GameManager game)
     {
         var level = levelConfig.Find(game.CurrentLevel);

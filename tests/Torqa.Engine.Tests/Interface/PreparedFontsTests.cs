@@ -20,13 +20,22 @@ public sealed class PreparedFontsTests
         finally { File.Delete(path); }
     }
 
-    [Fact]
+    [FontFact]
     public void FontsPreparedOnWorkersAndNeverTakenAreFreed()
     {
-        if (!File.Exists(FontLibrary.BoldFontPath)) return;
         var prepared = PreparedFonts.Start();
         prepared.Dispose();
         // Disposing twice (the window never opened, then the session ended) is harmless.
         prepared.Dispose();
+    }
+}
+
+/// <summary>A test that needs the DejaVu fonts: skipped, with the reason, where they are not installed.</summary>
+public sealed class FontFactAttribute : FactAttribute
+{
+    public FontFactAttribute()
+    {
+        if (!File.Exists(FontLibrary.BoldFontPath))
+            Skip = $"{FontLibrary.BoldFontPath} is not installed (fonts-dejavu-core): nothing to prepare.";
     }
 }
