@@ -164,7 +164,14 @@ public static class VelmorAnalitycs
     /// <summary>The conversion data's fields; null when it is not a JSON object.</summary>
     internal static Dictionary<string, JsonElement>? ReadConversionData(string conversionData)
     {
-        try { return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(conversionData); }
+        try
+        {
+            using var document = JsonText.Parse(conversionData);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var map = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            foreach (var member in document.RootElement.EnumerateObject()) map[member.Name] = member.Value.Clone();
+            return map;
+        }
         catch (JsonException) { return null; }
     }
 
