@@ -23,7 +23,7 @@ internal static class PrefsDatabase
 
     private const int SchemaVersion = 1;
     /// <summary>Each column as name, declared type and place in the primary key, as the store creates them.</summary>
-    private static readonly string[] ExpectedColumns = { "key TEXT key", "kind TEXT", "int_value INTEGER", "text_value TEXT" };
+    private static readonly string[] ExpectedColumns = { "key TEXT primary key", "kind TEXT", "int_value INTEGER", "text_value TEXT" };
     private static readonly string[] CompanionSuffixes = { "-wal", "-shm", "-journal" };
 
     /// <summary>How long an open or a write waits for another process that holds the database.</summary>
@@ -245,8 +245,8 @@ internal static class PrefsDatabase
     /// <summary>The store holds our one table with its columns and key, and nothing else; or nothing yet.</summary>
     private static void CheckSchema(SqliteConnection connection, List<string> tables, SqliteTransaction? tx = null)
     {
-        // A view or a trigger passes for nothing here but refuses or changes the first write: a view
-        // named prefs would even stand in for the table, which is then never made.
+        // A view or a trigger is no table, yet it refuses or changes the first write; a view named
+        // prefs even stands in for the table, which is then never made.
         var others = SchemaObjects(connection, tx).Where(o => o.Type != "table").Select(o => $"{o.Type} {o.Name}").ToList();
         if (others.Count > 0) throw new DamagedStoreException("unexpected " + string.Join(", ", others));
         if (tables.Count == 0) return;
@@ -261,7 +261,7 @@ internal static class PrefsDatabase
             using var reader = cmd.ExecuteReader();
             // Without its key the table takes no write (they all name the key on conflict), and a
             // column of another type changes what a read gives back.
-            while (reader.Read()) columns.Add($"{reader.GetString(0)} {reader.GetString(1)}{(reader.GetInt64(2) == 1 ? " key" : reader.GetInt64(2) > 1 ? " part of the key" : "")}");
+            while (reader.Read()) columns.Add($"{reader.GetString(0)} {reader.GetString(1)}{(reader.GetInt64(2) == 1 ? " primary key" : reader.GetInt64(2) > 1 ? " part of the primary key" : "")}");
         }
         if (!columns.SequenceEqual(ExpectedColumns, StringComparer.Ordinal))
             throw new DamagedStoreException("unexpected columns: " + string.Join(", ", columns));
