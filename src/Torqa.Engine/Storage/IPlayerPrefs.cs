@@ -8,6 +8,13 @@ public interface IPlayerPrefs
     /// <summary>What an int key holds, told apart; <paramref name="value"/> is the stored whole number at full width.</summary>
     StoredInt ReadInt(string key, out long value);
     void SetInt(string key, int value);
+    /// <summary>
+    /// An int key at the store's full 64-bit width, for times that outgrow 32 bits (past 2038); one
+    /// stored by <see cref="SetInt"/> reads the same. A key that holds no whole number reads as the default.
+    /// </summary>
+    long GetLong(string key, long defaultValue = 0);
+    /// <summary>Stores a whole number under an int key, as <see cref="SetInt"/> does, at 64 bits.</summary>
+    void SetLong(string key, long value);
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
     bool HasKey(string key);

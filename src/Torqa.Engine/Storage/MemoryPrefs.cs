@@ -3,16 +3,18 @@ namespace Torqa.Engine.Storage;
 /// <summary>An in-memory store for tests.</summary>
 public sealed class MemoryPrefs : IPlayerPrefs
 {
-    private readonly Dictionary<string, int> _ints = new();
+    private readonly Dictionary<string, long> _ints = new();
     private readonly Dictionary<string, string> _strings = new();
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetInt(string key, int value) { _strings.Remove(key); _ints[key] = value; }
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue;
+    public void SetInt(string key, int value) => SetLong(key, value);
+    public long GetLong(string key, long defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public void SetLong(string key, long value) { _strings.Remove(key); _ints[key] = value; }
     public StoredInt ReadInt(string key, out long value)
     {
-        bool found = _ints.TryGetValue(key, out var v);
-        value = v;
-        return found ? StoredInt.Fits : _strings.ContainsKey(key) ? StoredInt.NotANumber : StoredInt.Missing;
+        bool found = _ints.TryGetValue(key, out value);
+        return found ? value is >= int.MinValue and <= int.MaxValue ? StoredInt.Fits : StoredInt.BeyondRange
+            : _strings.ContainsKey(key) ? StoredInt.NotANumber : StoredInt.Missing;
     }
     /// <summary>False stands for a store the process may only read.</summary>
     public bool Saves { get => Fault == SaveFault.None; init => Fault = value ? SaveFault.None : SaveFault.ReadOnly; }

@@ -22,7 +22,8 @@ internal static class PrefsDatabase
     public const string StringKind = "string";
 
     private const int SchemaVersion = 1;
-    private static readonly string[] ExpectedColumns = { "key", "kind", "int_value", "text_value" };
+    /// <summary>Each column as name, declared type and place in the primary key, as the store creates them.</summary>
+    private static readonly string[] ExpectedColumns = { "key TEXT primary key", "kind TEXT", "int_value INTEGER", "text_value TEXT" };
     private static readonly string[] CompanionSuffixes = { "-wal", "-shm", "-journal" };
 
     /// <summary>How long an open or a write waits for another process that holds the database.</summary>
@@ -223,23 +224,31 @@ internal static class PrefsDatabase
         tx.Commit();
     }
 
-    private static List<string> TableNames(SqliteConnection connection, SqliteTransaction? tx = null)
+    private static List<string> TableNames(SqliteConnection connection, SqliteTransaction? tx = null) =>
+        SchemaObjects(connection, tx).Where(o => o.Type == "table").Select(o => o.Name).ToList();
+
+    /// <summary>Everything the store's schema holds but SQLite's own objects (such as the key's index).</summary>
+    private static List<(string Type, string Name)> SchemaObjects(SqliteConnection connection, SqliteTransaction? tx)
     {
-        var tables = new List<string>();
+        var objects = new List<(string, string)>();
         using var cmd = connection.CreateCommand();
         cmd.Transaction = tx;
-        cmd.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite_%'";
+        cmd.CommandText = "SELECT type, name FROM sqlite_schema WHERE name NOT LIKE 'sqlite_%'";
         using var reader = cmd.ExecuteReader();
-        while (reader.Read()) tables.Add(reader.GetString(0));
-        return tables;
+        while (reader.Read()) objects.Add((reader.GetString(0), reader.GetString(1)));
+        return objects;
     }
 
-    /// <summary>The store holds our one table with its columns, or nothing yet.</summary>
     /// <summary>False for a store created but killed before its table was made: it holds nothing yet.</summary>
     public static bool HasTable(SqliteConnection connection) => TableNames(connection).Contains(Table);
 
+    /// <summary>The store holds our one table with its columns and key, and nothing else; or nothing yet.</summary>
     private static void CheckSchema(SqliteConnection connection, List<string> tables, SqliteTransaction? tx = null)
     {
+        // A view or a trigger is no table, yet it refuses or changes the first write; a view named
+        // prefs even stands in for the table, which is then never made.
+        var others = SchemaObjects(connection, tx).Where(o => o.Type != "table").Select(o => $"{o.Type} {o.Name}").ToList();
+        if (others.Count > 0) throw new DamagedStoreException("unexpected " + string.Join(", ", others));
         if (tables.Count == 0) return;
         if (tables.Count != 1 || tables[0] != Table)
             throw new DamagedStoreException("unexpected tables: " + string.Join(", ", tables));
@@ -248,9 +257,11 @@ internal static class PrefsDatabase
         using (var cmd = connection.CreateCommand())
         {
             cmd.Transaction = tx;
-            cmd.CommandText = $"SELECT name FROM pragma_table_info('{Table}') ORDER BY cid";
+            cmd.CommandText = $"SELECT name, upper(type), pk FROM pragma_table_info('{Table}') ORDER BY cid";
             using var reader = cmd.ExecuteReader();
-            while (reader.Read()) columns.Add(reader.GetString(0));
+            // Without its key the table takes no write (they all name the key on conflict), and a
+            // column of another type changes what a read gives back.
+            while (reader.Read()) columns.Add($"{reader.GetString(0)} {reader.GetString(1)}{(reader.GetInt64(2) == 1 ? " primary key" : reader.GetInt64(2) > 1 ? " part of the primary key" : "")}");
         }
         if (!columns.SequenceEqual(ExpectedColumns, StringComparer.Ordinal))
             throw new DamagedStoreException("unexpected columns: " + string.Join(", ", columns));

@@ -129,6 +129,15 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
         return defaultValue;
     }
 
+    public long GetLong(string key, long defaultValue = 0)
+    {
+        var state = ReadInt(key, out long value, out string stored);
+        if (state is StoredInt.Fits or StoredInt.BeyondRange) return value;
+        if (state != StoredInt.Missing && _reportedKeys.Add(key))
+            _log?.Error($"Stored value '{key}' in {FilePath} is '{stored}', not a whole number; it reads as {defaultValue}.");
+        return defaultValue;
+    }
+
     public StoredInt ReadInt(string key, out long value) => ReadInt(key, out value, out _);
 
     private StoredInt ReadInt(string key, out long value, out string stored)
@@ -143,7 +152,7 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
             if (held.Kind != PrefsDatabase.IntKind) { stored = held.Text ?? ""; return StoredInt.NotANumber; }
             value = held.Int;
             stored = held.Int.ToString(CultureInfo.InvariantCulture);
-            return StoredInt.Fits;
+            return value is >= int.MinValue and <= int.MaxValue ? StoredInt.Fits : StoredInt.BeyondRange;
         }
         _getIntKey.Value = key;
         using var reader = _getInt.ExecuteReader();
@@ -171,7 +180,9 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
         return Lookup(_hasKey, _hasKeyKey, key) != null;
     }
 
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => SetLong(key, value);
+
+    public void SetLong(string key, long value)
     {
         CheckUsable(key);
         CheckWritable();

@@ -71,9 +71,10 @@ public static class SaveSystem
             if (loaded != null)
             {
                 skinsData = loaded;
+                bool dropped = DropCurrencies(skinsData, world, out bool wornDropped);
                 if (skinsData.Skins.Count > 0)
                 {
-                    if (OneWorn(skinsData, world)) Write(skinsData);
+                    if (OneWorn(skinsData, world, quiet: wornDropped) | dropped) Write(skinsData);
                     return;
                 }
             }
@@ -109,10 +110,26 @@ public static class SaveSystem
     }
 
     /// <summary>
+    /// Coin and Key share the skins' numbers but are no skins: an entry for either is dropped with one
+    /// line, which also says when the mechanics go back to the default skin for it. Returns whether any was.
+    /// </summary>
+    private static bool DropCurrencies(OpenSkinsData data, World world, out bool wornDropped)
+    {
+        var currencies = data.Skins.Where(s => s.SkinType.IsCurrency()).ToList();
+        wornDropped = currencies.Any(s => s.IsSelected) && data.Skins.Count(s => s.IsSelected) == currencies.Count(s => s.IsSelected);
+        if (currencies.Count == 0) return false;
+        data.Skins.RemoveAll(s => s.SkinType.IsCurrency());
+        var kinds = currencies.Select(s => s.SkinType).Distinct().ToList();
+        world.Log.Warning($"Skins file {path} lists {string.Join(" and ", kinds)} among the skins, which {(kinds.Count == 1 ? "is not a skin; it is" : "are not skins; they are")} dropped"
+            + (wornDropped ? " and the mechanics wear the default skin." : "."));
+        return true;
+    }
+
+    /// <summary>
     /// Makes exactly one skin worn, as the game itself always leaves the file: with none, the
     /// default skin (owned, if it was not); with several, the first. Returns whether it changed.
     /// </summary>
-    private static bool OneWorn(OpenSkinsData data, World world)
+    private static bool OneWorn(OpenSkinsData data, World world, bool quiet)
     {
         var worn = data.Skins.Where(s => s.IsSelected).ToList();
         if (worn.Count == 1) return false;
@@ -121,7 +138,7 @@ public static class SaveSystem
             var standard = data.Skins.FirstOrDefault(s => s.SkinType == ItemType.MechanicStandart);
             if (standard == null) data.Skins.Insert(0, standard = new SkinData(ItemType.MechanicStandart, false));
             standard.IsSelected = true;
-            world.Log.Warning($"Skins file {path} has no worn skin; the mechanics wear the default skin.");
+            if (!quiet) world.Log.Warning($"Skins file {path} has no worn skin; the mechanics wear the default skin.");
             return true;
         }
         foreach (var extra in worn.Skip(1)) extra.IsSelected = false;

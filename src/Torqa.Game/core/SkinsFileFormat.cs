@@ -38,7 +38,7 @@ internal static class SkinsFileFormat
             // A byte-order mark is tolerated on reading.
             var span = bytes.AsSpan();
             if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[3..];
-            doc = JsonDocument.Parse(span.ToArray());
+            doc = JsonText.Parse(span.ToArray());
         }
         catch (JsonException e)
         {

@@ -16,10 +16,12 @@ public sealed class BoostButton : Component, IController
     public const int BoostSeconds = 300;
     public const int ExtensionSeconds = 120;
     /// <summary>
-    /// A stored end further ahead than this cannot come from the button (a boost lasts minutes); it
-    /// comes from a damaged store or a clock that was moved back, and is dropped.
+    /// The most one advert leaves to run: a boost is claimed only while none runs, and an advert that
+    /// finishes while one still runs adds its two minutes to at most five. A stored end further ahead
+    /// comes from a clock that was moved back or a damaged store, and is dropped: believed, it would
+    /// give triple coins for as long as the clock was turned back.
     /// </summary>
-    public const long MaxRemainingSeconds = 2 * 24 * 3600;
+    public const long MaxRemainingSeconds = BoostSeconds + ExtensionSeconds;
 
     // Designer-set.
     public Button boostButton = null!;
@@ -36,11 +38,11 @@ public sealed class BoostButton : Component, IController
 
     public Type ControllerType => typeof(BoostButton);
 
-    /// <summary>End of the running boost, in whole UTC seconds since 1970.</summary>
-    public int TimeToNextBoost
+    /// <summary>End of the running boost, in whole UTC seconds since 1970; stored at 64 bits, so it runs past 2038.</summary>
+    public long TimeToNextBoost
     {
-        get => World.Prefs.GetInt(PrefKey, 0);
-        set => World.Prefs.SetInt(PrefKey, value);
+        get => World.Prefs.GetLong(PrefKey, 0);
+        set => World.Prefs.SetLong(PrefKey, value);
     }
 
     protected override void Start() => StartChecker();
@@ -100,8 +102,7 @@ public sealed class BoostButton : Component, IController
         GameController.Boost = true;
         Busy();
         long now = Now();
-        long end = now > TimeToNextBoost ? now + BoostSeconds : (long)TimeToNextBoost + ExtensionSeconds;
-        TimeToNextBoost = (int)Math.Min(end, int.MaxValue);
+        TimeToNextBoost = now > TimeToNextBoost ? now + BoostSeconds : TimeToNextBoost + ExtensionSeconds;
         CheckBoost();
     }
 

@@ -89,7 +89,11 @@ public sealed class DailyRewardController : Component, IController
         }
         if (!DateTime.TryParse(NextRewardDate, CultureInfo.CurrentCulture, DateTimeStyles.None, out var due))
         {
-            World.Log.Warning($"Daily reward: the stored date \"{NextRewardDate}\" cannot be read in this culture ({CultureInfo.CurrentCulture.Name}); no reward is offered.");
+            // Left as it is, the date would stop the ladder for good (the culture changed, or the
+            // store was edited): it starts again as on a first check, keeping the step it stands at.
+            World.Log.Warning($"Daily reward: the stored date \"{NextRewardDate}\" cannot be read in this culture ({CultureInfo.CurrentCulture.Name}); the ladder starts again from its step, due in {StepSeconds} s.");
+            if (RewardCount < 0) RewardCount = 0;
+            NextRewardDate = GetNextGoalDate();
             return;
         }
         var now = World.Clock.Now;

@@ -4,7 +4,8 @@ using Torqa.Enums;
 
 /// <summary>
 /// The shop chests' cooldowns: one stored end time per slot, "TimeCompleteChest0" to
-/// "TimeCompleteChest5", in whole seconds since 1970-01-01 00:00 on the local clock; 0 means ready.
+/// "TimeCompleteChest5", in whole seconds since 1970-01-01 00:00 on the local clock, stored at 64
+/// bits so that they run past 2038; 0 means ready.
 /// A stored value that is not a number, or that lies further ahead than any cooldown plus a day of
 /// clock drift, is reported once and cleared, so the chest is ready rather than locked for years.
 /// </summary>
@@ -39,7 +40,7 @@ public static class ChestCooldowns
     {
         var key = Key(slot);
         var prefs = world.Prefs;
-        int stored = prefs.GetInt(key, 0);
+        long stored = prefs.GetLong(key, 0);
         if (stored == 0)
         {
             if (prefs.HasKey(key) && prefs.GetString(key, "\0") != "\0") Clear(world, key, "is not a number");
@@ -61,7 +62,7 @@ public static class ChestCooldowns
     public static void Start(World world, int slot, int seconds)
     {
         var end = LocalNow(world).AddSeconds(seconds);
-        world.Prefs.SetInt(Key(slot), (int)(end - Epoch).TotalSeconds);
+        world.Prefs.SetLong(Key(slot), (long)(end - Epoch).TotalSeconds);
     }
 
     private static DateTime LocalNow(World world) => DateTime.SpecifyKind(world.Clock.Now, DateTimeKind.Unspecified);

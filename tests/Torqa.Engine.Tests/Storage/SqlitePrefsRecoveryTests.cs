@@ -6,7 +6,8 @@ namespace Torqa.Engine.Tests.Storage;
 
 public class SqlitePrefsRecoveryTests
 {
-    public static TheoryData<string> Damage => new() { "garbage", "truncated", "truncated-header", "scribbled", "foreign tables", "wrong columns" };
+    public static TheoryData<string> Damage => new() { "garbage", "truncated", "truncated-header", "scribbled", "foreign tables", "wrong columns",
+        "no key", "view", "trigger", "text for numbers" };
 
     private static void Spoil(SqlitePrefsFolder folder, string damage)
     {
@@ -39,6 +40,21 @@ public class SqlitePrefsRecoveryTests
                 break;
             case "wrong columns":
                 RunSql(folder.Db, "CREATE TABLE prefs (key TEXT PRIMARY KEY, value BLOB)");
+                break;
+            // The right column names in another shape: each makes the first write fail, or a read
+            // come back changed, and would stop every start.
+            case "no key":
+                RunSql(folder.Db, "CREATE TABLE prefs (key TEXT, kind TEXT, int_value INTEGER, text_value TEXT)");
+                break;
+            case "view":
+                RunSql(folder.Db, "CREATE VIEW prefs AS SELECT 'Coins' AS key, 'int' AS kind, 5 AS int_value, NULL AS text_value");
+                break;
+            case "trigger":
+                using (folder.Open()) { }
+                RunSql(folder.Db, "CREATE TRIGGER refuse BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'refused'); END");
+                break;
+            case "text for numbers":
+                RunSql(folder.Db, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, int_value TEXT, text_value TEXT)");
                 break;
         }
     }
@@ -76,6 +92,21 @@ public class SqlitePrefsRecoveryTests
         Assert.Equal(5, reopened.GetInt("Coins"));
         Assert.Single(folder.Capture.Lines);
         Assert.Null(reopened.MovedAsideTo);
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedStoreIsRefusedForInspectionAndLeftAsItIs(string damage)
+    {
+        using var folder = new SqlitePrefsFolder();
+        Spoil(folder, damage);
+        byte[] original = File.ReadAllBytes(folder.Db);
+        var files = folder.Files();
+
+        Assert.Throws<DamagedPrefsException>(() => SqlitePrefs.OpenForInspection(folder.Path).Dispose());
+
+        Assert.Equal(original, File.ReadAllBytes(folder.Db));
+        Assert.Equal(files, folder.Files());
     }
 
     [Fact]

@@ -18,6 +18,24 @@ public class SqlitePrefsValueTests
     }
 
     [Theory]
+    [InlineData(3_000_000_000L)] // an end time past 2038
+    [InlineData(long.MinValue)]
+    [InlineData(long.MaxValue)]
+    public void LongsRoundTripUnderIntKeysAndAnIntReadsTheSameAsALong(long value)
+    {
+        using var folder = new SqlitePrefsFolder();
+        using (var prefs = folder.Open())
+        {
+            prefs.SetInt("old", 1_700_000_000);
+            prefs.SetLong("new", value);
+        }
+        using var again = folder.Open();
+        Assert.Equal((1_700_000_000L, value), (again.GetLong("old"), again.GetLong("new", 42)));
+        Assert.Equal(new PrefEntry("new", PrefKind.Int, value.ToString(System.Globalization.CultureInfo.InvariantCulture)), again.All()[0]);
+        Assert.Empty(folder.Capture.Lines);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("plain")]
     [InlineData("Дата 日本 🚗 é")]

@@ -78,6 +78,7 @@ public class SaveSystemTests
     [InlineData("{\"Skins\":[{\"SkinType\":99,\"IsSelected\":true}]}", "SkinType")]
     [InlineData("{\"Skins\":[{\"SkinType\":2,\"IsSelected\":\"yes\"}]}", "IsSelected")]
     [InlineData("\u0000\u0001garbage", "not valid JSON")]
+    [InlineData("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":true}],\"\\ud800\":1}", "half of a surrogate pair")]
     [InlineData("{\"Skins\":[{\"SkinType\":2,\"IsSelected\":true}],\"Skins\":[{\"SkinType\":0,\"IsSelected\":true}]}", "\"Skins\" appears twice")]
     [InlineData("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":true,\"SkinType\":2}]}", "\"SkinType\" of Skins[0] appears twice")]
     public void AnUnusableFileIsKeptAsideAndTheGameStartsWithTheDefaultSkin(string content, string problem)
@@ -137,7 +138,14 @@ public class SaveSystemTests
         "{\"Skins\":[{\"SkinType\":3,\"IsSelected\":false},{\"SkinType\":0,\"IsSelected\":true}]}", ItemType.MechanicStandart, "no worn skin")]
     [InlineData("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":false},{\"SkinType\":2,\"IsSelected\":true},{\"SkinType\":3,\"IsSelected\":true}]}",
         "{\"Skins\":[{\"SkinType\":0,\"IsSelected\":false},{\"SkinType\":2,\"IsSelected\":true},{\"SkinType\":3,\"IsSelected\":false}]}", ItemType.MechanicPanda, "2 worn skins")]
-    public void AFileWithoutExactlyOneWornSkinIsMendedWithOneLine(string content, string mended, ItemType worn, string line)
+    // Coin and Key have numbers among the skins' but are none: not worn, not owned.
+    [InlineData("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":false},{\"SkinType\":1,\"IsSelected\":true}]}",
+        "{\"Skins\":[{\"SkinType\":0,\"IsSelected\":true}]}", ItemType.MechanicStandart, "lists Coin among the skins, which is not a skin; it is dropped and the mechanics wear the default skin")]
+    [InlineData("{\"Skins\":[{\"SkinType\":15,\"IsSelected\":true},{\"SkinType\":2,\"IsSelected\":false}]}",
+        "{\"Skins\":[{\"SkinType\":0,\"IsSelected\":true},{\"SkinType\":2,\"IsSelected\":false}]}", ItemType.MechanicStandart, "lists Key among")]
+    [InlineData("{\"Skins\":[{\"SkinType\":2,\"IsSelected\":true},{\"SkinType\":15,\"IsSelected\":false},{\"SkinType\":1,\"IsSelected\":false}]}",
+        "{\"Skins\":[{\"SkinType\":2,\"IsSelected\":true}]}", ItemType.MechanicPanda, "lists Key and Coin among the skins, which are not skins; they are dropped.")]
+    public void AFileWithoutExactlyOneWornSkinOfTheRealSkinsIsMendedWithOneLine(string content, string mended, ItemType worn, string line)
     {
         using var f = WithFile(content);
         Assert.Equal(mended, File.ReadAllText(SkinsFile(f)));

@@ -11,9 +11,12 @@ public class BoostTests
 
     [Theory]
     [InlineData(90, "00:01:30", true)]
-    [InlineData(26 * 3600, "1d, 02:00:00", true)]
+    [InlineData(BoostButton.BoostSeconds + BoostButton.ExtensionSeconds, "00:07:00", true)] // the most one advert gives
     [InlineData(-40, "Boost x3", false)]
-    [InlineData(30L * 24 * 3600, "Boost x3", false)] // further ahead than any boost: dropped
+    // Further ahead than one advert gives: the clock was set back after a boost, or the store edited.
+    [InlineData(BoostButton.BoostSeconds + BoostButton.ExtensionSeconds + 1, "Boost x3", false)]
+    [InlineData(26 * 3600, "Boost x3", false)]
+    [InlineData(30L * 24 * 3600, "Boost x3", false)]
     public void AtTheStartTheStoredEndSetsCaptionButtonAndFlag(long secondsLeft, string caption, bool running)
     {
         using var h = EndingIn(secondsLeft);
@@ -27,6 +30,45 @@ public class BoostTests
         Assert.Empty(h.Host.Errors);
         bool dropped = h.Host.Log.Lines.Any(l => l.Text.Contains("longer than any boost lasts", StringComparison.Ordinal));
         Assert.Equal(secondsLeft > BoostButton.MaxRemainingSeconds, dropped);
+    }
+
+    [Fact]
+    public void TheTimeLeftGivesWholeDaysOnceThereIsOne()
+    {
+        Assert.Equal("00:04:59", BoostButton.TimeLeft(299));
+        Assert.Equal("1d, 02:00:00", BoostButton.TimeLeft(26 * 3600));
+    }
+
+    [Fact]
+    public void PastTheYear2038ABoostRunsItsFiveMinutesAndResumesAfterARestart()
+    {
+        var past2038 = new DateTime(2039, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        var folder = Path.Combine(Path.GetTempPath(), "torqa-boost-" + Guid.NewGuid().ToString("N")[..10]);
+        try
+        {
+            using (var h = new InterfaceHost(level: 2, dataFolder: folder, clockStartUtc: past2038))
+            {
+                h.Frames(2);
+                long now = h.NowSeconds();
+                h.Boost().CheckBoost(ShowResult.Finished);
+                Assert.Equal(now + BoostButton.BoostSeconds, h.Prefs().TimeToNextBoost);
+                h.Seconds(1f);
+                Assert.Equal("00:04:59", h.Boost().boostTimer.Text);
+                Assert.True(GameController.Boost);
+            }
+            using (var again = new InterfaceHost(level: 2, dataFolder: folder, clockStartUtc: past2038.AddMinutes(1)))
+            {
+                again.Frames(2);
+                Assert.InRange(again.Prefs().TimeToNextBoost - again.NowSeconds(), 230, 240);
+                Assert.NotNull(again.Boost().disposable);
+                Assert.True(GameController.Boost);
+                Assert.Empty(again.Host.Errors);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -69,7 +111,7 @@ public class BoostTests
 
         h.Click(InterfaceNames.BoostButton);
         h.Click(InterfaceNames.BoostButton);
-        int now = h.NowSeconds();
+        long now = h.NowSeconds();
 
         Assert.Equal(1, advert.Shows);
         Assert.InRange(h.Prefs().TimeToNextBoost, now + 299, now + 300);

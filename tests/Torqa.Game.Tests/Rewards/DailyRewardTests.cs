@@ -182,6 +182,22 @@ public class DailyRewardTests
 
     private static string Ago(World w) => DailyRewardController.Format(w.Clock.Now.AddMinutes(-5));
 
+    [Fact]
+    public void AnUnreadableDateIsReportedOnceAndTheLadderGoesOnFromItsStep()
+    {
+        using var h = new InterfaceHost(level: 2, beforeBoot: w => { w.Prefs.SetInt("RewardCount", 3); w.Prefs.SetString("NextRewardDate", "soon-ish"); });
+        h.Frames(3);
+        h.Reload();
+        Assert.False(PanelShown(h));
+
+        h.JumpClock(TimeSpan.FromSeconds(DailyRewardController.StepSeconds + 1));
+        h.Reload();
+        Assert.True(PanelShown(h));
+        Assert.True(Cell(h, 3).Children[1].ActiveSelf);
+        Assert.Single(h.Host.Log.Lines, l => l.Text.Contains("cannot be read", StringComparison.Ordinal));
+        Assert.Empty(h.Host.Errors);
+    }
+
     [Theory]
     [MemberData(nameof(DamagedStores))]
     public void DamagedStoredValuesNeverStopTheSceneAndSayWhatWasWrong(string what, Action<World> seed, bool panel, int count, string line)

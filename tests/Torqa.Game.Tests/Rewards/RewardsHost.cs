@@ -63,7 +63,7 @@ internal static class RewardsHostExtensions
 
     public static void JumpClock(this InterfaceHost h, TimeSpan by) => h.Host.Clock.Jump(by);
 
-    public static int NowSeconds(this InterfaceHost h) => (int)(h.Host.Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds;
+    public static long NowSeconds(this InterfaceHost h) => (long)(h.Host.Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds;
 }
 
 /// <summary>The stored values the rewards keep.</summary>
@@ -71,5 +71,5 @@ internal readonly struct IPlayerPrefsView(World world)
 {
     public int RewardCount => world.Prefs.GetInt(DailyRewardController.CountKey, -1);
     public string NextRewardDate => world.Prefs.GetString(DailyRewardController.DateKey, "-1");
-    public int TimeToNextBoost => world.Prefs.GetInt(BoostButton.PrefKey, 0);
+    public long TimeToNextBoost => world.Prefs.GetLong(BoostButton.PrefKey, 0);
 }

@@ -53,6 +53,21 @@ public sealed class EventTrackerTests
     }
 
     [Fact]
+    public void AStoredFirstStartThatIsNoNumberGoesOutAsUnknownWithOneWarning()
+    {
+        using var server = new LoopbackServer();
+        using var t = new TrackerHost(server);
+        t.Host.World.Prefs.SetString("RegisterDateTime", "yesterday");
+        t.UntilAttributed();
+        AnalyticsManager.LevelEnded(4);
+        var requests = server.WaitFor(2, () => t.Host.Frames(1));
+
+        Assert.All(requests, r => Assert.Contains(",\"registered\":0,", r.Text));
+        Assert.Contains("is not a whole number", Assert.Single(t.Lines, l => l.Contains("\"yesterday\"", StringComparison.Ordinal)));
+        Assert.Empty(t.Host.Errors);
+    }
+
+    [Fact]
     public void AnErrorStatusIsLoggedLikeAnyAnswerAndARefusingOrHangingServerChangesNothing()
     {
         // A reply is one log line however it is made, and a long one is cut.

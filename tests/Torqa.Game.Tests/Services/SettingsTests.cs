@@ -11,6 +11,7 @@ public sealed class SettingsTests
     [InlineData("{ \"EventServer\": 5 }", "settings.json: EventServer: expected a text in quotes, found the number 5")]
     [InlineData("{ \"Attribution\": \"Organic\" }", "settings.json: Attribution: expected an object {...}, found the text \"Organic\"")]
     [InlineData("{ \"Conversion\": { \"MediaSource\": \"x\", } }", "settings.json: line 1, column 39: not valid JSON: ")]
+    [InlineData("{ \"Attribution\": { \"\\udc00\": \"x\" } }", "settings.json: not valid JSON: the text at a member's name in Attribution holds half of a surrogate pair")]
     public void ABrokenDesignerCopyStopsTheLoadNamingTheFileAndField(string text, string message)
     {
         using var f = new DesignerFixture();

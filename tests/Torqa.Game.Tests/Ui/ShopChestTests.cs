@@ -6,17 +6,19 @@ namespace Torqa.Game.Tests.Ui;
 /// <summary>The shop chests: buying with keys, the rewards in list order, the cooldown and the reward popup.</summary>
 public class ShopChestTests
 {
-    private static readonly DateTime Start = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
-
-    [Fact]
-    public void AChestBoughtWithKeysGrantsItsFirstRewardPlaysThePopupAndCoolsDownAcrossARestart()
+    // Past 2038 the end times no longer fit 32 bits.
+    [Theory]
+    [InlineData(2026)]
+    [InlineData(2039)]
+    public void AChestBoughtWithKeysGrantsItsFirstRewardPlaysThePopupAndCoolsDownAcrossARestart(int year)
     {
+        var start = new DateTime(year, 6, 1, 9, 0, 0, DateTimeKind.Utc);
         var folder = Path.Combine(Path.GetTempPath(), "torqa-chest-" + Guid.NewGuid().ToString("N")[..10]);
         try
         {
             var first = InterfaceHost.Data.ShopChests.shopChestsConfig_1[0];
             Assert.Equal(ItemType.MechanicUnicorn, first.ItemType);
-            using (var h = new InterfaceHost(level: 2, keys: 3, dataFolder: folder, clockStartUtc: Start))
+            using (var h = new InterfaceHost(level: 2, keys: 3, dataFolder: folder, clockStartUtc: start))
             {
                 var ui = OpenChests(h);
                 for (int slot = 0; slot < ChestCooldowns.Slots; slot++) Assert.Equal(0, h.World.Prefs.GetInt(ChestCooldowns.Key(slot), -1));
@@ -38,7 +40,7 @@ public class ShopChestTests
                 Assert.True(Cell(h, ItemType.MechanicUnicorn).isOpen);
                 Assert.Contains(h.Sounds, s => s.Clip == InterfaceHost.Data.Sounds.Find(SoundName.OpenChest)!.Clip);
                 long end = (long)(bought.AddSeconds(30) - new DateTime(1970, 1, 1)).TotalSeconds;
-                Assert.InRange(h.World.Prefs.GetInt(ChestCooldowns.Key(0)), end - 1, end);
+                Assert.InRange(h.World.Prefs.GetLong(ChestCooldowns.Key(0)), end - 1, end);
                 Assert.True(ui.chestPopup.ActiveSelf);
                 Assert.True(ui.chestPopupAnimated_1.ActiveSelf);
                 Assert.Equal("", ui.chestPopupCount.Text);
@@ -52,7 +54,7 @@ public class ShopChestTests
                 h.Seconds(2f);
                 Assert.False(ui.chestPopup.ActiveSelf);
             }
-            using (var h = new InterfaceHost(level: 2, keys: 3, dataFolder: folder, clockStartUtc: Start.AddSeconds(10)))
+            using (var h = new InterfaceHost(level: 2, keys: 3, dataFolder: folder, clockStartUtc: start.AddSeconds(10)))
             {
                 OpenChests(h);
                 var chest = Chest(h, ChestType.chest_1);

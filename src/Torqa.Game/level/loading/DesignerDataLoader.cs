@@ -37,7 +37,7 @@ public static class DesignerDataLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, Strict);
+            document = JsonText.Parse(text, Strict);
         }
         catch (JsonException e)
         {

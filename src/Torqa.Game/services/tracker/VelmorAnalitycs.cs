@@ -164,7 +164,14 @@ public static class VelmorAnalitycs
     /// <summary>The conversion data's fields; null when it is not a JSON object.</summary>
     internal static Dictionary<string, JsonElement>? ReadConversionData(string conversionData)
     {
-        try { return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(conversionData); }
+        try
+        {
+            using var document = JsonText.Parse(conversionData);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var map = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            foreach (var member in document.RootElement.EnumerateObject()) map[member.Name] = member.Value.Clone();
+            return map;
+        }
         catch (JsonException) { return null; }
     }
 
@@ -187,9 +194,27 @@ public static class VelmorAnalitycs
             player_meta_data = [new("OperatingSystem", space < 0 ? os : os[..space])],
             session_uid = sessionID,
             date_time = ToInt32Seconds(world.Clock.UtcNow),
-            registered = long.Parse(RegisterDateTime, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture),
+            registered = Registered(world),
         };
     }
+
+    /// <summary>
+    /// The install's first start as stored. Text that is no whole number (an edited store) would keep
+    /// every record from being built: it goes out as 0, unknown, and is reported once a session.
+    /// </summary>
+    private static long Registered(World world)
+    {
+        var stored = RegisterDateTime;
+        if (long.TryParse(stored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long seconds)) return seconds;
+        if (!s_registeredReported)
+        {
+            s_registeredReported = true;
+            world.Log.Warning($"Event tracker: the stored first start \"{ReplyText.ForLog(stored)}\" is not a whole number of seconds; records give it as 0 (unknown).");
+        }
+        return 0;
+    }
+
+    private static bool s_registeredReported;
 
     /// <summary>Whole seconds since 1970 UTC, cut toward zero and kept to 32 bits as the server stores them.</summary>
     private static long ToInt32Seconds(DateTime utc) => unchecked((int)(long)(utc - Epoch).TotalSeconds);
@@ -199,5 +224,6 @@ public static class VelmorAnalitycs
         isInit = false;
         sessionStartTime = default;
         sessionID = "";
+        s_registeredReported = false;
     }
 }

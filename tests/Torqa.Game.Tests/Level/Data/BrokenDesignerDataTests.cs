@@ -21,6 +21,9 @@ public class BrokenDesignerDataTests
     {
         ["not JSON"] = (f => f.Write("levels.json", "{ \"Config\": [ ] ,}"),
             "levels.json: line 1, column 18: not valid JSON: "),
+        // The parser takes the escape; reading the text back would throw.
+        ["half of a surrogate pair"] = (f => f.Write("colors.json", "{ \"Config\": [ { \"Type\": \"\\ud800\" } ] }"),
+            "colors.json: not valid JSON: the text at Config[0].Type holds half of a surrogate pair (an escape \\uD800 to \\uDFFF without its partner)"),
         ["missing file"] = (f => f.Delete("terrains.json"), "terrains.json: not found in "),
         ["unknown field"] = (f => f.Edit("levels.json", r => { var m = Mechanic(r, 1, 0); m["Colour"] = m["Color"]!.DeepClone(); m.Remove("Color"); }),
             L1 + "Mechanics[0]: unknown field \"Colour\" (known fields: MechanicPosition, MechanicRotation, TirePosition, TireTarget, Color)"),
