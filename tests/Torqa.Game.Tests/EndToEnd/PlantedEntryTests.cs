@@ -30,13 +30,9 @@ public sealed class PlantedEntryTests : IDisposable
         Directory.Delete(_root, true);
     }
 
-    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    private static string[] Lines(string text) => DataFolderTests.Lines(text);
 
-    private static void AssertNoStackTrace(TorqaProcess.Result run)
-    {
-        Assert.DoesNotContain("Unhandled exception", run.Stderr);
-        Assert.DoesNotContain("   at ", run.Stderr);
-    }
+    private static void AssertNoStackTrace(TorqaProcess.Result run) => DataFolderTests.AssertNoStackTrace(run);
 
     private static void MakePipe(string path)
     {
