@@ -73,7 +73,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private StreamWriter Open()
     {
-        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        // A link or a pipe in the log's place is refused: the log is never written outside its folder.
+        var stream = Storage.PlainFiles.OpenAppend(_path);
         _length = stream.Length;
         return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }

@@ -1,5 +1,6 @@
 using Torqa.Engine;
 using Torqa.Engine.Diagnostics;
+using Torqa.Engine.Storage;
 
 /// <summary>
 /// A random identifier made once per install and kept in the data folder ("install-id"). It names
@@ -27,7 +28,7 @@ public static class InstallId
         var temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, made + "\n");
+            using (var file = PlainFiles.CreateFresh(temp)) file.Write(System.Text.Encoding.UTF8.GetBytes(made + "\n"));
             File.Move(temp, path, overwrite: true);
             Unkept.TryRemove(path, out _);
         }
@@ -44,10 +45,9 @@ public static class InstallId
         try
         {
             // A GUID and a line break; a longer file is not ours and is not read whole.
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (file.Length > 64) return null;
-            using var reader = new StreamReader(file);
-            return Guid.TryParseExact(reader.ReadToEnd().Trim(), "D", out var id) ? id : null;
+            var bytes = PlainFiles.ReadBounded(path, 64, out _);
+            if (bytes == null) return null;
+            return Guid.TryParseExact(System.Text.Encoding.UTF8.GetString(bytes).Trim(), "D", out var id) ? id : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

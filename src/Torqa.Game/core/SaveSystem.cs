@@ -152,7 +152,7 @@ public static class SaveSystem
         OpenSkinsData? data;
         try
         {
-            var bytes = ReadBounded(out long length);
+            var bytes = PlainFiles.ReadBounded(path, MaxFileBytes, out long length);
             problem = $"it is {length} bytes long, far more than skins take";
             data = bytes == null ? null : SkinsFileFormat.Read(bytes, out problem);
         }
@@ -167,17 +167,6 @@ public static class SaveSystem
             ? $"Skins file {path} is unusable ({problem}); kept as {aside}, starting with the default skin."
             : $"Skins file {path} is unusable ({problem}) and could not be moved aside; starting with the default skin.");
         return null;
-    }
-
-    /// <summary>The file's bytes, or null when it is longer than <see cref="MaxFileBytes"/>.</summary>
-    private static byte[]? ReadBounded(out long length)
-    {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        length = file.Length;
-        if (length > MaxFileBytes) return null;
-        var bytes = new byte[length];
-        file.ReadExactly(bytes);
-        return bytes;
     }
 
     private static string? MoveAside()
@@ -216,7 +205,8 @@ public static class SaveSystem
         try
         {
             var bytes = SkinsFileFormat.Write(data);
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Made new each time: a link planted under the temporary's name is removed, not written through.
+            using (var f = PlainFiles.CreateFresh(temp))
             {
                 f.Write(bytes);
                 f.Flush(flushToDisk: true);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Torqa.Engine;
+using Torqa.Engine.Storage;
 
 /// <summary>
 /// F12 takes a picture of the game: the size and format from the settings, into "screenshots" in
@@ -28,7 +29,15 @@ public sealed class ScreenshotRecorder : Component
             return null;
         }
         var settings = OutsideServices.Current?.Settings ?? GameSettings.Defaults;
-        var path = FreeName(Path.Combine(World.DataFolder, FolderName), World.Clock.Now, Extension(settings.ScreenshotFormat));
+        var folder = Path.Combine(World.DataFolder, FolderName);
+        // The picture is written where the folder leads: a link there would put it outside the data folder.
+        var kind = PlainFiles.KindOf(folder);
+        if (kind is not (EntryKind.Missing or EntryKind.Folder))
+        {
+            World.Log.Error($"Screenshot not taken: {folder} is {PlainFiles.Describe(kind)}, not a folder.");
+            return null;
+        }
+        var path = FreeName(folder, World.Clock.Now, Extension(settings.ScreenshotFormat));
         _given.Add(path);
         World.Display.CaptureRequests.Enqueue(new CaptureRequest(path, settings.ScreenshotWidth, settings.ScreenshotHeight));
         return path;
@@ -40,7 +49,8 @@ public sealed class ScreenshotRecorder : Component
     {
         var stem = "torqa-" + localTime.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
         var path = Path.Combine(folder, stem + extension);
-        for (int n = 2; _given.Contains(path) || File.Exists(path); n++)
+        // Any entry takes the name, a link leading nowhere included: the picture never goes through one.
+        for (int n = 2; _given.Contains(path) || PlainFiles.KindOf(path) != EntryKind.Missing; n++)
             path = Path.Combine(folder, $"{stem}-{n}{extension}");
         return path;
     }

@@ -6,11 +6,11 @@ namespace Torqa.App.Commands;
 /// <summary>The options and subcommands of the torqa executable.</summary>
 public static class CommandLine
 {
-    public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Data folder (default: $XDG_DATA_HOME/torqa or ~/.local/share/torqa)" };
-    public static readonly Option<string?> Assets = new("--assets") { Description = "Folder of the designer files (default: assets/ beside the executable)" };
+    public static readonly Option<string?> DataDir = NamesAPath(new Option<string?>("--data-dir") { Description = "Data folder (default: $XDG_DATA_HOME/torqa or ~/.local/share/torqa)" }, "a folder");
+    public static readonly Option<string?> Assets = NamesAPath(new Option<string?>("--assets") { Description = "Folder of the designer files (default: assets/ beside the executable)" }, "a folder");
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window" };
     public static readonly Option<int?> Frames = new("--frames") { Description = "Number of frames to run, then exit", CustomParser = r => FrameCount(r) };
-    public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the window at --at-frame (default 60), then exit" };
+    public static readonly Option<string?> Screenshot = NamesAPath(new Option<string?>("--screenshot") { Description = "Write a PNG of the window at --at-frame (default 60), then exit" }, "a file");
     public static readonly Option<int> AtFrame = new("--at-frame") { Description = "Frame of the screenshot", DefaultValueFactory = _ => 60, CustomParser = r => FrameCount(r) ?? 60 };
     public static readonly Option<string?> Level = new("--level") { Description = "Start at this level number" };
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the built-in player play, level after level" };
@@ -24,6 +24,20 @@ public static class CommandLine
 
     /// <summary>Prints a line when the first frame of a level has been drawn (the bench times start-up with it).</summary>
     public static readonly Option<bool> StartupReport = new("--startup-report") { Hidden = true };
+
+    /// <summary>
+    /// An empty name would quietly mean the current folder (the store and the log written wherever
+    /// the game was started): it is refused like any other unusable command line.
+    /// </summary>
+    public static Option<T> NamesAPath<T>(Option<T> option, string what)
+    {
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[^1].Value))
+                r.AddError($"{option.Name} needs {what}, not an empty name.");
+        });
+        return option;
+    }
 
     /// <summary>A number of frames, with a plain message for anything else.</summary>
     private static int? FrameCount(ArgumentResult result)

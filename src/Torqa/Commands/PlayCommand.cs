@@ -39,6 +39,11 @@ public static class PlayCommand
             Console.Error.WriteLine("torqa: --headless needs --frames N.");
             return ExitCodes.BadInput;
         }
+        if (parse.GetValue(CommandLine.Screenshot) is { } shot && ScreenshotTarget.Problem(shot) is { } shotProblem)
+        {
+            Console.Error.WriteLine($"torqa: {shotProblem}");
+            return ExitCodes.BadInput;
+        }
         // Held for the whole session; checked before any window opens.
         using var gate = DataFolderGate.TryEnter(dataFolder, out var folderCode);
         if (gate == null) return folderCode;

@@ -15,8 +15,9 @@ public static class PrefsCommand
         var folder = parse.GetValue(CommandLine.DataDir) ?? DataFolders.Default();
         var file = Path.Combine(folder, SqlitePrefs.FileName);
         if (File.Exists(folder)) return Refuse($"the data folder {folder} is a file, not a folder.");
-        if (Directory.Exists(file)) return Refuse($"{file} is a folder, not the preference file.");
-        if (!File.Exists(file)) return ExitCodes.Ok;
+        // As the game would: a pipe there would keep the store waiting for ever.
+        if (PlainFiles.KindOf(file) == EntryKind.Missing) return ExitCodes.Ok;
+        if (DataFolderGate.StoreProblem(file) is { } problem) return Refuse(problem);
         IReadOnlyList<PrefEntry> entries;
         try
         {

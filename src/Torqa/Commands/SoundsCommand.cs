@@ -10,7 +10,7 @@ namespace Torqa.App.Commands;
 /// </summary>
 public static class SoundsCommand
 {
-    public static readonly Option<string> Out = new("--out") { Description = "Folder for the WAV files", DefaultValueFactory = _ => "sounds" };
+    public static readonly Option<string> Out = CommandLine.NamesAPath(new Option<string>("--out") { Description = "Folder for the WAV files", DefaultValueFactory = _ => "sounds" }, "a folder");
 
     public static void AddOptions(Command command)
     {
@@ -23,16 +23,29 @@ public static class SoundsCommand
         var data = DesignerFilesGate.TryLoad(parse.GetValue(CommandLine.Assets), out int exit);
         if (data == null) return exit;
         var folder = parse.GetValue(Out)!;
-        Directory.CreateDirectory(folder);
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"torqa: the sounds cannot be written to {folder}: {e.Message}");
+            return ExitCodes.BadInput;
+        }
         var theme = data.Sounds.Find(SoundName.Theme);
         float themeDb = theme != null ? ClipAnalysis.Of(SoundClips.Get(theme.Clip)).RmsDb + ClipAnalysis.Db(theme.Volume) : float.NegativeInfinity;
         var c = CultureInfo.InvariantCulture;
+        int written = 0;
         Console.WriteLine("sound\tclip\tseconds\tvolume\tpeak_db\trms_db\tloudest_db\tover_theme_s\tlow\tmid\thigh\tseam");
         foreach (var entry in data.Sounds.Sounds)
         {
             var clip = SoundClips.Get(entry.Clip);
             var path = Path.Combine(folder, entry.Clip + ".wav");
-            WriteWav(path, clip, entry.Volume);
+            try { WriteWav(path, clip, entry.Volume); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A folder that takes no file is an unusable --out; one that stops taking them is a failed run.
+                Console.Error.WriteLine($"torqa: the sounds cannot be written to {folder}: {e.Message}");
+                return written == 0 ? ExitCodes.BadInput : ExitCodes.Failed;
+            }
+            written++;
             float gain = ClipAnalysis.Db(entry.Volume);
             // Levels as played: the table volume is part of what the player hears.
             var a = ClipAnalysis.Of(clip, loudAboveDb: themeDb - gain);

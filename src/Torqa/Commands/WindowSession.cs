@@ -63,7 +63,17 @@ public static class WindowSession
         world = game.World;
         StartupReport.Mark("game_composed");
         if (session.Autoplay) Autoplayer.Attach(world, session.Data);
-        var result = window.Run(world);
+        WindowRunResult result;
+        try
+        {
+            result = window.Run(world);
+        }
+        catch (Exception e) when (options.Screenshot != null && e is IOException or UnauthorizedAccessException)
+        {
+            // The place was checked at start; the disk may still refuse the picture (full, or taken away).
+            Console.Error.WriteLine($"torqa: the screenshot could not be written: {e.Message}");
+            return ExitCodes.Failed;
+        }
         if (result.ScreenshotPath != null) Console.WriteLine($"screenshot: {result.ScreenshotPath}");
         return ExitCodes.Ok;
     }

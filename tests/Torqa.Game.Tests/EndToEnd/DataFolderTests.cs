@@ -18,13 +18,13 @@ public sealed class DataFolderTests : IDisposable
         Directory.Delete(_root, true);
     }
 
-    private static void AssertNoStackTrace(TorqaProcess.Result run)
+    internal static void AssertNoStackTrace(TorqaProcess.Result run)
     {
         Assert.DoesNotContain("Unhandled exception", run.Stderr);
         Assert.DoesNotContain("   at ", run.Stderr);
     }
 
-    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    internal static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [Fact]
     public void TwoGamesStartedAtOnceOnAFreshFolderNeverCrashAndNeverShareIt()

@@ -130,6 +130,34 @@ public sealed class DeveloperAidsTests
         Assert.Equal("an older picture", File.ReadAllText(Path.Combine(folder, stamp + ".jpg")));
     }
 
+    [Fact]
+    public void F12NeverWritesThroughALinkInTheDataFolder()
+    {
+        using var h = Boot();
+        var elsewhere = Path.Combine(h.DataFolder, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        var folder = Path.Combine(h.DataFolder, ScreenshotRecorder.FolderName);
+        h.ExpectError($"Screenshot not taken: {folder} is a symbolic link, not a folder.");
+        h.World.Display.CanCapture = true;
+        h.Frames(3);
+
+        // A link under the picture's own name, even one leading nowhere, takes the name.
+        Directory.CreateDirectory(folder);
+        var stamp = "torqa-" + h.Clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture);
+        File.CreateSymbolicLink(Path.Combine(folder, stamp + ".png"), Path.Combine(elsewhere, "nothing-yet.png"));
+        h.Input.KeyPress(Torqa.Engine.Input.Key.F12);
+        h.Frames(1);
+        Assert.Equal(Path.Combine(folder, stamp + "-2.png"), Assert.Single(h.World.Display.CaptureRequests).Path);
+
+        // The folder itself a link: no picture is asked for.
+        h.World.Display.CaptureRequests.Clear();
+        Directory.Delete(folder, recursive: true);
+        Directory.CreateSymbolicLink(folder, elsewhere);
+        h.Input.KeyPress(Torqa.Engine.Input.Key.F12);
+        h.Frames(1);
+        Assert.Empty(h.World.Display.CaptureRequests);
+    }
+
     [Theory]
     [InlineData("{ \"Screenshots\": { \"Format\": \"GIF\" } }", "settings.json: Screenshots.Format: expected one of \"PNG\", \"JPEG\", found \"GIF\"")]
     [InlineData("{ \"Screenshots\": { \"Width\": 0 } }", "settings.json: Screenshots.Width: 0 is outside 16 to 8192")]

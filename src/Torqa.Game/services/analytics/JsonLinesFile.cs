@@ -78,8 +78,9 @@ public sealed class JsonLinesFile : IDisposable
         {
             try
             {
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-                file = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+                // Neither the folder nor the file may be a link: the lines stay inside the data folder.
+                Torqa.Engine.Storage.PlainFiles.EnsureFolder(System.IO.Path.GetDirectoryName(Path)!);
+                file = new StreamWriter(Torqa.Engine.Storage.PlainFiles.OpenAppend(Path), new UTF8Encoding(false));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

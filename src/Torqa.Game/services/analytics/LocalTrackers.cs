@@ -25,8 +25,9 @@ public sealed class LocalAttributionTracker(ServiceCallLog log, World world, Gam
             var attribution = new Attribution(TrackerName: NullIfEmpty(settings.AttributionTrackerName), Campaign: NullIfEmpty(settings.AttributionCampaign));
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(mark)!);
-                File.WriteAllText(mark, "");
+                // Made without following a link, like every file the game writes in its folder.
+                Torqa.Engine.Storage.PlainFiles.EnsureFolder(Path.GetDirectoryName(mark)!);
+                Torqa.Engine.Storage.PlainFiles.OpenAppend(mark).Dispose();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             log.Record("AttributionChanged", attribution.TrackerName, attribution.Campaign);

@@ -6,6 +6,9 @@ using System.Text.Json;
 /// </summary>
 public static class SettingsReader
 {
+    /// <summary>A settings file holds a few hundred bytes; one past this is damage and is not read whole.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     public static SettingsValues Read(string fileName, string text) =>
         DesignerDataLoader.ReadText(fileName, text, root => ReadRoot(root));
 
@@ -15,7 +18,7 @@ public static class SettingsReader
         var path = Path.Combine(assetsFolder, GameSettings.FileName);
         if (!File.Exists(path)) return SettingsValues.Empty;
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = ReadBounded(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DesignerDataException(new DesignerDataProblem(GameSettings.FileName, "", $"cannot be read: {e.Message}"));
@@ -33,7 +36,7 @@ public static class SettingsReader
         if (!File.Exists(path)) return SettingsValues.Empty;
         try
         {
-            return Read(path, File.ReadAllText(path));
+            return Read(path, ReadBounded(path));
         }
         catch (DesignerDataException e)
         {
@@ -44,6 +47,16 @@ public static class SettingsReader
             error($"{path}: cannot be read: {e.Message} (these settings are ignored)");
         }
         return SettingsValues.Empty;
+    }
+
+    /// <summary>The file's text; a pipe, a device or a file past <see cref="MaxFileBytes"/> is refused without reading it.</summary>
+    private static string ReadBounded(string path)
+    {
+        var bytes = Torqa.Engine.Storage.PlainFiles.ReadBounded(path, MaxFileBytes, out long length)
+            ?? throw new IOException($"it is {length} bytes long, far more than settings take (at most {MaxFileBytes})");
+        // As File.ReadAllText reads it: UTF-8 unless a byte-order mark says otherwise.
+        using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     private static SettingsValues ReadRoot(StrictJsonValue root)
