@@ -46,12 +46,15 @@ public sealed class KeyboardShortcuts : Component
     private void Restart()
     {
         if (ui.shopPanel.ActiveSelf || (chests != null && chests.panel.ActiveSelf)) return;
-        if (Container.Get<GameController>() is { IsGameOver: true }) return;
+        if (Find<GameController>() is { IsGameOver: true }) return;
         ui.Restart();
     }
 
     private bool Busy() =>
-        Container.Get<LoadingController>() is { IsFadeEnabled: true }
+        Find<LoadingController>() is { IsFadeEnabled: true }
         || ui.IsChestPopupRunning
-        || Container.Get<DailyRewardController>() is { IsShown: true };
+        || Find<DailyRewardController>() is { IsShown: true };
+
+    // A scene without one of these (a test's, say) has nothing of it to wait for.
+    private static T? Find<T>() where T : class => Container.Contains(typeof(T)) ? Container.Get<T>() : null;
 }

@@ -129,7 +129,8 @@ public sealed class ShopItem : Component
     /// <summary>The price's number in red while the balance falls short of it.</summary>
     public void ShowShortfall()
     {
-        if (priceLabel == null || Container.Get<GameManager>() is not { } game) return;
+        if (priceLabel == null || !Container.Contains(typeof(GameManager))) return;
+        var game = Container.Get<GameManager>();
         priceLabel.Color = CanPay(game) ? InterfaceStyle.Ink : InterfaceStyle.Warning;
     }
 
