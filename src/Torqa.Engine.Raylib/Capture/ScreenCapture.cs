@@ -25,25 +25,37 @@ public static unsafe class ScreenCapture
     }
 
     /// <summary>
-    /// Saves the part of the back buffer that shows the canvas (<paramref name="canvasArea"/>, in
-    /// window pixels), scaled to <paramref name="width"/> x <paramref name="height"/>; a size of
-    /// another shape takes the middle of the canvas. The extension picks PNG or JPEG.
+    /// Reads the part of the back buffer that shows the canvas (x, y, w, h in window pixels; call
+    /// after drawing, before the buffers swap), cut to the shape of <paramref name="width"/> x
+    /// <paramref name="height"/> from its middle. Only this needs the frame thread; the picture is
+    /// the window's size, and <see cref="WriteCanvas"/> scales and writes it anywhere.
     /// </summary>
-    public static void SaveCanvas(string path, float x, float y, float w, float h, int width, int height)
+    public static CanvasPixels GrabCanvas(float x, float y, float w, float h, int width, int height)
     {
-        string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        // The buffer may hold more pixels than the window has points (a high-density screen).
+        float density = image.Width / (float)Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+        var area = new Rectangle(x * density, y * density, w * density, h * density);
+        float want = width / (float)height;
+        if (area.Width / area.Height > want) { float cw = area.Height * want; area.X += (area.Width - cw) / 2; area.Width = cw; }
+        else { float ch = area.Width / want; area.Y += (area.Height - ch) / 2; area.Height = ch; }
+        Raylib_cs.Raylib.ImageCrop(ref image, area);
+        return new CanvasPixels(image);
+    }
+
+    /// <summary>
+    /// Scales grabbed pixels to <paramref name="width"/> x <paramref name="height"/> and writes them
+    /// to <paramref name="path"/>, PNG or JPEG by its extension. Touches no window state, so a
+    /// worker may run it; the pixels are released either way.
+    /// </summary>
+    public static void WriteCanvas(CanvasPixels pixels, string path, int width, int height)
+    {
+        var image = pixels.Take();
         try
         {
-            // The buffer may hold more pixels than the window has points (a high-density screen).
-            float density = image.Width / (float)Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
-            var area = new Rectangle(x * density, y * density, w * density, h * density);
-            float want = width / (float)height;
-            if (area.Width / area.Height > want) { float cw = area.Height * want; area.X += (area.Width - cw) / 2; area.Width = cw; }
-            else { float ch = area.Width / want; area.Y += (area.Height - ch) / 2; area.Height = ch; }
-            Raylib_cs.Raylib.ImageCrop(ref image, area);
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             if (image.Width != width || image.Height != height) Raylib_cs.Raylib.ImageResize(ref image, width, height);
             // JPEG has no transparency: the picture is made opaque first.
             Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);

@@ -17,6 +17,7 @@ public sealed class WindowHost : IDisposable
     private FrameRenderer? _renderer;
     private FontLibrary? _fonts;
     private RaylibInputSource? _input;
+    private Task _writing = Task.CompletedTask;
     private bool _stopRequested;
 
     public WindowHost(WindowOptions? options = null)
@@ -85,7 +86,11 @@ public sealed class WindowHost : IDisposable
         world.Display.CanCapture = true;
     }
 
-    /// <summary>The pictures the game asked for this frame, taken from the drawn frame before it is shown.</summary>
+    /// <summary>
+    /// The pictures the game asked for this frame: their pixels are read from the drawn frame before
+    /// it is shown; scaling and encoding (seconds for the largest sizes) happen on a worker, one
+    /// picture after another, so the frames go on meanwhile and only one big picture is in memory.
+    /// </summary>
     private void TakeRequestedPictures(World world)
     {
         var requests = world.Display.CaptureRequests;
@@ -94,15 +99,22 @@ public sealed class WindowHost : IDisposable
         var box = Letterbox;
         while (requests.TryDequeue(out var r))
         {
-            try
-            {
-                ScreenCapture.SaveCanvas(r.Path, box.X, box.Y, box.Width, box.Height, r.Width, r.Height);
-                world.Log.Info($"Screenshot written to {r.Path} ({r.Width}x{r.Height}).");
-            }
-            catch (IOException e) { world.Log.Error($"Screenshot not written: {e.Message}"); }
-            catch (UnauthorizedAccessException e) { world.Log.Error($"Screenshot not written: {e.Message}"); }
+            var pixels = ScreenCapture.GrabCanvas(box.X, box.Y, box.Width, box.Height, r.Width, r.Height);
+            _writing = _writing.ContinueWith(_ => Write(pixels, r), TaskScheduler.Default);
         }
     }
+
+    private static void Write(CanvasPixels pixels, CaptureRequest r)
+    {
+        Exception? failure = null;
+        try { ScreenCapture.WriteCanvas(pixels, r.Path, r.Width, r.Height); }
+        // Whatever stops the picture is told to the game, which is never stopped by it.
+        catch (Exception e) { failure = e; }
+        r.Finished?.Invoke(failure);
+    }
+
+    /// <summary>Waits until every picture asked for so far is written (or has failed).</summary>
+    public bool WaitForPictures(TimeSpan timeout) => _writing.Wait(timeout);
 
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void RequestStop() => _stopRequested = true;
@@ -183,6 +195,8 @@ public sealed class WindowHost : IDisposable
             }
         }
 
+        // Pictures still being written are finished before the game closes.
+        WaitForPictures(TimeSpan.FromSeconds(60));
         FrameTimeSummary? summary = log?.Summarize();
         if (summary != null) Console.WriteLine(summary.ToString());
         return new WindowRunResult(frames, reason, shotPath, shotStats, summary);

@@ -12,7 +12,7 @@ internal sealed class RaylibImGui : ImGui
 
     public RaylibImGui(FontLibrary fonts) { _fonts = fonts; }
 
-    public override void Label(Rect rect, string text, float fontSize, EngineColor color, bool bold = false)
+    public override void Label(Rect rect, string text, float fontSize, EngineColor color, bool bold, EngineColor? outline, float outlineWidth)
     {
         if (string.IsNullOrEmpty(text)) return;
         float lineHeight = fontSize * 1.15f;
@@ -23,7 +23,9 @@ internal sealed class RaylibImGui : ImGui
         for (int i = 0; i <= span.Length; i++)
         {
             if (i < span.Length && span[i] != '\n') continue;
-            _fonts.Draw(span.Slice(start, i - start), new Vector2(rect.X, y), fontSize, bold, c);
+            var line = span.Slice(start, i - start);
+            if (outline is { } ring) _fonts.DrawOutline(line, new Vector2(rect.X, y), fontSize, bold, outlineWidth, ColorBytes.ToRl(ring));
+            _fonts.Draw(line, new Vector2(rect.X, y), fontSize, bold, c);
             start = i + 1;
             y += lineHeight;
         }

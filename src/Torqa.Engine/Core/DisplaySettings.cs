@@ -25,6 +25,8 @@ public sealed class DisplaySettings
 
 /// <summary>
 /// A picture of the canvas, scaled to <paramref name="Width"/> x <paramref name="Height"/> pixels,
-/// written to <paramref name="Path"/> in the format its extension names (.png or .jpg).
+/// written to <paramref name="Path"/> in the format its extension names (.png or .jpg). The pixels
+/// are read on the frame thread; scaling, encoding and writing happen on a worker, which then calls
+/// <paramref name="Finished"/> there with null, or with what kept the file from being written.
 /// </summary>
-public sealed record CaptureRequest(string Path, int Width, int Height);
+public sealed record CaptureRequest(string Path, int Width, int Height, Action<Exception?>? Finished = null);

@@ -61,10 +61,15 @@ public sealed class CaptureLogSink : ILogSink
     public void Clear() => _lines.Clear();
 }
 
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// The terminal's share of the log: by default only warnings and errors, so that a player who starts
+/// the game from a terminal is not flooded (the log file keeps every line).
+/// </summary>
+public sealed class ConsoleLogSink(LogLevel least = LogLevel.Warning) : ILogSink
 {
     public void Write(LogLine line)
     {
+        if (line.Level < least) return;
         var w = line.Level == LogLevel.Info ? Console.Out : Console.Error;
         w.WriteLine($"[{Prefix(line.Level)}] {line.Text}");
     }

@@ -10,7 +10,12 @@ namespace Torqa.Engine.UI;
 public abstract class ImGui
 {
     /// <summary>Draws <paramref name="text"/> at the top-left corner of <paramref name="rect"/>.</summary>
-    public abstract void Label(Rect rect, string text, float fontSize, Color color, bool bold = false);
+    public void Label(Rect rect, string text, float fontSize, Color color, bool bold = false) =>
+        Label(rect, text, fontSize, color, bold, null, 0f);
 
-    public void Label(Rect rect, string text, GuiStyle style) => Label(rect, text, style.FontSize, style.Color, style.Bold);
+    /// <summary>As the other, with a ring of <paramref name="outline"/> round each letter when it is set.</summary>
+    public abstract void Label(Rect rect, string text, float fontSize, Color color, bool bold, Color? outline, float outlineWidth);
+
+    public void Label(Rect rect, string text, GuiStyle style) =>
+        Label(rect, text, style.FontSize, style.Color, style.Bold, style.Outline, style.OutlineWidth);
 }

@@ -19,8 +19,8 @@ public sealed class GameHostOptions
     public bool SqlitePrefs { get; init; } = true;
     /// <summary>Also write the log to torqa.log in the data folder.</summary>
     public bool LogFile { get; init; }
-    /// <summary>Also write the log to the console.</summary>
-    public bool ConsoleLog { get; init; }
+    /// <summary>Also write the log to the console (through this sink, which picks the lines it shows).</summary>
+    public ConsoleLogSink? ConsoleLog { get; init; }
     /// <summary>The wall clock's start; it then steps with game time.</summary>
     public DateTime ClockStartUtc { get; init; } = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
     /// <summary>Set the stored current level before the first scene loads.</summary>
@@ -76,7 +76,7 @@ public sealed class GameHost : IDisposable
 
         var log = new EngineLog();
         log.AddSink(Log);
-        if (options.ConsoleLog) log.AddSink(new ConsoleLogSink());
+        if (options.ConsoleLog != null) log.AddSink(options.ConsoleLog);
         if (options.LogFile) log.AddSink(_fileLog = new FileLogSink(DataFolders.LogFile(DataFolder)));
 
         Clock = new SteppingClock(options.ClockStartUtc);

@@ -87,7 +87,6 @@ public sealed class BoostButton : Component, IController
     /// <summary>The button's action: shows the shop slot's advert, if one is ready.</summary>
     public void ClaimBoost()
     {
-        PublisherAnalytics.DesignEvent("ClaimBoost Button", "clicked");
         var ads = Container.Get<AdController>();
         if (ads == null) return;
         if (ads.CheckAd()) _shownAdvert = ads.rewardedShop;

@@ -55,6 +55,7 @@ public static class GameScene
         var loading = managers.AddComponent<LoadingController>();
         loading.fadeCanvasGroup = BuildCurtain(world, managers);
         FrameCounterSwitch.Attach(managers);
+        ScreenshotFlash.Attach(managers);
         managers.AddComponent<ScreenshotRecorder>();
     }
 

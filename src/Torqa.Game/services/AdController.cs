@@ -45,7 +45,12 @@ public sealed class AdController : Component, IController
         bannerID = settings.BannerUnitId;
     }
 
-    protected override void Start() => RequestBanner();
+    protected override void Start()
+    {
+        // The network's readiness is not waited for: a request made before it is ready is answered later.
+        Network?.Initialize(() => { });
+        RequestBanner();
+    }
 
     /// <summary>Level loading calls this before it builds the level; there is nothing to do.</summary>
     public void InitAd() { }

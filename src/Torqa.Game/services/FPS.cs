@@ -3,11 +3,14 @@ using Torqa.Engine.Rendering;
 using Torqa.Engine.Timing;
 using Torqa.Engine.UI;
 
-/// <summary>A frame-rate readout near the bottom-right corner, refreshed twice a second.</summary>
+/// <summary>
+/// A frame-rate readout near the bottom-right corner, refreshed twice a second. White with a dark
+/// ring round its letters, so it reads on the cream panels as well as on the scenery.
+/// </summary>
 public sealed class FPS : Component
 {
     public int fps;
-    public GuiStyle style = new() { FontSize = 50, Bold = true, Color = Color.White };
+    public GuiStyle style = new() { FontSize = 50, Bold = true, Color = Color.White, Outline = Color.Hex("#2B1A10"), OutlineWidth = 5f };
     public Rect rect;
     private string _text = "FPS: 0";
     private int _shown = -1;

@@ -5,7 +5,8 @@ using Torqa.Engine.Storage;
 /// <summary>
 /// F12 takes a picture of the game: the size and format from the settings, into "screenshots" in
 /// the data folder, named by the local time it was taken. A name already taken gets a number
-/// after it, so no picture is ever written over.
+/// after it, so no picture is ever written over. The window writes the file on a worker; what came
+/// of it is logged, and shown, back on the frame thread.
 /// </summary>
 public sealed class ScreenshotRecorder : Component
 {
@@ -39,8 +40,24 @@ public sealed class ScreenshotRecorder : Component
         }
         var path = FreeName(folder, World.Clock.Now, Extension(settings.ScreenshotFormat));
         _given.Add(path);
-        World.Display.CaptureRequests.Enqueue(new CaptureRequest(path, settings.ScreenshotWidth, settings.ScreenshotHeight));
+        int width = settings.ScreenshotWidth, height = settings.ScreenshotHeight;
+        var queue = OutsideServices.Current?.MainThread;
+        var flash = GetComponent<ScreenshotFlash>();
+        World.Display.CaptureRequests.Enqueue(new CaptureRequest(path, width, height,
+            failure => queue?.Post(() => Written(path, width, height, failure, flash))));
+        flash?.Taken(path);
         return path;
+    }
+
+    private void Written(string path, int width, int height, Exception? failure, ScreenshotFlash? flash)
+    {
+        if (failure == null)
+        {
+            World.Log.Info($"Screenshot written to {path} ({width}x{height}).");
+            return;
+        }
+        World.Log.Error($"Screenshot not written: {failure.Message}");
+        if (flash != null && !flash.IsDestroyed) flash.Failed(failure.Message);
     }
 
     public static string Extension(ScreenshotFormat format) => format == ScreenshotFormat.JPEG ? ".jpg" : ".png";

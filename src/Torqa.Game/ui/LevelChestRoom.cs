@@ -4,7 +4,8 @@ using Torqa.Engine.Tweens;
 /// <summary>
 /// The level chests' place in a level: on a level the designer marked with chests, a chest button
 /// waits in the right column until play begins; it opens a panel of six chests that a player with
-/// a key opens for free. The panel closes on its own button and never touches the run.
+/// a key opens for free. The panel closes on its own button and never touches the run; once every
+/// chest in it is open, the button leaves, as nothing is left to offer.
 /// </summary>
 public sealed class LevelChestRoom : Component
 {
@@ -36,16 +37,31 @@ public sealed class LevelChestRoom : Component
     {
         if (_gone || !button.ActiveSelf) return;
         // The first press on a mechanic sends the side columns away; the chests go with them.
-        if (Container.Get<UIController>() is { hideInterface: true })
-        {
-            _gone = true;
-            button.Transform.DoKill(complete: false);
-            button.Transform.LocalScale = System.Numerics.Vector3.One;
-            button.Transform.DoMoveX(button.Transform.Position.X + UIController.RightShift, SlideSeconds);
-        }
+        if (Container.Get<UIController>() is { hideInterface: true }) SendAway();
     }
 
-    public void Open() => panel.SetActive(true);
+    public void Open()
+    {
+        if (!_gone) panel.SetActive(true);
+    }
 
-    public void Close() => panel.SetActive(false);
+    public void Close()
+    {
+        panel.SetActive(false);
+        if (AllOpen) SendAway(hideAfter: true);
+    }
+
+    /// <summary>Whether every chest of the panel has been opened.</summary>
+    public bool AllOpen => panel.GetComponentsInChildren<Chest>(includeInactive: true).All(c => c.isOpen);
+
+    private void SendAway(bool hideAfter = false)
+    {
+        if (_gone) return;
+        _gone = true;
+        var t = button.Transform;
+        t.DoKill(complete: false);
+        t.LocalScale = System.Numerics.Vector3.One;
+        var move = t.DoMoveX(t.Position.X + UIController.RightShift, SlideSeconds);
+        if (hideAfter) move.OnComplete(() => button.SetActive(false));
+    }
 }

@@ -22,6 +22,9 @@ public sealed class PageSwiper : Component, IDragHandler
     /// <summary>Colours of the dots when no sprites are set.</summary>
     public Color fillColor = Color.White, emptyColor = new(1f, 1f, 1f, 0.35f);
 
+    /// <summary>Told the new page when a swipe turns the page.</summary>
+    public event Action<int>? PageTurned;
+
     private static float ScreenWidth => CanvasSpace.Width;
 
     protected override void Start() => panelLocation = Transform.Position;
@@ -43,6 +46,7 @@ public sealed class PageSwiper : Component, IDragHandler
             return;
         }
         var next = panelLocation;
+        int from = currentPage;
         if (percentage > 0 && currentPage < totalPages)
         {
             currentPage++;
@@ -56,6 +60,7 @@ public sealed class PageSwiper : Component, IDragHandler
         SwitchPageIcon();
         this.StartRoutine(SmoothMove(Transform.Position, next, easing));
         panelLocation = next;
+        if (currentPage != from) PageTurned?.Invoke(currentPage);
     }
 
     /// <summary>Eases the strip from one place to another (smoothstep), ending exactly at <paramref name="endpos"/>.</summary>

@@ -13,8 +13,19 @@ public sealed class ShopItem : Component
 {
     /// <summary>The cell carrying the selected border: normally the worn skin, or the chest last clicked.</summary>
     public static ShopItem? SelectedItem { get => Live(s_selected); set => s_selected = value; }
-    /// <summary>The cell the buy button acts on: a skin not owned yet, or a chest.</summary>
-    public static ShopItem? DesiredItem { get => Live(s_desired); set => s_desired = value; }
+    /// <summary>The cell the buy button acts on: a skin not owned yet, or a chest. A skin held here carries the preview mark.</summary>
+    public static ShopItem? DesiredItem
+    {
+        get => Live(s_desired);
+        set
+        {
+            var old = Live(s_desired);
+            s_desired = value;
+            if (old == value) return;
+            old?.previewMark?.SetActive(false);
+            if (value is { isChest: false }) value.previewMark?.SetActive(true);
+        }
+    }
 
     private static ShopItem? s_selected, s_desired;
 
@@ -34,6 +45,10 @@ public sealed class ShopItem : Component
     public SceneObject? priceCoin, priceAd, priceKey;
     public SceneObject? priceTextTime;
     public int idChest;
+    /// <summary>The number of the price; red while the player cannot pay it.</summary>
+    public Label? priceLabel;
+    /// <summary>Shown on a skin's cell while it is previewed on the stage.</summary>
+    public SceneObject? previewMark;
 
     private IDisposable? _ticks;
 
@@ -103,8 +118,25 @@ public sealed class ShopItem : Component
         if (priceType != PriceType.Keys) DesiredItem = null;
     }
 
+    /// <summary>Whether the player holds enough coins or keys for this cell's price.</summary>
+    public bool CanPay(GameManager game) => priceType switch
+    {
+        PriceType.Coins => game.CurrentCoins >= Price,
+        PriceType.Keys => game.CurrentKeys >= Price,
+        _ => true,
+    };
+
+    /// <summary>The price's number in red while the balance falls short of it.</summary>
+    public void ShowShortfall()
+    {
+        if (priceLabel == null || !Container.Contains(typeof(GameManager))) return;
+        var game = Container.Get<GameManager>();
+        priceLabel.Color = CanPay(game) ? InterfaceStyle.Ink : InterfaceStyle.Warning;
+    }
+
     public void SetPrice()
     {
+        ShowShortfall();
         if (priceType != PriceType.Keys) return;
         int left = TimeToOpenChest;
         if (left <= 0)

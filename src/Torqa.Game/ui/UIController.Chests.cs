@@ -52,6 +52,7 @@ public sealed partial class UIController
         }
         Container.Get<AudioController>()?.PlaySound(SoundName.OpenChest);
         foreach (var cell in World.FindAll<ShopItem>()) cell.SetUp(false);
+        RefreshBuyButtonReadiness();
     }
 
     /// <summary>The entry at the chest type's position, which then moves on (wrapping by its own rule).</summary>

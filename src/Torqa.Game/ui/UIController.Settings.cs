@@ -19,6 +19,9 @@ public sealed partial class UIController
 
     private SceneObject[] SettingsItems => [vibroButton, soundButton, privacyPolicyButton, contactUsButton];
 
+    /// <summary>True while the menu is unfolded or unfolding.</summary>
+    public bool SettingsOpen => vibroButton.ActiveSelf || settingsTray.ActiveSelf;
+
     public void OpenSettings()
     {
         PublisherAnalytics.DesignEvent("OpenSettings Button", "clicked");

@@ -12,6 +12,7 @@ using Torqa.Enums;
 public sealed partial class UIController
 {
     public const float ShopBuyButtonDelay = 0.235f;
+    public const int ChestsPage = 3;
 
     public SceneObject mainCamera = null!;
     public SceneObject shopCamera = null!;
@@ -150,8 +151,8 @@ public sealed partial class UIController
                 SaveSystem.AddSkin(desired.itemType, ref game.OpenSkins);
                 SaveSystem.SelectSkin(desired.itemType, ref game.OpenSkins);
                 desired.Buy();
-                // Bought and worn: nothing is left to buy, as after a skin paid with an advert.
-                MoveShopBuyButton(false);
+                // The button stays; with nothing desired, a second press does nothing.
+                RefreshBuyButtonReadiness();
                 break;
         }
     }
@@ -182,14 +183,46 @@ public sealed partial class UIController
         return true;
     }
 
-    /// <summary>While an advert-priced skin waits on the buy button, the button can be pressed only when an advert is ready.</summary>
+    /// <summary>
+    /// The buy button is greyed while what it would buy cannot be had: an advert-priced skin with no
+    /// advert ready, a price above the balance (the cells show that number in red), a chest still
+    /// cooling down.
+    /// </summary>
     private void RefreshBuyButtonReadiness()
     {
         var button = shopItemBuy.GetComponent<Button>();
         if (button == null) return;
         var desired = ShopItem.DesiredItem;
-        bool advert = desired != null && !desired.isChest && desired.priceType == PriceType.Ad;
-        button.Interactable = !advert || (Container.Get<AdController>()?.CheckAd() ?? false);
+        var game = Game();
+        button.Interactable = desired == null || game == null || desired.priceType switch
+        {
+            PriceType.Ad => desired.isChest || (Container.Get<AdController>()?.CheckAd() ?? false),
+            PriceType.Keys => desired.CanPay(game) && !(desired.priceTextTime?.ActiveSelf ?? false),
+            _ => desired.CanPay(game),
+        };
+        foreach (var cell in World.FindAll<ShopItem>()) cell.ShowShortfall();
+    }
+
+    /// <summary>
+    /// Turning away from the chests page leaves the chest behind: the worn skin is back on the stage
+    /// with its border, and the buy button, which acted on the chest, goes.
+    /// </summary>
+    internal void OnShopPageTurned(int page)
+    {
+        var desired = ShopItem.DesiredItem;
+        if (page == ChestsPage || !(chestPreview.ActiveSelf || desired is { isChest: true })) return;
+        var game = Game();
+        if (desired is { isChest: true })
+        {
+            desired.DeSelect();
+            ShopItem.DesiredItem = null;
+        }
+        chestPreview.SetActive(false);
+        shopMechanic.SceneObject.SetActive(true);
+        if (game == null) return;
+        ShowModel(game.CurrentSkin);
+        World.FindAll<ShopItem>().FirstOrDefault(c => !c.isChest && c.itemType == game.CurrentSkin)?.Select();
+        MoveShopBuyButton(false);
     }
 
     private void SetBuyLabel(string text)

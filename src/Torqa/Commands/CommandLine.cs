@@ -20,6 +20,7 @@ public static class CommandLine
     public static readonly Option<bool> SmoothMovers = new("--smooth-movers") { Description = "Smooth the edges of moving models (drawn at twice the size where they are; costly on software rendering)" };
     public static readonly Option<bool> PlainMovers = new("--plain-movers") { Description = "Draw the moving models without the edge filter that smooths their outlines (for comparison)" };
     public static readonly Option<WindowSize?> WindowSizeOption = new("--window-size") { Description = "Window client size at start, WIDTHxHEIGHT (default 540x960)", CustomParser = r => WindowSize.Parse(r) };
+    public static readonly Option<bool> Verbose = new("--verbose") { Description = "Print every log line to the terminal, not only warnings and errors (the log file keeps them all)" };
     public static readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "Draw the static scenery every frame instead of keeping its picture" };
 
     /// <summary>Prints a line when the first frame of a level has been drawn (the bench times start-up with it).</summary>
@@ -52,7 +53,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Torqa: draw each mechanic's path over its tire to the car.");
-        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll, SafeArea, SmoothMovers, PlainMovers, WindowSizeOption, StartupReport })
+        foreach (var o in new Option[] { DataDir, Assets, Headless, Frames, Screenshot, AtFrame, Level, Autoplay, FrameTimes, Msaa, RedrawAll, SafeArea, SmoothMovers, PlainMovers, WindowSizeOption, Verbose, StartupReport })
             root.Options.Add(o);
         root.SetAction(PlayCommand.Run);
 

@@ -10,7 +10,7 @@ public static class HeadlessSession
             DataFolder = session.DataFolder,
             Data = session.Data,
             LogFile = true,
-            ConsoleLog = true,
+            ConsoleLog = session.ConsoleLog(),
             ClockStartUtc = DateTime.UtcNow,
             StartLevel = session.StartLevel,
             EventServer = Environment.GetEnvironmentVariable(Analytic.EventServerAddress.EnvironmentVariable),

@@ -53,6 +53,7 @@ public static class PlayCommand
             Data = data,
             StartLevel = level,
             Autoplay = parse.GetValue(CommandLine.Autoplay),
+            Verbose = parse.GetValue(CommandLine.Verbose),
             SafeArea = safeArea,
         };
 

@@ -6,8 +6,13 @@ public sealed class SessionOptions
     public required DesignerData Data { get; init; }
     public int? StartLevel { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Every log line to the terminal; otherwise only warnings and errors.</summary>
+    public bool Verbose { get; init; }
     /// <summary>The top and bottom offsets of the safe area, in canvas pixels.</summary>
     public (float Top, float Bottom) SafeArea { get; init; }
+
+    public Torqa.Engine.Diagnostics.ConsoleLogSink ConsoleLog() =>
+        new(Verbose ? Torqa.Engine.Diagnostics.LogLevel.Info : Torqa.Engine.Diagnostics.LogLevel.Warning);
 
     /// <summary>Sets what the display must know before the first scene is built.</summary>
     public void ApplyDisplay(Torqa.Engine.World world)

@@ -18,7 +18,7 @@ public static class WindowSession
         using var fonts = PreparedFonts.Start();
         Directory.CreateDirectory(session.DataFolder);
         var log = new EngineLog();
-        log.AddSink(new ConsoleLogSink());
+        log.AddSink(session.ConsoleLog());
         using var file = new FileLogSink(DataFolders.LogFile(session.DataFolder));
         log.AddSink(file);
         using var prefs = new SqlitePrefs(session.DataFolder, log);

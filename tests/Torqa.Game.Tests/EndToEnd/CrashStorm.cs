@@ -41,7 +41,7 @@ internal sealed class CrashStorm
     {
         string[] args = _window
             ? ["--autoplay", "--data-dir", _folder, "--startup-report"]
-            : ["--headless", "--autoplay", "--frames", "100000000", "--data-dir", _folder];
+            : ["--headless", "--autoplay", "--frames", "100000000", "--verbose", "--data-dir", _folder];
         var psi = TorqaProcess.StartInfo(args);
         using var p = TorqaProcess.Start(psi, null);
         var stderr = p.StandardError.ReadToEndAsync();

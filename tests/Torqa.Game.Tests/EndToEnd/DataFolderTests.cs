@@ -117,7 +117,7 @@ public sealed class DataFolderTests : IDisposable
         File.SetUnixFileMode(prefs, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         var before = File.ReadAllBytes(prefs);
 
-        var run = TorqaProcess.RunBoundByPermissions(Timeout, "--headless", "--frames", "90", "--level", "4", "--data-dir", folder);
+        var run = TorqaProcess.RunBoundByPermissions(Timeout, "--headless", "--frames", "90", "--level", "4", "--verbose", "--data-dir", folder);
 
         AssertNoStackTrace(run);
         Assert.True(run.ExitCode == 0, run.Stderr);

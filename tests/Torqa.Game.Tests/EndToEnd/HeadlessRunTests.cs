@@ -12,7 +12,12 @@ public class HeadlessRunTests
             Assert.True(run.ExitCode == 0, run.Stderr);
             Assert.Equal("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":true}]}", File.ReadAllText(Path.Combine(folder, "PPS.json")));
             Assert.True(File.Exists(Path.Combine(folder, "prefs.db")));
-            Assert.True(new FileInfo(Path.Combine(folder, "torqa.log")).Length > 0);
+            // The terminal shows warnings and errors only; the log file keeps every line.
+            Assert.DoesNotContain("[info]", run.Stdout + run.Stderr);
+            Assert.Contains("[info] ", File.ReadAllText(Path.Combine(folder, "torqa.log")));
+            var verbose = TorqaProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--frames", "30", "--verbose", "--data-dir", folder);
+            Assert.True(verbose.ExitCode == 0, verbose.Stderr);
+            Assert.Contains("[info] ", verbose.Stdout);
 
             var prefs = TorqaProcess.Run(TimeSpan.FromMinutes(1), "prefs", "--data-dir", folder);
             Assert.Equal(0, prefs.ExitCode);

@@ -119,7 +119,8 @@ public class BoostTests
         Assert.False(boost.boostButton.Interactable);
         Assert.Equal(40, h.Manager.CurrentCoins);
         Assert.Single(h.Lines, l => l == "Analytics: Claim Boost");
-        Assert.Contains("Publisher analytics: design ClaimBoost Button clicked", h.Lines);
+        // The boost button's own click sends no design event: that one belongs to the interface's claim.
+        Assert.DoesNotContain(h.Lines, l => l.Contains("ClaimBoost Button"));
         Assert.Equal("Boost x3", boost.boostTimer.Text); // until the first tick
         h.Seconds(1f);
         Assert.Equal("00:04:59", boost.boostTimer.Text);

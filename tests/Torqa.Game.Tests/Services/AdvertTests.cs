@@ -139,7 +139,11 @@ public sealed class AdvertTests
         var top = h.World.Ui.Find(InterfaceNames.TopPanel)!.GetComponent<UiRect>()!.CanvasRect;
         Assert.Equal(CanvasSpace.Height, strip.Y + strip.Height, 1);
         Assert.True(strip.Y >= top.Y + top.Height, $"the banner starts at {strip.Y}, the top panel ends at {top.Y + top.Height}");
-        Assert.Contains(h.Log.Lines, l => l.Text == "Load banner");
+        // The network is started at the controller's first frame, before the banner is asked for.
+        var texts = h.Log.Lines.Select(l => l.Text).ToList();
+        int ready = texts.FindIndex(l => l.StartsWith("Advert network ready", StringComparison.Ordinal));
+        Assert.InRange(ready, 0, texts.IndexOf("Load banner"));
+        Assert.Single(texts, l => l.StartsWith("Advert network ready", StringComparison.Ordinal));
     }
 }
 

@@ -94,4 +94,43 @@ public sealed class AnalyticsFanOutTests
         Assert.Single(t.Logged, r => r.Contains("\"event_type\":\"Session Start\""));
         Assert.Single(CallsOf(t.Host, OutsideServices.Files.Attribution), l => l.Contains("\"Start\""));
     }
+
+    [Fact]
+    public void TheAttributionTrackerTellsTheLogOfItsSessionItsEventsAndADeferredLink()
+    {
+        using var t = new TrackerHost(null, TrackerHost.Values((GameSettings.Keys.AttributionDeeplink, "torqa://level/7")));
+        t.UntilAttributed();
+        AnalyticsManager.LevelEnded(7);
+        Assert.Single(t.Lines, l => l.StartsWith("Session tracked successfully! ", StringComparison.Ordinal));
+        Assert.Contains("Event tracked successfully! event l7e2nd (Level ended: 7)", t.Lines);
+        Assert.Contains("Deferred deeplink reported! torqa://level/7", t.Lines);
+        Assert.DoesNotContain(t.Lines, l => l.Contains("failed!", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WhileItsFileIsRefusedTheAttributionTrackerReportsTheSessionAndEventsAsFailed()
+    {
+        var folder = TorqaProcessFolder();
+        // A folder where the tracker's file should be: every line is refused.
+        Directory.CreateDirectory(Path.Combine(folder, ServiceCallLog.Folder, OutsideServices.Files.Attribution + ".jsonl"));
+        try
+        {
+            using var host = new GameHost(new GameHostOptions { DataFolder = folder, SqlitePrefs = false, StartLevel = 3, KeptLogLines = 5000 });
+            host.ExpectError("cannot be written");
+            // The file is opened on its writer's thread; the session is reported a second of game time later.
+            var file = host.Services.CallLogs.Single(l => l.Service == OutsideServices.Files.Attribution);
+            Assert.True(SpinWait.SpinUntil(() => file.Failure != null, TimeSpan.FromSeconds(30)));
+            var lines = () => host.Log.Lines.Select(l => l.Text);
+            Assert.True(host.RunUntil(() => lines().Any(l => l.StartsWith("Session tracking failed! ", StringComparison.Ordinal)), 30 * 5) >= 0);
+            AnalyticsManager.LevelEnded(7);
+            Assert.Contains(lines(), l => l.StartsWith("Event tracking failed! event l7e2nd (Level ended: 7) not recorded: ", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines(), l => l.Contains("successfully!", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static string TorqaProcessFolder() => Path.Combine(Path.GetTempPath(), "torqa-refused-" + Guid.NewGuid().ToString("N")[..12]);
 }

@@ -158,6 +158,55 @@ public sealed class DeveloperAidsTests
         Assert.Empty(h.World.Display.CaptureRequests);
     }
 
+    [Fact]
+    public void APictureFlashesFromTheNextFrameAndItsNameOrItsFailureShowsForTwoSeconds()
+    {
+        using var h = Boot();
+        h.Frames(3);
+        h.World.Display.CanCapture = true;
+        var flash = h.World.Find<ScreenshotFlash>()!;
+        h.Input.KeyPress(Torqa.Engine.Input.Key.F12);
+        h.Frames(1);
+        // The frame the picture is taken of shows no sign of it.
+        Assert.False(flash.Flashing);
+        Assert.Equal("", flash.NoticeShown);
+        var asked = h.World.Display.CaptureRequests.Dequeue();
+        h.Frames(1);
+        Assert.True(flash.Flashing);
+        Assert.Equal("Screenshot: " + Path.GetFileName(asked.Path), flash.NoticeShown);
+
+        // The window writes on a worker and tells the game from there.
+        OnAnotherThread(() => asked.Finished!(null));
+        h.Seconds(ScreenshotFlash.FlashSeconds + 0.1f);
+        Assert.False(flash.Flashing);
+        Assert.Contains(h.Log.Lines, l => l.Text == $"Screenshot written to {asked.Path} (1080x1920).");
+        Assert.Equal("Screenshot: " + Path.GetFileName(asked.Path), flash.NoticeShown);
+        h.Seconds(ScreenshotFlash.NoticeSeconds - 1f);
+        // A second picture while the first one's name shows: neither sign is in it.
+        h.Input.KeyPress(Torqa.Engine.Input.Key.F12);
+        h.Frames(1);
+        Assert.Equal("", flash.NoticeShown);
+        h.World.Display.CaptureRequests.Clear();
+        h.Seconds(ScreenshotFlash.NoticeSeconds);
+
+        h.ExpectError("Screenshot not written: No room on the disk");
+        h.Input.KeyPress(Torqa.Engine.Input.Key.F12);
+        h.Frames(2);
+        var failed = h.World.Display.CaptureRequests.Dequeue();
+        OnAnotherThread(() => failed.Finished!(new IOException("No room on the disk")));
+        h.Frames(2);
+        Assert.Equal("Screenshot not written: No room on the disk", flash.NoticeShown);
+        h.Seconds(ScreenshotFlash.NoticeSeconds);
+        Assert.Equal("", flash.NoticeShown);
+    }
+
+    private static void OnAnotherThread(Action action)
+    {
+        var thread = new Thread(() => action());
+        thread.Start();
+        thread.Join();
+    }
+
     [Theory]
     [InlineData("{ \"Screenshots\": { \"Format\": \"GIF\" } }", "settings.json: Screenshots.Format: expected one of \"PNG\", \"JPEG\", found \"GIF\"")]
     [InlineData("{ \"Screenshots\": { \"Width\": 0 } }", "settings.json: Screenshots.Width: 0 is outside 16 to 8192")]

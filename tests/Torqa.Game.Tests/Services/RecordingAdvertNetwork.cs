@@ -26,6 +26,8 @@ internal sealed class RecordingAdvertNetwork : IAdvertNetwork
 
     public List<Advert> Requested { get; } = new();
     public bool IsShowing => false;
+    public int Initialized { get; private set; }
+    public void Initialize(Action initComplete) { Initialized++; initComplete(); }
 
     public IRewardedAdvert CreateRewarded(string unitId)
     {

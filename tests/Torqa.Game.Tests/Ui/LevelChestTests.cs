@@ -18,6 +18,11 @@ public class LevelChestTests
         h.Click(LevelChestNames.Chest(4));
         Assert.Equal(10 + rewards.firstThreeChests[0].ItemCount, h.Manager.CurrentCoins);
         Assert.Equal(h.Manager.CurrentCoins.ToString(), h.Ui.topPanelCoinsText.Text);
+        // Closed with chests still shut, the button stays to bring them back.
+        h.Click(LevelChestNames.Close);
+        h.Seconds(LevelChestRoom.SlideSeconds + 0.1f);
+        h.Click(LevelChestNames.Button);
+        Assert.True(h.IsShown(LevelChestNames.Panel));
         foreach (int i in new[] { 0, 5, 1, 2, 3 }) h.Click(LevelChestNames.Chest(i));
         h.Seconds(0.5f);
 
@@ -33,6 +38,9 @@ public class LevelChestTests
 
         h.Click(LevelChestNames.Close);
         Assert.False(h.IsShown(LevelChestNames.Panel));
+        // Nothing is left to offer: the button leaves, so no empty panel can be opened.
+        h.Seconds(LevelChestRoom.SlideSeconds + 0.1f);
+        Assert.False(h.IsShown(LevelChestNames.Button));
         Assert.Empty(h.Host.Errors);
     }
 

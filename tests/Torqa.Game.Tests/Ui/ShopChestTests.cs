@@ -141,16 +141,46 @@ public class ShopChestTests
     }
 
     [Fact]
-    public void TooFewKeysOpenNothing()
+    public void TooFewKeysOpenNothingAndShowTheShortfall()
     {
         using var h = new InterfaceHost(level: 2, keys: 4);
         var ui = OpenChests(h);
+        // 4 keys: the first chest (3) can be paid, the second (5) cannot: its price is red, OPEN greyed.
+        Assert.Equal(InterfaceStyle.Ink, Chest(h, ChestType.chest_1).priceLabel!.Color);
+        Assert.Equal(InterfaceStyle.Warning, Chest(h, ChestType.chest_2).priceLabel!.Color);
+        var open = ui.shopItemBuy.GetComponent<Button>()!;
+        h.Click(ShopNames.ChestCell(ChestType.chest_1));
+        h.Seconds(0.3f);
+        Assert.True(open.Interactable);
         h.Click(ShopNames.ChestCell(ChestType.chest_2));
         h.Seconds(0.3f);
+        Assert.False(open.Interactable);
         h.Click(InterfaceNames.ShopItemBuy);
         Assert.Equal(4, h.Manager.CurrentKeys);
         Assert.False(ui.chestPopup.ActiveSelf);
         Assert.Equal(0, h.Manager.ShopChest_2);
+    }
+
+    [Fact]
+    public void SwipingBackFromTheChestsPagePutsTheWornSkinBackAndTheOpenButtonAway()
+    {
+        using var h = new InterfaceHost(level: 2, keys: 4);
+        var ui = OpenChests(h);
+        var chest = Chest(h, ChestType.chest_1);
+        h.Click(ShopNames.ChestCell(ChestType.chest_1));
+        h.Seconds(0.3f);
+        Assert.True(ui.chestPreview.ActiveSelf);
+        Assert.True(h.IsShown(InterfaceNames.ShopItemBuy));
+
+        ShopPurchaseTests.SwipeLeft(h, -0.3f);
+        Assert.Equal(2, ui.shopPageSwiper.currentPage);
+        Assert.False(ui.chestPreview.ActiveSelf);
+        Assert.True(ui.shopMechanic.SceneObject.ActiveSelf);
+        Assert.Equal("Skin " + ItemType.MechanicStandart, Assert.Single(ui.shopMechanic.SceneObject.Children).Name);
+        Assert.False(h.IsShown(InterfaceNames.ShopItemBuy));
+        Assert.Null(ShopItem.DesiredItem);
+        Assert.Same(ui.shopItemDefaultBorder, chest.itemBorder.Texture);
+        Assert.Same(ui.shopItemSelectedBorder, Cell(h, ItemType.MechanicStandart).itemBorder.Texture);
     }
 
     private static UIController OpenChests(InterfaceHost h)

@@ -23,10 +23,16 @@ public class ShopPurchaseTests
                 Assert.True(h.IsShown(InterfaceNames.ShopItemBuy));
                 Assert.Equal("BUY", BuyLabel(h));
                 Assert.Equal(ItemType.MechanicStandart, h.Manager.CurrentSkin); // a preview only
+                var panda = Cell(h, ItemType.MechanicPanda);
+                // The previewed cell is marked; the border stays on the worn skin.
+                Assert.True(panda.previewMark!.ActiveSelf);
+                Assert.Same(h.Ui.shopItemSelectedBorder, classic.itemBorder.Texture);
 
                 h.Click(InterfaceNames.ShopItemBuy);
-                Assert.False(h.IsShown(InterfaceNames.ShopItemBuy)); // nothing is left to buy, nor to press twice
-                var panda = Cell(h, ItemType.MechanicPanda);
+                // The button stays, and a second press buys nothing more until another cell is clicked.
+                Assert.True(h.IsShown(InterfaceNames.ShopItemBuy));
+                h.Click(InterfaceNames.ShopItemBuy);
+                Assert.False(panda.previewMark.ActiveSelf);
                 Assert.Equal(500, h.Manager.CurrentCoins);
                 Assert.Equal("500", h.Ui.coinsText.Text);
                 Assert.Equal(ItemType.MechanicPanda, h.Manager.CurrentSkin);
@@ -61,11 +67,15 @@ public class ShopPurchaseTests
                 """{"Skins":[{"SkinType":0,"IsSelected":true},{"SkinType":3,"IsSelected":false}]}"""));
         OpenSkins(h);
 
+        // The price out of reach is red on its cell, and its buy button greyed.
+        var panda = Cell(h, ItemType.MechanicPanda);
+        Assert.Equal(InterfaceStyle.Warning, panda.priceLabel!.Color);
         h.Click(ShopNames.Cell(ItemType.MechanicPanda));
         h.Seconds(0.3f);
+        Assert.False(h.Element(InterfaceNames.ShopItemBuy)!.GetComponent<Button>()!.Interactable);
         h.Click(InterfaceNames.ShopItemBuy);
         Assert.Equal(499, h.Manager.CurrentCoins);
-        Assert.True(Cell(h, ItemType.MechanicPanda).itemPrice!.ActiveSelf);
+        Assert.True(panda.itemPrice!.ActiveSelf);
 
         // A chest-only skin not won yet cannot be clicked; an owned one is worn at once and the buy button goes.
         h.Click(ShopNames.Cell(ItemType.MechanicUnicorn));

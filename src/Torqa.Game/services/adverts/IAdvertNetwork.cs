@@ -1,6 +1,9 @@
 /// <summary>The advertising network: rewarded adverts per unit identifier, and a banner.</summary>
 public interface IAdvertNetwork
 {
+    /// <summary>Starts the network's own machinery; <paramref name="initComplete"/> is told on the frame thread once it is ready.</summary>
+    void Initialize(Action initComplete);
+
     /// <summary>A new rewarded advert for the unit, not yet loading.</summary>
     IRewardedAdvert CreateRewarded(string unitId);
 

@@ -23,6 +23,18 @@ public sealed class LocalAdvertNetwork : IAdvertNetwork
 
     public bool IsShowing => AdvertScreen.Current(_world) != null;
 
+    private bool _initialized;
+
+    /// <summary>Nothing to connect to on this desktop: ready at once, which the log is told.</summary>
+    public void Initialize(Action initComplete)
+    {
+        if (_initialized) return;
+        _initialized = true;
+        _world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Advert network ready: {_settings.AdvertLatencySeconds} s to answer a request, {_settings.AdvertFillRate:P0} of requests filled"));
+        initComplete();
+    }
+
     public IRewardedAdvert CreateRewarded(string unitId) => new LocalRewardedAdvert(this, unitId);
 
     public IBannerAdvert CreateBanner(string unitId) => new LocalBanner(this, unitId);

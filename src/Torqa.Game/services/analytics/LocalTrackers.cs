@@ -5,23 +5,28 @@ using System.Reactive.Linq;
 /// <summary>
 /// The attribution tracker on this desktop: attribution.jsonl. On the first start of an install it
 /// reports, a short time after start-up, the attribution the settings give (organic by default);
-/// it keeps a mark in the data folder so that later starts report nothing.
+/// it keeps a mark in the data folder so that later starts report nothing. Every start reports its
+/// session after the same delay, and every event as it is tracked: tracked while attribution.jsonl
+/// takes the lines, failed while the disk refuses them.
 /// </summary>
 public sealed class LocalAttributionTracker(ServiceCallLog log, World world, GameSettings settings) : IAttributionTracker
 {
     public const string InstallMark = "attributed";
 
-    private bool _started;
+    private AttributionCallbacks? _callbacks;
 
-    public void Start(Action<Attribution> attributionChanged)
+    public void Start(AttributionCallbacks callbacks)
     {
-        if (_started) return;
-        _started = true;
+        if (_callbacks != null) return;
+        _callbacks = callbacks;
         log.Record("Start");
         var mark = Path.Combine(world.DataFolder, ServiceCallLog.Folder, InstallMark);
-        if (File.Exists(mark)) return;
+        bool firstStart = !File.Exists(mark);
         Observable.Timer(TimeSpan.FromSeconds(settings.AttributionDelaySeconds), world.Scheduler).Subscribe(_ =>
         {
+            if (log.Failure is { } refused) callbacks.SessionFailed($"session not recorded: {refused}");
+            else callbacks.SessionTracked($"session recorded in {log.Path}");
+            if (!firstStart) return;
             var attribution = new Attribution(TrackerName: NullIfEmpty(settings.AttributionTrackerName), Campaign: NullIfEmpty(settings.AttributionCampaign));
             try
             {
@@ -31,12 +36,23 @@ public sealed class LocalAttributionTracker(ServiceCallLog log, World world, Gam
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             log.Record("AttributionChanged", attribution.TrackerName, attribution.Campaign);
-            attributionChanged(attribution);
+            callbacks.AttributionChanged(attribution);
+            if (NullIfEmpty(settings.AttributionDeeplink) is { } link)
+            {
+                log.Record("DeferredDeeplink", link);
+                callbacks.DeferredDeeplink(link);
+            }
         });
     }
 
-    public void TrackEvent(string eventToken, string callbackKey, string callbackValue) =>
+    public void TrackEvent(string eventToken, string callbackKey, string callbackValue)
+    {
         log.Record("TrackEvent", eventToken, callbackKey, callbackValue);
+        if (_callbacks == null) return;
+        string what = $"event {eventToken} ({callbackKey}: {callbackValue})";
+        if (log.Failure is { } refused) _callbacks.EventFailed($"{what} not recorded: {refused}");
+        else _callbacks.EventTracked(what);
+    }
 
     private static string? NullIfEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
 }

@@ -3,11 +3,23 @@ public sealed record Attribution(
     string? TrackerName = null, string? TrackerToken = null, string? Network = null, string? Campaign = null,
     string? Adgroup = null, string? Creative = null, string? ClickLabel = null, string? Adid = null);
 
+/// <summary>
+/// What the attribution tracker reports back, on the frame thread: each text is the tracker's own
+/// account of the event, session or link.
+/// </summary>
+public sealed record AttributionCallbacks(
+    Action<Attribution> AttributionChanged,
+    Action<string> EventTracked,
+    Action<string> EventFailed,
+    Action<string> SessionTracked,
+    Action<string> SessionFailed,
+    Action<string> DeferredDeeplink);
+
 /// <summary>The attribution tracker: where the install came from, and per-event tokens.</summary>
 public interface IAttributionTracker
 {
-    /// <summary>Starts the tracker; it calls <paramref name="attributionChanged"/> on the frame thread whenever it reports an attribution.</summary>
-    void Start(Action<Attribution> attributionChanged);
+    /// <summary>Starts the tracker; it reports through <paramref name="callbacks"/> from then on.</summary>
+    void Start(AttributionCallbacks callbacks);
 
     /// <summary>Tracks an event by its token with one callback parameter.</summary>
     void TrackEvent(string eventToken, string callbackKey, string callbackValue);

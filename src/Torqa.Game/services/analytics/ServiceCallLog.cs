@@ -22,6 +22,9 @@ public sealed class ServiceCallLog : IDisposable
     public string Service { get; }
     public string Path => _file.Path;
 
+    /// <summary>Why the disk refuses the file at the moment, or null while it takes the lines.</summary>
+    public string? Failure => _file.Failure;
+
     public void Record(string call, params object?[] args)
     {
         var buffer = new MemoryStream();

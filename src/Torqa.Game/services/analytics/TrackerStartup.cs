@@ -11,7 +11,16 @@ public sealed class AttributionStartup : Component
         if (!startManually) StartTracker();
     }
 
-    public void StartTracker() => OutsideServices.Current?.Attribution.Start(VelmorAnalitycs.AttributionChangedCallback);
+    public void StartTracker() => OutsideServices.Current?.Attribution.Start(new AttributionCallbacks(
+        VelmorAnalitycs.AttributionChangedCallback,
+        EventTracked: details => Report("Event tracked successfully!", details),
+        EventFailed: details => Report("Event tracking failed!", details),
+        SessionTracked: details => Report("Session tracked successfully!", details),
+        SessionFailed: details => Report("Session tracking failed!", details),
+        DeferredDeeplink: details => Report("Deferred deeplink reported!", details)));
+
+    // These only tell the log; nothing in the game depends on them.
+    private void Report(string heading, string details) => World.Log.Info($"{heading} {details}");
 }
 
 /// <summary>Starts the conversion tracker at its first frame; its data names the install's media source.</summary>

@@ -17,6 +17,7 @@ public sealed record GameSettings
         public const string AttributionTracker = "Attribution.TrackerName";
         public const string AttributionCampaign = "Attribution.Campaign";
         public const string AttributionDelay = "Attribution.DelaySeconds";
+        public const string AttributionDeeplink = "Attribution.Deeplink";
         public const string ConversionMedia = "Conversion.MediaSource";
         public const string SupportEmail = "SupportEmail";
         public const string PolicySite = "PolicySite";
@@ -40,6 +41,8 @@ public sealed record GameSettings
     public string? AttributionTrackerName { get; init; } = "Organic";
     public string? AttributionCampaign { get; init; }
     public float AttributionDelaySeconds { get; init; } = 1f;
+    /// <summary>The deferred deep link a first start of the install reports with its attribution; none by default.</summary>
+    public string? AttributionDeeplink { get; init; }
     public string? ConversionMediaSource { get; init; }
     public string SupportEmail { get; init; } = "support@torqa.games";
     public string PolicySite { get; init; } = "https://torqa.games";
@@ -85,6 +88,7 @@ public sealed record GameSettings
             AttributionTrackerName = v.Get<string?>(Keys.AttributionTracker, d.AttributionTrackerName),
             AttributionCampaign = v.Get<string?>(Keys.AttributionCampaign, d.AttributionCampaign),
             AttributionDelaySeconds = (float)v.Get(Keys.AttributionDelay, (double)d.AttributionDelaySeconds),
+            AttributionDeeplink = v.Get<string?>(Keys.AttributionDeeplink, d.AttributionDeeplink),
             ConversionMediaSource = v.Get<string?>(Keys.ConversionMedia, d.ConversionMediaSource),
             SupportEmail = v.Get(Keys.SupportEmail, d.SupportEmail),
             PolicySite = v.Get(Keys.PolicySite, d.PolicySite),

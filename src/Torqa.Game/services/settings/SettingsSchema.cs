@@ -44,6 +44,7 @@ public static class SettingsSchema
             new(GameSettings.Keys.AttributionTracker, SettingKind.Text),
             new(GameSettings.Keys.AttributionCampaign, SettingKind.Text),
             new(GameSettings.Keys.AttributionDelay, SettingKind.Number, 0, 600),
+            new(GameSettings.Keys.AttributionDeeplink, SettingKind.Text),
             new(GameSettings.Keys.ConversionMedia, SettingKind.Text),
             new(GameSettings.Keys.SupportEmail, SettingKind.Text),
             new(GameSettings.Keys.PolicySite, SettingKind.Text),

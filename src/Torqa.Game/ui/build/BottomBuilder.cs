@@ -35,9 +35,14 @@ internal static class BottomBuilder
         var field = box.SceneObject.AddComponent<InputField>();
         field.ContentType = InputContentType.IntegerNumber;
         field.CharacterLimit = 5;
-        field.TextComponent = InterfaceKit.Text(box.SceneObject, "Level Field Text", "0", new Vector2(FieldX, RowY), new Vector2(180, 80), 56);
-        var placeholder = InterfaceKit.Text(box.SceneObject, "Level Field Placeholder", "level", new Vector2(FieldX, RowY), new Vector2(180, 80), 44,
-            new Torqa.Engine.Rendering.Color(0.29f, 0.18f, 0.13f, 0.4f));
+        // A small caption at the top of the box says what the number is: without it the field and its
+        // button read as one big play button.
+        var faint = new Torqa.Engine.Rendering.Color(0.29f, 0.18f, 0.13f, 0.55f);
+        InterfaceKit.Text(box.SceneObject, "Level Field Caption", "LEVEL", new Vector2(FieldX, RowY + 28), new Vector2(180, 26), 22, faint);
+        var number = new Vector2(FieldX, RowY - 10);
+        field.TextComponent = InterfaceKit.Text(box.SceneObject, "Level Field Text", "0", number, new Vector2(180, 60), 50);
+        var placeholder = InterfaceKit.Text(box.SceneObject, "Level Field Placeholder", "-", number, new Vector2(180, 60), 44,
+            faint with { A = 0.4f });
         field.Placeholder = placeholder;
         ui.lvlText = field;
 

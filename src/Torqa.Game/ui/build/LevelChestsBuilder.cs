@@ -10,7 +10,7 @@ internal static class LevelChestsBuilder
     public const float ButtonX = 664f;
     public static readonly Vector2 CardCenter = new(540, 1010);
 
-    public static void Build(SceneObject view, UIController ui)
+    public static LevelChestRoom Build(SceneObject view, UIController ui)
     {
         var holder = new SceneObject(view.World, LevelChestNames.Room, view);
         var room = holder.AddComponent<LevelChestRoom>();
@@ -32,6 +32,7 @@ internal static class LevelChestsBuilder
         InterfaceKit.Text(close.SceneObject, "Bonus Chests Close Caption", "COLLECT", CardCenter + new Vector2(0, -400), new Vector2(360, 80), 56, InterfaceStyle.Light, outline: true);
         room.panel = panel;
         panel.SetActive(false);
+        return room;
     }
 
     private static void BuildChest(SceneObject panel, Vector2 at, int index)

@@ -29,8 +29,9 @@ public static class LevelInterface
         RightColumnBuilder.Build(view, ui);
         BottomBuilder.Build(view, ui);
         WinMessageBuilder.Build(view, ui);
-        LevelChestsBuilder.Build(view, ui);
+        var chests = LevelChestsBuilder.Build(view, ui);
         ShopPanelBuilder.Build(root, ui, data.Items);
+        root.AddComponent(new KeyboardShortcuts { ui = ui, chests = chests });
         SafeAreaFitter.Fit(root);
         return ui;
     }

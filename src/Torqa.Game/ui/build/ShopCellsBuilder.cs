@@ -42,6 +42,7 @@ internal static class ShopCellsBuilder
         var icon = InterfaceKit.Picture(cell.frame.SceneObject, "Item Icon", ItemIcons.For(skin.ItemType), at + new Vector2(0, 40), new Vector2(160));
         shop.item = icon;
         InterfaceKit.Text(cell.frame.SceneObject, "Item Name", skin.Name, at + new Vector2(0, -60), new Vector2(210, 34), 28);
+        shop.previewMark = PreviewMark(cell.frame.SceneObject, at);
 
         var price = InterfaceKit.Node(cell.frame.SceneObject, "Item Price", at + new Vector2(0, -104), new Vector2(210, 50));
         shop.itemPrice = price;
@@ -55,7 +56,7 @@ internal static class ShopCellsBuilder
         }
         var coin = InterfaceKit.Node(price, ShopNames.PriceCoin, at + new Vector2(0, -104), new Vector2(210, 50));
         InterfaceKit.Picture(coin, "Coin Icon", InterfaceIcons.Coin, at + new Vector2(-62, -104), new Vector2(46));
-        InterfaceKit.Text(coin, "Coin Price", skin.Price.ToString(CultureInfo.InvariantCulture), at + new Vector2(18, -104), new Vector2(130, 48), 40, alignment: TextAlignment.Center);
+        shop.priceLabel = InterfaceKit.Text(coin, "Coin Price", skin.Price.ToString(CultureInfo.InvariantCulture), at + new Vector2(18, -104), new Vector2(130, 48), 40, alignment: TextAlignment.Center);
         coin.SetActive(false);
         shop.priceCoin = coin;
 
@@ -92,7 +93,7 @@ internal static class ShopCellsBuilder
         shop.itemPrice = price;
         var key = InterfaceKit.Node(price, ShopNames.PriceKey, at + new Vector2(0, -160), new Vector2(260, 70));
         InterfaceKit.Picture(key, "Key Icon", InterfaceIcons.Key, at + new Vector2(-40, -160), new Vector2(66));
-        InterfaceKit.Text(key, "Key Price", shop.Price.ToString(CultureInfo.InvariantCulture), at + new Vector2(34, -160), new Vector2(90, 66), 56, alignment: TextAlignment.Left);
+        shop.priceLabel = InterfaceKit.Text(key, "Key Price", shop.Price.ToString(CultureInfo.InvariantCulture), at + new Vector2(34, -160), new Vector2(90, 66), 56, alignment: TextAlignment.Left);
         shop.priceKey = key;
 
         var time = InterfaceKit.Node(o, ShopNames.PriceTime, at + new Vector2(0, -160), new Vector2(260, 70));
@@ -100,6 +101,17 @@ internal static class ShopCellsBuilder
         InterfaceKit.Picture(time, "Clock Icon", ChestSprites.Clock, at + new Vector2(-72, -160), new Vector2(56));
         time.SetActive(false);
         shop.priceTextTime = time;
+    }
+
+    /// <summary>A tab over the top edge of a skin's cell while that skin is tried on the stage.</summary>
+    private static SceneObject PreviewMark(SceneObject cell, Vector2 at)
+    {
+        var tabAt = at + new Vector2(0, CellSize.Y / 2f - 4f);
+        var tab = InterfaceKit.Panel(cell, ShopNames.PreviewMark, tabAt, new Vector2(150, 40), InterfaceStyle.Go, radius: 20, shadow: false);
+        tab.RaycastTarget = false;
+        InterfaceKit.Text(tab.SceneObject, "Preview Caption", "TRYING", tabAt, new Vector2(140, 32), 24, InterfaceStyle.Light);
+        tab.SceneObject.SetActive(false);
+        return tab.SceneObject;
     }
 
     /// <summary>The cell's frame: the button that reports clicks to its <see cref="ShopItem"/>.</summary>
@@ -123,6 +135,7 @@ public static class ShopNames
     public const string PriceAd = "Price Ad";
     public const string PriceKey = "Price Key";
     public const string PriceTime = "Price Time";
+    public const string PreviewMark = "Preview Mark";
     public const string ChestPopup = "Chest Popup";
     public const string ChestPopupItemBlock = "Chest Popup Item Block";
     public const string ChestPopupBackLight = "Chest Popup Back Light";

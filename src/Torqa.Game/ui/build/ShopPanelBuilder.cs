@@ -75,6 +75,7 @@ internal static class ShopPanelBuilder
         strip.SetActive(false);
         // The chests page is one more swipe away, as well as opened directly after a third win.
         swiper.totalPages = 3;
+        swiper.PageTurned += ui.OnShopPageTurned;
         var skins = ShopCellsBuilder.Skins(items);
         for (int page = 1; page <= 3; page++)
         {
