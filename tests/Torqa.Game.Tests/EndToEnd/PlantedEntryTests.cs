@@ -169,7 +169,7 @@ public sealed class PlantedEntryTests : IDisposable
     [Fact]
     public void ASecondCopyIsRefusedEvenAfterTheLockFileIsDeleted()
     {
-        string[] args = ["--headless", "--frames", "100000", "--data-dir", _folder];
+        string[] args = ["--headless", "--frames", "100000", "--verbose", "--data-dir", _folder];
         using var first = TorqaProcess.Start(TorqaProcess.StartInfo(args), null);
         try
         {
