@@ -21,6 +21,7 @@ public static class WindowSession
         log.AddSink(new ConsoleLogSink());
         using var file = new FileLogSink(DataFolders.LogFile(session.DataFolder));
         log.AddSink(file);
+        log.Info(GameVersion.LogBanner);
         using var prefs = new SqlitePrefs(session.DataFolder, log);
         StartupReport.Mark("store");
         ContentWarmup.BuildGroundOf(session.Data, session.StartLevel
@@ -31,6 +32,7 @@ public static class WindowSession
         StartupReport.Mark("audio");
         using var window = new WindowHost(new WindowOptions
         {
+            Title = GameVersion.Title,
             Fonts = fonts,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,

@@ -164,7 +164,15 @@ public static class VelmorAnalitycs
     /// <summary>The conversion data's fields; null when it is not a JSON object.</summary>
     internal static Dictionary<string, JsonElement>? ReadConversionData(string conversionData)
     {
-        try { return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(conversionData); }
+        // Read through the document rather than the reflecting serializer, which an ahead-of-time build lacks.
+        try
+        {
+            using var doc = JsonDocument.Parse(conversionData);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var map = new Dictionary<string, JsonElement>();
+            foreach (var p in doc.RootElement.EnumerateObject()) map[p.Name] = p.Value.Clone();
+            return map;
+        }
         catch (JsonException) { return null; }
     }
 
