@@ -62,6 +62,7 @@ public static class CommandLine
         sounds.SetAction(SoundsCommand.Run);
         root.Subcommands.Add(sounds);
         root.Subcommands.Add(SoakCommand.Build());
+        root.Subcommands.Add(IconCommand.Build());
         return root;
     }
 }

@@ -30,9 +30,14 @@ public static class WindowSession
         // The device is opened before the world so that every clip the game makes can play at once.
         using var audio = new RaylibAudioBackend(log, () => world?.Time.FrameCount ?? 0);
         StartupReport.Mark("audio");
+        var placement = WindowPlacementFile.Load(session.DataFolder, log);
+        // A size typed on the command line wins over the remembered one.
+        var size = options.Size ?? (placement is { } kept ? new WindowSize(kept.Width, kept.Height) : WindowSize.Default);
         using var window = new WindowHost(new WindowOptions
         {
             Title = GameVersion.Title,
+            Icons = [GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128)],
+            Position = placement is { } at ? (at.X, at.Y) : null,
             Fonts = fonts,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
@@ -43,8 +48,8 @@ public static class WindowSession
             KeepStaticPicture = options.KeepStaticPicture,
             SmoothMoving = options.SmoothMoving,
             FilterMovingEdges = options.FilterMovingEdges,
-            Width = options.Size.Width,
-            Height = options.Size.Height,
+            Width = size.Width,
+            Height = size.Height,
             FrameDrawn = options.StartupReport ? StartupReport.Once() : null,
             OpeningStep = StartupReport.Mark,
         });
@@ -66,6 +71,7 @@ public static class WindowSession
         StartupReport.Mark("game_composed");
         if (session.Autoplay) Autoplayer.Attach(world, session.Data);
         var result = window.Run(world);
+        if (WindowPlacement.Current() is { } last) WindowPlacementFile.Save(session.DataFolder, last, log);
         if (result.ScreenshotPath != null) Console.WriteLine($"screenshot: {result.ScreenshotPath}");
         return ExitCodes.Ok;
     }
