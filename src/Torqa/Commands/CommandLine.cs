@@ -6,7 +6,7 @@ namespace Torqa.App.Commands;
 /// <summary>The options and subcommands of the torqa executable.</summary>
 public static class CommandLine
 {
-    public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Data folder (default: $XDG_DATA_HOME/torqa or ~/.local/share/torqa)" };
+    public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Data folder (default: $XDG_DATA_HOME/torqa or ~/.local/share/torqa; %APPDATA%\\Torqa on Windows; ~/Library/Application Support/Torqa on macOS)" };
     public static readonly Option<string?> Assets = new("--assets") { Description = "Folder of the designer files (default: assets/ beside the executable)" };
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window" };
     public static readonly Option<int?> Frames = new("--frames") { Description = "Number of frames to run, then exit", CustomParser = r => FrameCount(r) };
