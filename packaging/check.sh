@@ -77,6 +77,18 @@ PY
       unzip -q "$archive" "$app/*" -d "$tmp"
       file -b "$tmp/$app/MacOS/torqa" | grep -q "Mach-O 64-bit arm64 executable" || fail "the app's executable is not Mach-O arm64: $(file -b "$tmp/$app/MacOS/torqa")"
       [ -x "$tmp/$app/MacOS/torqa" ] || fail "the app's executable lost its execute bit"
+      # Apple silicon runs only signed code: the build signs it ad hoc.
+      python3 - "$tmp/$app/MacOS/torqa" <<'PY' || fail "the app's executable is not signed"
+import struct, sys
+b = open(sys.argv[1], 'rb').read()
+ncmds = struct.unpack_from('<I', b, 16)[0]
+at, kinds = 32, set()
+for _ in range(ncmds):
+    kind, size = struct.unpack_from('<II', b, at)
+    kinds.add(kind)
+    at += size
+sys.exit(0 if 0x1D in kinds else 1)  # LC_CODE_SIGNATURE
+PY
       grep -q "<string>$version</string>" "$tmp/$app/Info.plist" || fail "Info.plist does not give version $version"
       file -b "$tmp/$app/Resources/torqa.icns" | grep -q "Mac OS X icon" || fail "torqa.icns is not an icon"
       ;;
