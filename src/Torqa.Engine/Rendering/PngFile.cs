@@ -3,30 +3,34 @@ using System.IO.Compression;
 
 namespace Torqa.Engine.Rendering;
 
-/// <summary>Writes a <see cref="Texture"/> as an RGBA PNG (no filtering, zlib-deflated rows).</summary>
+/// <summary>Writes pictures as PNG: 8-bit RGB or RGBA rows, unfiltered and deflated.</summary>
 public static class PngFile
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    public static byte[] Encode(Texture texture)
+    public static byte[] Encode(Texture texture) => Encode(texture.Width, texture.Height, texture.Pixels, channels: 4);
+
+    /// <summary>Rows top to bottom of 3 (RGB) or 4 (RGBA) bytes a pixel.</summary>
+    public static byte[] Encode(int width, int height, byte[] pixels, int channels, CompressionLevel level = CompressionLevel.Optimal)
     {
+        if (channels is not (3 or 4)) throw new ArgumentOutOfRangeException(nameof(channels), "A PNG here is RGB or RGBA.");
         using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
+        using (var z = new ZLibStream(raw, level, leaveOpen: true))
         {
-            int stride = texture.Width * 4;
-            for (int y = 0; y < texture.Height; y++)
+            int stride = width * channels;
+            for (int y = 0; y < height; y++)
             {
                 z.WriteByte(0); // no filter on this row
-                z.Write(texture.Pixels, y * stride, stride);
+                z.Write(pixels, y * stride, stride);
             }
         }
         using var png = new MemoryStream();
         png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), texture.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), texture.Height);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
+        header[9] = (byte)(channels == 4 ? 6 : 2); // RGBA or RGB
         Chunk(png, "IHDR", header);
         Chunk(png, "IDAT", raw.ToArray());
         Chunk(png, "IEND", []);
