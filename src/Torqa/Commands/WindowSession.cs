@@ -16,6 +16,7 @@ public static class WindowSession
         // Made on workers while the store and the window open; the scene takes them when it is built.
         ContentWarmup.Start(session.Data);
         using var fonts = PreparedFonts.Start();
+        var icons = Task.Run(() => new[] { GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128) });
         Directory.CreateDirectory(session.DataFolder);
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink());
@@ -36,7 +37,7 @@ public static class WindowSession
         using var window = new WindowHost(new WindowOptions
         {
             Title = GameVersion.Title,
-            Icons = [GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128)],
+            Icons = icons.Result,
             Position = placement is { } at ? (at.X, at.Y) : null,
             Fonts = fonts,
             ScreenshotPath = options.Screenshot,
