@@ -59,6 +59,7 @@ for rid in "${targets[@]}"; do
       has "$tmp/$rid.list" "$name/Torqa.exe" "$name/assets/levels.json" "$name/README.md" "$name/LICENSE" "$name/CHANGELOG.md"
       unzip -q "$archive" "$name/Torqa.exe" -d "$tmp"
       file -b "$tmp/$name/Torqa.exe" | grep -q "PE32+ executable.*x86-64" || fail "Torqa.exe is not PE32+ x86-64: $(file -b "$tmp/$name/Torqa.exe")"
+      for lib in raylib.dll e_sqlite3.dll; do grep -qaF "$lib" "$tmp/$name/Torqa.exe" || fail "Torqa.exe does not carry $lib"; done
       # The icon's pictures are stored in the executable's resources as they are in the .ico.
       [ -f src/Torqa/bin/Release/net10.0/torqa.dll ] || dotnet build src/Torqa -c Release -v q -nologo > /dev/null
       dotnet "src/Torqa/bin/Release/net10.0/torqa.dll" icon --out "$tmp/icon" > /dev/null
@@ -76,6 +77,7 @@ PY
         "$name/README.md" "$name/LICENSE" "$name/CHANGELOG.md"
       unzip -q "$archive" "$app/*" -d "$tmp"
       file -b "$tmp/$app/MacOS/torqa" | grep -q "Mach-O 64-bit arm64 executable" || fail "the app's executable is not Mach-O arm64: $(file -b "$tmp/$app/MacOS/torqa")"
+      for lib in libraylib.dylib libe_sqlite3.dylib; do grep -qaF "$lib" "$tmp/$app/MacOS/torqa" || fail "the app does not carry $lib"; done
       [ -x "$tmp/$app/MacOS/torqa" ] || fail "the app's executable lost its execute bit"
       # Apple silicon runs only signed code: the build signs it ad hoc.
       python3 - "$tmp/$app/MacOS/torqa" <<'PY' || fail "the app's executable is not signed"
