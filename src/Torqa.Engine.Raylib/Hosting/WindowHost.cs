@@ -56,6 +56,7 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("The window did not open (is there a display? DISPLAY is " +
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
         IsOpen = true;
+        WindowDress.Apply(Options);
         Options.OpeningStep?.Invoke("window");
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         // Escape belongs to the game; only closing the window ends the run.

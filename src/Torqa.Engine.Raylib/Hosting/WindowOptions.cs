@@ -7,6 +7,10 @@ public sealed class WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Torqa";
+    /// <summary>The window's icon at a few sizes (the desktop picks one); none keeps the system's.</summary>
+    public IReadOnlyList<Torqa.Engine.Rendering.Texture>? Icons { get; init; }
+    /// <summary>Where to put the window's top-left corner; ignored when that is off every screen.</summary>
+    public (int X, int Y)? Position { get; init; }
     /// <summary>The interface fonts, rasterised ahead while the window opens; null rasterises them when it opens.</summary>
     public Interface.PreparedFonts? Fonts { get; init; }
     /// <summary>

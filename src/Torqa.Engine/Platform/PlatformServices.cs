@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Torqa.Engine.Platform;
 
 /// <summary>What the game needs from the device beyond the engine itself.</summary>
@@ -26,7 +28,8 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     public string Platform => OperatingSystem.IsLinux() ? "Linux" : Environment.OSVersion.Platform.ToString();
     public string OsVersion => Environment.OSVersion.VersionString;
     public string DeviceModel => "Desktop";
-    public string AppVersion => typeof(PlatformServices).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    public string AppVersion { get; } =
+        typeof(PlatformServices).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "1.0.0";
     public string Language => System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName is { Length: 2 } l && l != "iv" ? l : "en";
 }
 

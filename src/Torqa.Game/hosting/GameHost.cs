@@ -77,7 +77,11 @@ public sealed class GameHost : IDisposable
         var log = new EngineLog();
         log.AddSink(Log);
         if (options.ConsoleLog != null) log.AddSink(options.ConsoleLog);
-        if (options.LogFile) log.AddSink(_fileLog = new FileLogSink(DataFolders.LogFile(DataFolder)));
+        if (options.LogFile)
+        {
+            log.AddSink(_fileLog = new FileLogSink(DataFolders.LogFile(DataFolder)));
+            log.Info(GameVersion.LogBanner);
+        }
 
         Clock = new SteppingClock(options.ClockStartUtc);
         IPlayerPrefs prefs = options.SqlitePrefs ? (_sqlite = new SqlitePrefs(DataFolder, log)) : new MemoryPrefs();

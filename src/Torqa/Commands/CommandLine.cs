@@ -6,7 +6,7 @@ namespace Torqa.App.Commands;
 /// <summary>The options and subcommands of the torqa executable.</summary>
 public static class CommandLine
 {
-    public static readonly Option<string?> DataDir = NamesAPath(new Option<string?>("--data-dir") { Description = "Data folder (default: $XDG_DATA_HOME/torqa or ~/.local/share/torqa)" }, "a folder");
+    public static readonly Option<string?> DataDir = NamesAPath(new Option<string?>("--data-dir") { Description = "Data folder (default: $XDG_DATA_HOME/torqa or ~/.local/share/torqa; %APPDATA%\\Torqa on Windows; ~/Library/Application Support/Torqa on macOS)" }, "a folder");
     public static readonly Option<string?> Assets = NamesAPath(new Option<string?>("--assets") { Description = "Folder of the designer files (default: assets/ beside the executable)" }, "a folder");
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window" };
     public static readonly Option<int?> Frames = new("--frames") { Description = "Number of frames to run, then exit", CustomParser = r => FrameCount(r) };
@@ -77,6 +77,7 @@ public static class CommandLine
         sounds.SetAction(SoundsCommand.Run);
         root.Subcommands.Add(sounds);
         root.Subcommands.Add(SoakCommand.Build());
+        root.Subcommands.Add(IconCommand.Build());
         return root;
     }
 }

@@ -68,7 +68,7 @@ public static class PlayCommand
             KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
             SmoothMoving = parse.GetValue(CommandLine.SmoothMovers),
             FilterMovingEdges = !parse.GetValue(CommandLine.PlainMovers),
-            Size = parse.GetValue(CommandLine.WindowSizeOption) ?? WindowSize.Default,
+            Size = parse.GetValue(CommandLine.WindowSizeOption),
             StartupReport = parse.GetValue(CommandLine.StartupReport),
         });
     }

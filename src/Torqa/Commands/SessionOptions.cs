@@ -32,7 +32,8 @@ public sealed class WindowSessionOptions
     public bool KeepStaticPicture { get; init; } = true;
     public bool SmoothMoving { get; init; }
     public bool FilterMovingEdges { get; init; } = true;
-    public WindowSize Size { get; init; } = WindowSize.Default;
+    /// <summary>The client size typed on the command line; null opens at the remembered size, else the default.</summary>
+    public WindowSize? Size { get; init; }
     /// <summary>Print "first frame drawn" on standard output once the first frame is shown.</summary>
     public bool StartupReport { get; init; }
 }

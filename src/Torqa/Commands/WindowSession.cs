@@ -16,11 +16,13 @@ public static class WindowSession
         // Made on workers while the store and the window open; the scene takes them when it is built.
         ContentWarmup.Start(session.Data);
         using var fonts = PreparedFonts.Start();
+        var icons = Task.Run(() => new[] { GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128) });
         Directory.CreateDirectory(session.DataFolder);
         var log = new EngineLog();
         log.AddSink(session.ConsoleLog());
         using var file = new FileLogSink(DataFolders.LogFile(session.DataFolder));
         log.AddSink(file);
+        log.Info(GameVersion.LogBanner);
         using var prefs = new SqlitePrefs(session.DataFolder, log);
         StartupReport.Mark("store");
         ContentWarmup.BuildGroundOf(session.Data, session.StartLevel
@@ -29,8 +31,14 @@ public static class WindowSession
         // The device is opened before the world so that every clip the game makes can play at once.
         using var audio = new RaylibAudioBackend(log, () => world?.Time.FrameCount ?? 0);
         StartupReport.Mark("audio");
+        var placement = WindowPlacementFile.Load(session.DataFolder, log);
+        // A size typed on the command line wins over the remembered one.
+        var size = options.Size ?? (placement is { } kept ? new WindowSize(kept.Width, kept.Height) : WindowSize.Default);
         using var window = new WindowHost(new WindowOptions
         {
+            Title = GameVersion.Title,
+            Icons = icons.Result,
+            Position = placement is { } at ? (at.X, at.Y) : null,
             Fonts = fonts,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
@@ -41,8 +49,8 @@ public static class WindowSession
             KeepStaticPicture = options.KeepStaticPicture,
             SmoothMoving = options.SmoothMoving,
             FilterMovingEdges = options.FilterMovingEdges,
-            Width = options.Size.Width,
-            Height = options.Size.Height,
+            Width = size.Width,
+            Height = size.Height,
             FrameDrawn = options.StartupReport ? StartupReport.Once() : null,
             OpeningStep = StartupReport.Mark,
         });
@@ -74,6 +82,7 @@ public static class WindowSession
             Console.Error.WriteLine($"torqa: the screenshot could not be written: {e.Message}");
             return ExitCodes.Failed;
         }
+        if (WindowPlacement.Current() is { } last) WindowPlacementFile.Save(session.DataFolder, last, log);
         if (result.ScreenshotPath != null) Console.WriteLine($"screenshot: {result.ScreenshotPath}");
         return ExitCodes.Ok;
     }

@@ -9,17 +9,24 @@ public static class TorqaProcess
 
     public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
 
+    /// <summary>
+    /// Set to a packaged torqa executable to run these tests on it (the ahead-of-time build, say)
+    /// instead of the one built beside the tests.
+    /// </summary>
+    public const string ExecutableVariable = "TORQA_TEST_EXECUTABLE";
+
     /// <summary>How to start torqa with <paramref name="args"/>, both output streams redirected.</summary>
     public static ProcessStartInfo StartInfo(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var packaged = Environment.GetEnvironmentVariable(ExecutableVariable);
+        var psi = new ProcessStartInfo(string.IsNullOrEmpty(packaged) ? "dotnet" : packaged)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "torqa.dll"));
+        if (string.IsNullOrEmpty(packaged)) psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "torqa.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         return psi;
     }

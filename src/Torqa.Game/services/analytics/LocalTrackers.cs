@@ -77,11 +77,14 @@ public sealed class LocalConversionTracker(World world, GameSettings settings) :
 
     public static string DataText(string? mediaSource)
     {
-        var map = new Dictionary<string, object>
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
         {
-            ["status"] = string.IsNullOrEmpty(mediaSource) ? "Organic" : "Non-organic",
-        };
-        if (!string.IsNullOrEmpty(mediaSource)) map[MediaSourceField] = mediaSource;
-        return JsonSerializer.Serialize(map);
+            json.WriteStartObject();
+            json.WriteString("status", string.IsNullOrEmpty(mediaSource) ? "Organic" : "Non-organic");
+            if (!string.IsNullOrEmpty(mediaSource)) json.WriteString(MediaSourceField, mediaSource);
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

@@ -26,7 +26,7 @@ internal sealed class ChildRun
         string path = Environment.ProcessPath ?? "dotnet";
         // Run through the dotnet host (tests, `dotnet torqa.dll`): the entry assembly goes first.
         if (Path.GetFileNameWithoutExtension(path) == "dotnet")
-            return Run(path, [typeof(Program).Assembly.Location, .. args]);
+            return Run(path, [Path.Combine(AppContext.BaseDirectory, "torqa.dll"), .. args]);
         return Run(path, args);
     }
 
@@ -35,7 +35,10 @@ internal sealed class ChildRun
     {
         string host = Path.Combine(AppContext.BaseDirectory, "torqa-bare-loop");
         if (File.Exists(host)) return Run(host, args);
-        return Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "torqa-bare-loop.dll"), .. args]);
+        string dll = Path.Combine(AppContext.BaseDirectory, "torqa-bare-loop.dll");
+        if (File.Exists(dll)) return Run("dotnet", [dll, .. args]);
+        // The downloads ship the game alone: the rest of the bench still measures.
+        return new ChildRun { ExitCode = -1, Errors = $"the bare Raylib loop (torqa-bare-loop) is not in {AppContext.BaseDirectory}" };
     }
 
     private static ChildRun Run(string file, string[] args)
