@@ -151,7 +151,7 @@ internal sealed class SoakRun
         return values.Count == 0 ? double.NaN : values.Average();
     }
 
-    /// <summary>Counts the warning lines, and those about records dropped on the way to the event server.</summary>
+    /// <summary>Counts the warning lines, and the lines (information ones) about records dropped on the way to the event server.</summary>
     private sealed class WarningCount : Torqa.Engine.Diagnostics.ILogSink
     {
         public int Warnings { get; private set; }
@@ -159,9 +159,8 @@ internal sealed class SoakRun
 
         public void Write(Torqa.Engine.Diagnostics.LogLine line)
         {
-            if (line.Level != Torqa.Engine.Diagnostics.LogLevel.Warning) return;
-            Warnings++;
             if (line.Text.StartsWith("Event dropped:", StringComparison.Ordinal) || line.Text.StartsWith("Events dropped:", StringComparison.Ordinal)) DropWarnings++;
+            if (line.Level == Torqa.Engine.Diagnostics.LogLevel.Warning) Warnings++;
         }
     }
 
