@@ -144,14 +144,16 @@ public sealed class EventTrackerTests
         using var t = new TrackerHost(null, TrackerHost.Values(
             (GameSettings.Keys.AttributionTracker, forged),
             (GameSettings.Keys.AttributionCampaign, "Spring\r\n" + new string('c', 5000))),
-            eventServer: "ftp://events.example.com/\n[error] forged");
+            eventServer: "ftp://events.example.com/\n[error] forged/" + new string('x', 100_000));
         t.UntilAttributed();
 
         Assert.All(t.Lines, l => Assert.DoesNotMatch("[\\r\\n\\u2028]", l));
         Assert.Contains("Tracker name: Partner\\u000a2027-01-01T00:00:00.000Z [error] forged\\u2028more", t.Lines);
         var campaign = t.Lines.Single(l => l.StartsWith("Campaign: ", StringComparison.Ordinal));
         Assert.Equal("Campaign: Spring\\u000d\\u000a" + new string('c', LogText.DefaultMaxChars - 8) + "... (5008 characters)", campaign);
-        Assert.Contains(t.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Event server \"ftp://events.example.com/\\u000a[error] forged\" refused"));
+        var refused = Assert.Single(t.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Event server \"ftp://events.example.com/\\u000a[error] forged/xx"));
+        Assert.Contains("... (100041 characters)\" refused", refused.Text);
+        Assert.True(refused.Text.Length < 400);
         Assert.Equal(forged, VelmorAnalitycs.TrafficSource);
         Assert.Contains("\"traffic_source\":\"Partner\\n2027", t.Logged[0]);
     }
