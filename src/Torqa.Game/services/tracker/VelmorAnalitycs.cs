@@ -8,7 +8,8 @@ namespace Analytic;
 /// <summary>
 /// The game's own record of play: every event becomes one JSON record posted to the collection
 /// server. Nothing is sent until the install has been attributed once; from then on every event
-/// goes out as it happens, without retry (waiting its turn when many are on their way). Called on the frame thread only.
+/// goes out as it happens (waiting its turn when many are on their way), without retry. Called on
+/// the frame thread only.
 /// </summary>
 public static class VelmorAnalitycs
 {
