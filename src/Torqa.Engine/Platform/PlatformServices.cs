@@ -35,8 +35,12 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
 
 public interface IUrlOpener
 {
-    /// <summary>Opens an https: or mailto: address; anything else is refused and returns false.</summary>
-    bool Open(string url);
+    /// <summary>
+    /// Opens an https: or mailto: address; anything else is refused and returns false, as does an
+    /// opener that cannot be started. <paramref name="failedLater"/> is called, on any thread, when
+    /// the opener started but then said it could not open the address (no browser, no mail program).
+    /// </summary>
+    bool Open(string url, Action? failedLater = null);
 }
 
 public static class UrlPolicy
@@ -48,7 +52,7 @@ public static class UrlPolicy
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
-    public bool Open(string url)
+    public bool Open(string url, Action? failedLater = null)
     {
         if (!UrlPolicy.IsAllowed(url)) return false;
         Opened.Add(url);
@@ -59,23 +63,45 @@ public sealed class RecordingUrlOpener : IUrlOpener
 /// <summary>
 /// Hands an address to the desktop's own opener: xdg-open on Linux and the BSDs, open on macOS,
 /// the shell's start on Windows. The address goes as one argument and never through a command
-/// line the opener would parse, so no part of it can become a command.
+/// line the opener would parse, so no part of it can become a command. The opener hands the
+/// address on and exits, with an error when the desktop has no program for it; it is watched for a
+/// short while for that, and let go of after (a browser it started itself may keep it running).
 /// </summary>
-public sealed class DesktopUrlOpener : IUrlOpener
+public sealed class DesktopUrlOpener(string? program = null) : IUrlOpener
 {
-    public bool Open(string url)
+    public static readonly TimeSpan ExitWatch = TimeSpan.FromSeconds(20);
+
+    public bool Open(string url, Action? failedLater = null)
     {
         if (!UrlPolicy.IsAllowed(url)) return false;
+        System.Diagnostics.Process? opener;
         try
         {
             var psi = StartInfo(url, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
-            // The opener hands the address on and exits; the handle is let go of at once.
-            using var opener = System.Diagnostics.Process.Start(psi);
-            return opener != null;
+            if (program != null) psi.FileName = program;
+            opener = System.Diagnostics.Process.Start(psi);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             return false;
+        }
+        if (opener == null) return OperatingSystem.IsWindows(); // the shell may open it in a process it already runs
+        _ = Watch(opener, failedLater);
+        return true;
+    }
+
+    private static async Task Watch(System.Diagnostics.Process opener, Action? failedLater)
+    {
+        using (opener)
+        using (var watch = new CancellationTokenSource(ExitWatch))
+        {
+            try
+            {
+                await opener.WaitForExitAsync(watch.Token).ConfigureAwait(false);
+                if (opener.ExitCode != 0) failedLater?.Invoke();
+            }
+            catch (OperationCanceledException) { }
+            catch (InvalidOperationException) { }
         }
     }
 

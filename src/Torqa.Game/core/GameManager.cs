@@ -89,6 +89,7 @@ public sealed class GameManager : Component, IController
         Vibration.Vibrate(World, 1);
         // Saving can stop during play (a full disk), so the notice is always there, shown when it applies.
         SceneObject.AddComponent<SaveNotice>();
+        SceneObject.AddComponent<LinkNotice>();
         World.Scenes.SceneLoaded -= CallOnLevelLoad;
         World.Scenes.SceneLoaded += CallOnLevelLoad;
     }

@@ -28,10 +28,18 @@ public sealed class SaveNotice : Component
     private static readonly Rect Place = new(70, 40, 0, 0);
     private static readonly Rect ShadowPlace = new(73, 43, 0, 0);
 
+    /// <summary>The line shown now, or null.</summary>
+    private static string? Current(World world)
+    {
+        var fault = world.Prefs.Fault;
+        return TextFor(fault == SaveFault.None ? SaveSystem.Fault : fault);
+    }
+
+    public static bool Showing(World world) => Current(world) != null;
+
     protected override void OnGUI(ImGui gui)
     {
-        var fault = World.Prefs.Fault;
-        var text = TextFor(fault == SaveFault.None ? SaveSystem.Fault : fault);
+        var text = Current(World);
         if (text == null) return;
         gui.Label(ShadowPlace, text, Shadow);
         gui.Label(Place, text, Face);

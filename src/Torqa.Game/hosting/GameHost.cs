@@ -35,6 +35,8 @@ public sealed class GameHostOptions
     public Func<World, GameSettings, OutsideServices>? Services { get; init; }
     /// <summary>An advert network in place of the local one, the other services staying local.</summary>
     public Func<World, GameSettings, IAdvertNetwork>? AdvertNetwork { get; init; }
+    /// <summary>Opens the game's links in place of the recording opener.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
     /// <summary>The event server's address, as TORQA_EVENT_SERVER gives it to a real run.</summary>
     public string? EventServer { get; init; }
     /// <summary>How many of the latest log lines <see cref="GameHost.Log"/> keeps; a test that reads the log asks for some.</summary>
@@ -93,7 +95,7 @@ public sealed class GameHost : IDisposable
             Log = log,
             Clock = Clock,
             Prefs = prefs,
-            Platform = PlatformServices.Recording(),
+            Platform = options.UrlOpener is { } urls ? new PlatformServices { Device = new DesktopDeviceInfo(), Urls = urls } : PlatformServices.Recording(),
             Audio = Audio,
             Vibrator = options.Vibrator,
             AssetsFolder = options.AssetsFolder,

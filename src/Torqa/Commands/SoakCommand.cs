@@ -59,16 +59,16 @@ public static class SoakCommand
         return result.Failed == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
-    private static SoakResult Soak(DesignerData data, int levels, string? eventServer)
+    private static SoakResult Soak(DesignerData data, int levels, string? eventServer, bool serverAnswers = true)
     {
         var result = SoakRun.Run(data, levels, eventServer, level =>
         {
             Console.WriteLine(SoakRun.Describe(level));
             foreach (var p in level.Problems) Console.WriteLine($"  {p}");
-        });
+        }, serverAnswers);
         foreach (var p in result.Problems) Console.WriteLine(p);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{result.Frames} frames ({result.Frames / 30.0:F0} s of play) in {result.Elapsed.TotalSeconds:F1} s; managed heap {result.FirstRoundHeapMb:F2} MB in the first round, {result.LastRoundHeapMb:F2} MB in the last"));
+            $"{result.Frames} frames ({result.Frames / 30.0:F0} s of play) in {result.Elapsed.TotalSeconds:F1} s; managed heap {result.FirstRoundHeapMb:F2} MB in the {(serverAnswers ? "first round" : "round compared")}, {result.LastRoundHeapMb:F2} MB in the last"));
         return result;
     }
 
@@ -81,7 +81,7 @@ public static class SoakCommand
         {
             Console.WriteLine($"soak with the event server {m.ToString().ToLowerInvariant()}:");
             using var server = new SoakEventServer(m);
-            var result = Soak(data, levels, server.BaseAddress);
+            var result = Soak(data, levels, server.BaseAddress, serverAnswers: m == EventServerMode.Ok);
             runs.Add((m, result, EventServerComparison.DescribeRun(m, result, server)));
         }
         foreach (var (m, result, _) in runs)

@@ -71,6 +71,61 @@ public sealed class DeveloperAidsTests
         Assert.False(new DesktopUrlOpener().Open("file:///etc/passwd"));
     }
 
+    /// <summary>The desktop's opener, with a signal when it reports, after starting, that it failed.</summary>
+    private sealed class WatchedOpener(string program) : IUrlOpener
+    {
+        private readonly DesktopUrlOpener _inner = new(program);
+        public ManualResetEventSlim FailedLater { get; } = new();
+
+        public bool Open(string url, Action? failedLater = null) =>
+            _inner.Open(url, () => { failedLater?.Invoke(); FailedLater.Set(); });
+    }
+
+    private static string? TopLine(GameHost h)
+    {
+        var gui = new RecordingImGui();
+        h.World.RunGui(gui);
+        return gui.Labels.Select(l => l.Text).FirstOrDefault(t => t is Links.NoBrowserText or Links.NoMailText);
+    }
+
+    [Theory]
+    [InlineData("/nonexistent/opener", false)] // no opener at all: it cannot be started
+    [InlineData("/bin/false", true)] // an opener that finds no program and exits with an error
+    public void ALinkTheDesktopCannotOpenIsToldOnScreenForAFewSeconds(string program, bool failsLater)
+    {
+        var opener = new WatchedOpener(program);
+        using var h = new GameHost(new GameHostOptions { Data = AutoplayFixture.Shipped, StartLevel = 2, SqlitePrefs = false, KeptLogLines = 500, UrlOpener = opener });
+        h.Seconds(1.2f);
+        h.Click(InterfaceNames.SettingsButton);
+        h.Frames(6);
+        Assert.Null(TopLine(h));
+
+        foreach (var (button, text) in new[] { (InterfaceNames.PrivacyPolicyButton, Links.NoBrowserText), (InterfaceNames.ContactUsButton, Links.NoMailText) })
+        {
+            opener.FailedLater.Reset();
+            h.Click(button);
+            if (failsLater) Assert.True(opener.FailedLater.Wait(TimeSpan.FromSeconds(30)));
+            h.Frames(2);
+            Assert.Equal(text, TopLine(h));
+        }
+        Assert.Equal(2, Warnings(h).Count(w => w.StartsWith("Link not opened: the desktop has no program to open", StringComparison.Ordinal)));
+        h.Seconds(LinkNotice.ShownSeconds);
+        Assert.Null(TopLine(h));
+    }
+
+    [Fact]
+    public void AnOpenerThatSucceedsShowsNothing()
+    {
+        var opener = new WatchedOpener("/bin/true");
+        using var h = new GameHost(new GameHostOptions { Data = AutoplayFixture.Shipped, StartLevel = 2, SqlitePrefs = false, KeptLogLines = 500, UrlOpener = opener });
+        h.Frames(3);
+        Assert.True(Links.Open(h.World, "https://example.org/"));
+        Assert.False(opener.FailedLater.Wait(TimeSpan.FromSeconds(1)));
+        h.Frames(2);
+        Assert.Null(TopLine(h));
+        Assert.Empty(Warnings(h));
+    }
+
     private static bool CounterDrawn(GameHost h)
     {
         var gui = new RecordingImGui();

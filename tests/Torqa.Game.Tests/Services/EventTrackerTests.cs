@@ -78,7 +78,7 @@ public sealed class EventTrackerTests
             t.StepUntil(() => t.Lines.Any(l => l.StartsWith("Server response:boom\\u000a[error] forged", StringComparison.Ordinal)));
             var reply = t.Lines.Single(l => l.StartsWith("Server response:", StringComparison.Ordinal));
             Assert.EndsWith($"... ({19 + 400} characters)", reply);
-            Assert.True(reply.Length < ReplyText.MaxChars + 60);
+            Assert.True(reply.Length < LogText.DefaultMaxChars + 60);
             Assert.Empty(t.Host.Errors);
         }
 
@@ -95,23 +95,82 @@ public sealed class EventTrackerTests
             Assert.Empty(t.Host.Errors);
         }
 
-        using (var server = new LoopbackServer { Hang = true })
+        // A reply beyond the read limit is logged cut, and says so.
+        using (var server = new LoopbackServer { Reply = new string('y', EventSender.MaxReplyBytes + 5000) })
         using (var t = new TrackerHost(server))
         {
             t.UntilAttributed();
-            for (int i = 0; i < EventSender.MaxInFlight + 1; i++) AnalyticsManager.LevelRestarted(i);
-            server.WaitFor(EventSender.MaxInFlight, () => t.Host.Frames(1));
-            long frame = t.Host.Frame;
-            t.Host.Frames(30);
-            Assert.Equal(frame + 30, t.Host.Frame);
-            // Drops are counted; the log says so once, not once a record.
-            Assert.Equal(2, t.Host.Services.Events.Dropped.Total);
-            Assert.Single(t.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("dropped"));
-
-            server.ReleaseHeld();
-            t.StepUntil(() => t.Lines.Count(l => l == "Server response:ok") == EventSender.MaxInFlight);
-            Assert.Equal(EventSender.MaxInFlight, server.Requests.Count);
+            t.StepUntil(() => t.Lines.Any(l => l.StartsWith("Server response:", StringComparison.Ordinal)));
+            Assert.Equal("Server response:" + new string('y', LogText.DefaultMaxChars) + $"... (more than {EventSender.MaxReplyBytes} bytes; the rest was not read)",
+                t.Lines.Single(l => l.StartsWith("Server response:", StringComparison.Ordinal)));
         }
+    }
+
+    [Fact]
+    public void RecordsBeyondThoseOnTheirWayWaitInOrderAndOnlyTheOldestWaitingGiveWayToAFullQueue()
+    {
+        using var server = new LoopbackServer { Hang = true };
+        using var t = new TrackerHost(server);
+        t.UntilAttributed(); // its "Session Start" is the first record on its way
+        int sent = EventSender.MaxInFlight + EventSender.MaxWaiting + 2;
+        for (int i = 1; i < sent; i++) _ = VelmorAnalitycs.LogEventAsync("Level restarted", new Dictionary<string, object> { ["Level restarted"] = i });
+        server.WaitFor(EventSender.MaxInFlight, () => t.Host.Frames(1));
+        Assert.Equal((EventSender.MaxInFlight, EventSender.MaxWaiting), (t.Host.Services.Events.InFlight, t.Host.Services.Events.Waiting));
+        // The two drops are told once, at the level of the tracker's other lines.
+        Assert.Equal(2, t.Host.Services.Events.Dropped.Total);
+        var told = Assert.Single(t.Host.Log.Lines, l => l.Text.Contains("dropped"));
+        Assert.Equal(LogLevel.Info, told.Level);
+
+        server.ReleaseHeld();
+        var requests = server.WaitFor(sent - 2);
+        t.StepUntil(() => t.Host.Services.Events.InFlight == 0);
+        Assert.Equal(sent - 2, server.Requests.Count);
+        // Records 8 and 9 were the oldest waiting; every other one arrives (eight at a time, in any order within them).
+        var levels = requests.Skip(EventSender.MaxInFlight)
+            .Select(r => int.Parse(JsonDocument.Parse(r.Body).RootElement.GetProperty("event_data").GetProperty("Level restarted").GetString()!));
+        Assert.Equal(Enumerable.Range(EventSender.MaxInFlight + 2, EventSender.MaxWaiting), levels.Order());
+    }
+
+    [Theory]
+    [InlineData(307)]
+    [InlineData(308)]
+    public void ARedirectIsNeverFollowedAndIsToldOnce(int status)
+    {
+        using var elsewhere = new LoopbackServer();
+        using var server = new LoopbackServer { Status = status, Location = elsewhere.BaseAddress + "/collect" };
+        using var t = new TrackerHost(server);
+        t.UntilAttributed();
+        AnalyticsManager.SkipLevel(4);
+        server.WaitFor(2, () => t.Host.Frames(1));
+        t.StepUntil(() => t.Host.Services.Events.InFlight == 0 && t.Host.Services.Events.Redirected.Total == 2);
+        t.Host.Frames(3);
+
+        Assert.Empty(elsewhere.Requests);
+        Assert.DoesNotContain(t.Lines, l => l.StartsWith("Server response:", StringComparison.Ordinal));
+        var told = Assert.Single(t.Host.Log.Lines, l => l.Text.StartsWith("Event not sent:", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, told.Level);
+        Assert.StartsWith($"Event not sent: the server answered {status}, a redirect to \"{elsewhere.BaseAddress}/collect", told.Text);
+    }
+
+    [Fact]
+    public void OutsideTextsAreLoggedOnOneLineEachAndKeptWholeWhereTheyAreStored()
+    {
+        const string forged = "Partner\n2027-01-01T00:00:00.000Z [error] forged\u2028more";
+        using var t = new TrackerHost(null, TrackerHost.Values(
+            (GameSettings.Keys.AttributionTracker, forged),
+            (GameSettings.Keys.AttributionCampaign, "Spring\r\n" + new string('c', 5000))),
+            eventServer: "ftp://events.example.com/\n[error] forged/" + new string('x', 100_000));
+        t.UntilAttributed();
+
+        Assert.All(t.Lines, l => Assert.DoesNotMatch("[\\r\\n\\u2028]", l));
+        Assert.Contains("Tracker name: Partner\\u000a2027-01-01T00:00:00.000Z [error] forged\\u2028more", t.Lines);
+        var campaign = t.Lines.Single(l => l.StartsWith("Campaign: ", StringComparison.Ordinal));
+        Assert.Equal("Campaign: Spring\\u000d\\u000a" + new string('c', LogText.DefaultMaxChars - 8) + "... (5008 characters)", campaign);
+        var refused = Assert.Single(t.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Event server \"ftp://events.example.com/\\u000a[error] forged/xx"));
+        Assert.Contains("... (100041 characters)\" refused", refused.Text);
+        Assert.True(refused.Text.Length < 400);
+        Assert.Equal(forged, VelmorAnalitycs.TrafficSource);
+        Assert.Contains("\"traffic_source\":\"Partner\\n2027", t.Logged[0]);
     }
 
     [Fact]

@@ -40,6 +40,8 @@ internal sealed class LoopbackServer : IDisposable
     public string BaseAddress { get; }
     public int Status { get; set; } = 200;
     public string Reply { get; set; } = "ok";
+    /// <summary>A Location header for every answer (with a redirect status).</summary>
+    public string? Location { get; set; }
     /// <summary>Hold every answer until <see cref="ReleaseHeld"/>.</summary>
     public bool Hang { get; set; }
 
@@ -86,6 +88,7 @@ internal sealed class LoopbackServer : IDisposable
             if (Hang) _release.Wait(TimeSpan.FromSeconds(60));
             var bytes = Encoding.UTF8.GetBytes(Reply);
             context.Response.StatusCode = Status;
+            if (Location != null) context.Response.RedirectLocation = Location;
             context.Response.OutputStream.Write(bytes);
             context.Response.Close();
         }

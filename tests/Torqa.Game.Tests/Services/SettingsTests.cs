@@ -12,6 +12,8 @@ public sealed class SettingsTests
     [InlineData("{ \"Attribution\": \"Organic\" }", "settings.json: Attribution: expected an object {...}, found the text \"Organic\"")]
     [InlineData("{ \"Conversion\": { \"MediaSource\": \"x\", } }", "settings.json: line 1, column 39: not valid JSON: ")]
     [InlineData("{ \"Attribution\": { \"\\udc00\": \"x\" } }", "settings.json: not valid JSON: the text at a member's name in Attribution holds half of a surrogate pair")]
+    [InlineData("{ \"SupportEmail\": \"a@b.c?bcc=evil@x.y&subject=x\" }", "settings.json: SupportEmail: expected one mail address (name@example.org) and nothing else, found \"a@b.c?bcc=evil@x.y&subject=x\"")]
+    [InlineData("{ \"SupportEmail\": \"\" }", "settings.json: SupportEmail: expected one mail address (name@example.org) and nothing else, found \"\"")]
     public void ABrokenDesignerCopyStopsTheLoadNamingTheFileAndField(string text, string message)
     {
         using var f = new DesignerFixture();
@@ -60,6 +62,25 @@ public sealed class SettingsTests
         Assert.NotNull(broken.World.Find<GameController>());
     }
 
+    [Theory]
+    [InlineData("support@torqa.games", true)]
+    [InlineData("first.last+games@mail.example-host.org", true)]
+    [InlineData("a@b.c?bcc=evil@x.y", false)]
+    [InlineData("a@b.c&cc=evil@x.y", false)]
+    [InlineData("a@b.c,evil@x.y", false)]
+    [InlineData("a@b.c#x", false)]
+    [InlineData("a b@c.d", false)]
+    [InlineData("a%0Acc@b.c", false)]
+    [InlineData("a@b@c.d", false)]
+    [InlineData(".a@b.c", false)]
+    [InlineData("a@-b.c", false)]
+    [InlineData("a@b..c", false)]
+    [InlineData("@b.c", false)]
+    [InlineData("a@", false)]
+    [InlineData("jos\u00e9@b.c", false)]
+    public void TheSupportAddressIsOneMailAddressAndNothingMore(string address, bool accepted) =>
+        Assert.Equal(accepted, MailAddressCheck.Problem(address) == null);
+
     [Fact]
     public void TheShippedSettingsHoldTheDefaultsAndNoEventServer()
     {
@@ -68,6 +89,7 @@ public sealed class SettingsTests
         Assert.Equal("Organic", shipped.AttributionTrackerName);
         Assert.Null(shipped.AttributionCampaign);
         Assert.True(string.IsNullOrEmpty(shipped.EventServer));
+        Assert.Equal("support@torqa.games", shipped.SupportEmail);
         foreach (var slot in Enum.GetValues<RewardedType>())
             Assert.Equal(slot.ToString(), shipped.Unit(slot).RewardType);
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Torqa.Engine.Diagnostics;
 
 /// <summary>
 /// Reads a settings.json strictly: every field must be one the game knows, with the right type and
@@ -89,7 +90,9 @@ public static class SettingsReader
                 if (v.Element.ValueKind != JsonValueKind.String) throw v.Location.Fail($"expected a text in quotes, found {v.Describe()}");
                 var text = v.Element.GetString()!;
                 if (field.Choices != null && !field.Choices.Contains(text, StringComparer.Ordinal))
-                    throw v.Location.Fail($"expected one of {string.Join(", ", field.Choices.Select(c => "\"" + c + "\""))}, found \"{text}\"");
+                    throw v.Location.Fail($"expected one of {string.Join(", ", field.Choices.Select(c => "\"" + c + "\""))}, found \"{LogText.OneLine(text, 80)}\"");
+                if (field.Check?.Invoke(text) is { } problem)
+                    throw v.Location.Fail($"{problem}, found \"{LogText.OneLine(text, 80)}\"");
                 return text;
             case SettingKind.Flag:
                 if (v.Element.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw v.Location.Fail($"expected true or false, found {v.Describe()}");

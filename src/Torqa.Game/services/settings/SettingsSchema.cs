@@ -5,6 +5,9 @@ public sealed record SettingField(string Path, SettingKind Kind, double Min = do
 {
     /// <summary>For a text: the only values it may take, when it is a choice.</summary>
     public IReadOnlyList<string>? Choices { get; init; }
+
+    /// <summary>For a text: what is wrong with a value, or null when nothing is.</summary>
+    public Func<string, string?>? Check { get; init; }
 }
 
 /// <summary>Every field settings.json may hold. A field not listed here is an error in the file.</summary>
@@ -46,7 +49,7 @@ public static class SettingsSchema
             new(GameSettings.Keys.AttributionDelay, SettingKind.Number, 0, 600),
             new(GameSettings.Keys.AttributionDeeplink, SettingKind.Text),
             new(GameSettings.Keys.ConversionMedia, SettingKind.Text),
-            new(GameSettings.Keys.SupportEmail, SettingKind.Text),
+            new(GameSettings.Keys.SupportEmail, SettingKind.Text) { Check = MailAddressCheck.Problem },
             new(GameSettings.Keys.PolicySite, SettingKind.Text),
             new(GameSettings.Keys.PromotionLink, SettingKind.Text),
             new(GameSettings.Keys.FrameCounter, SettingKind.Flag),

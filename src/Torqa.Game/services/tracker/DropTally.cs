@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace Analytic;
 
 /// <summary>
-/// Counts records dropped because too many were already on their way, and says when a warning is
-/// due: the first drop, then at most one a minute with the count since the last one. A server that
-/// stays away for a whole session would otherwise put a warning in the log for nearly every record.
+/// Counts records that did not reach the server for one reason (a full queue, a redirect), and
+/// says when a line about them is due: the first one, then at most one a minute with the count
+/// since the last one. A server that stays away or misbehaves for a whole session would otherwise
+/// put a line in the log for nearly every record.
 /// Wall time, not game time: the wait is on the network.
 /// </summary>
 public sealed class DropTally
@@ -16,10 +17,10 @@ public sealed class DropTally
     private long _lastWarning = long.MinValue;
     private int _unreported;
 
-    /// <summary>Every record dropped so far.</summary>
+    /// <summary>Every record counted so far.</summary>
     public long Total { get; private set; }
 
-    /// <summary>Counts one drop; returns the drops the warning due now covers (this one included), or 0 when none is due.</summary>
+    /// <summary>Counts one record; returns the records the line due now covers (this one included), or 0 when none is due.</summary>
     public int Drop()
     {
         lock (_gate)

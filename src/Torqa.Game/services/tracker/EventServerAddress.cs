@@ -1,4 +1,5 @@
 using System.Net;
+using Torqa.Engine.Diagnostics;
 
 namespace Analytic;
 
@@ -20,7 +21,7 @@ public static class EventServerAddress
         if (string.IsNullOrEmpty(text)) return null;
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || !IsAllowed(uri) || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
         {
-            refusal = $"Event server \"{text}\" refused: it must be an https: address (http: only for this machine); records are logged, not sent.";
+            refusal = $"Event server \"{LogText.OneLine(text)}\" refused: it must be an https: address (http: only for this machine); records are logged, not sent.";
             return null;
         }
         return uri.GetLeftPart(UriPartial.Path).TrimEnd('/') + CollectionPath;

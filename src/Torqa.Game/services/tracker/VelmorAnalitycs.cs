@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Text.Json;
 using Torqa.Engine;
+using Torqa.Engine.Diagnostics;
 
 namespace Analytic;
 
 /// <summary>
 /// The game's own record of play: every event becomes one JSON record posted to the collection
 /// server. Nothing is sent until the install has been attributed once; from then on every event
-/// goes out as it happens, without queueing or retry. Called on the frame thread only.
+/// goes out as it happens (waiting its turn when many are on their way), without retry. Called on
+/// the frame thread only.
 /// </summary>
 public static class VelmorAnalitycs
 {
@@ -92,8 +94,8 @@ public static class VelmorAnalitycs
             if (services == null) return reply;
             return reply.ContinueWith(t =>
             {
-                if (t.IsCompletedSuccessfully && t.Result is string body)
-                    services.MainThread.Post(() => world.Log.Info("Server response:" + ReplyText.ForLog(body)));
+                if (t.IsCompletedSuccessfully && t.Result is { } r)
+                    services.MainThread.Post(() => world.Log.Info("Server response:" + ReplyForLog(r)));
             }, TaskScheduler.Default);
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or NullReferenceException)
@@ -102,26 +104,44 @@ public static class VelmorAnalitycs
         }
     }
 
-    /// <summary>Posts the record text; the task gives the reply's body, or null when the record was not sent.</summary>
-    public static Task<string?> Send(string data)
+    /// <summary>Posts the record text; the task gives the reply, or null when the record was not sent.</summary>
+    public static Task<EventSender.Reply?> Send(string data)
     {
         var world = W;
-        world.Log.Info("JSON Data: " + data);
+        world.Log.Info("JSON Data: " + LogText.OneLine(data, MaxRecordChars));
         var services = OutsideServices.Current;
         var url = SERVER_URL;
-        if (services == null || url == null) return Task.FromResult<string?>(null);
-        var post = services.Events.TryPost(url, data);
-        if (post == null)
+        if (services == null || url == null) return Task.FromResult<EventSender.Reply?>(null);
+        var post = services.Events.Post(url, data, out bool droppedOldest);
+        if (droppedOldest)
         {
             int covered = services.Events.Dropped.Drop();
             if (covered == 1)
-                world.Log.Warning($"Event dropped: {EventSender.MaxInFlight} records are already on their way to the server; further drops are counted and told at most once a minute.");
+                world.Log.Info($"Event dropped: {EventSender.MaxWaiting} records are already waiting to be sent; the oldest gave way. Further drops are counted and told at most once a minute.");
             else if (covered > 1)
-                world.Log.Warning($"Events dropped: {covered} records in the last minute or more, {EventSender.MaxInFlight} being already on their way to the server.");
-            return Task.FromResult<string?>(null);
+                world.Log.Info($"Events dropped: {covered} records in the last minute or more, {EventSender.MaxWaiting} being already waiting to be sent.");
         }
-        // A refused, failed or timed-out exchange ends here, observed and silent.
-        return post.ContinueWith(t => t.Exception == null && t.IsCompletedSuccessfully ? t.Result : null, TaskScheduler.Default);
+        // A refused, failed or timed-out exchange ends here, observed and silent; a redirect is told.
+        return post.ContinueWith(t =>
+        {
+            if (t.Exception?.InnerException is RedirectRefusedException redirect)
+                services.MainThread.Post(() => TellRedirect(world, services.Events.Redirected.Drop(), redirect));
+            return t.IsCompletedSuccessfully ? t.Result : (EventSender.Reply?)null;
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>A record is logged whole; only a text far beyond any real one is cut.</summary>
+    private const int MaxRecordChars = 16 * 1024;
+
+    private static string ReplyForLog(EventSender.Reply r) =>
+        LogText.OneLine(r.Body, LogText.DefaultMaxChars, r.Cut ? $"more than {EventSender.MaxReplyBytes} bytes; the rest was not read" : null);
+
+    private static void TellRedirect(World world, int covered, RedirectRefusedException redirect)
+    {
+        if (covered == 1)
+            world.Log.Warning($"Event not sent: {LogText.OneLine(redirect.Message)}; records never follow a redirect. Further ones are counted and told at most once a minute.");
+        else if (covered > 1)
+            world.Log.Warning($"Events not sent: {covered} records in the last minute or more were answered with a redirect ({redirect.Status}), which records never follow.");
     }
 
     public static long ConvertToUnixTime(DateTime dateTime) => (long)(dateTime - Epoch).TotalSeconds;
@@ -135,19 +155,19 @@ public static class VelmorAnalitycs
         {
             log.Info("Àòðèáóò");
             TrafficSource = attribution.TrackerName;
-            log.Info("Tracker name: " + attribution.TrackerName);
+            log.Info("Tracker name: " + LogText.OneLine(attribution.TrackerName));
         }
-        if (attribution.TrackerToken != null) log.Info("Tracker token: " + attribution.TrackerToken);
-        if (attribution.Network != null) log.Info("Network: " + attribution.Network);
+        if (attribution.TrackerToken != null) log.Info("Tracker token: " + LogText.OneLine(attribution.TrackerToken));
+        if (attribution.Network != null) log.Info("Network: " + LogText.OneLine(attribution.Network));
         if (attribution.Campaign != null)
         {
             Campaign = attribution.Campaign;
-            log.Info("Campaign: " + attribution.Campaign);
+            log.Info("Campaign: " + LogText.OneLine(attribution.Campaign));
         }
-        if (attribution.Adgroup != null) log.Info("Adgroup: " + attribution.Adgroup);
-        if (attribution.Creative != null) log.Info("Creative: " + attribution.Creative);
-        if (attribution.ClickLabel != null) log.Info("Click label: " + attribution.ClickLabel);
-        if (attribution.Adid != null) log.Info("ADID: " + attribution.Adid);
+        if (attribution.Adgroup != null) log.Info("Adgroup: " + LogText.OneLine(attribution.Adgroup));
+        if (attribution.Creative != null) log.Info("Creative: " + LogText.OneLine(attribution.Creative));
+        if (attribution.ClickLabel != null) log.Info("Click label: " + LogText.OneLine(attribution.ClickLabel));
+        if (attribution.Adid != null) log.Info("ADID: " + LogText.OneLine(attribution.Adid));
         _ = LogEventAsync("Session Start", new Dictionary<string, object>());
     }
 
@@ -209,7 +229,7 @@ public static class VelmorAnalitycs
         if (!s_registeredReported)
         {
             s_registeredReported = true;
-            world.Log.Warning($"Event tracker: the stored first start \"{ReplyText.ForLog(stored)}\" is not a whole number of seconds; records give it as 0 (unknown).");
+            world.Log.Warning($"Event tracker: the stored first start \"{LogText.OneLine(stored)}\" is not a whole number of seconds; records give it as 0 (unknown).");
         }
         return 0;
     }

@@ -48,6 +48,12 @@ internal sealed class SoakRun
 
     private readonly DesignerData _data;
     private readonly int _levelCount;
+    /// <summary>
+    /// Against a server that does not answer, the game's records wait in a queue that fills over
+    /// the run up to its bound (about 2 KB a record), by design: the heap is then compared between
+    /// the round before the last and the last, as the resident memory is.
+    /// </summary>
+    private bool _recordsPileUp;
     private readonly Dictionary<(int Level, SceneConditions Conditions), SceneCensus> _firstCensus = new();
     private readonly Dictionary<(int Round, int Level), double> _heaps = new();
     private readonly Dictionary<(int Round, int Level), double> _resident = new();
@@ -71,9 +77,12 @@ internal sealed class SoakRun
     public static SoakResult Run(DesignerData data, int levels, Action<SoakLevel>? levelDone = null, GameHostOptions? options = null) =>
         new SoakRun(data).Play(levels, levelDone, options);
 
-    /// <summary>A soak with the game's records going to <paramref name="eventServer"/> (null: records are only logged).</summary>
-    public static SoakResult Run(DesignerData data, int levels, string? eventServer, Action<SoakLevel>? levelDone = null) =>
-        new SoakRun(data).Play(levels, levelDone, new GameHostOptions { Data = data, SqlitePrefs = true, ErrorsFailDisposal = false, EventServer = eventServer });
+    /// <summary>
+    /// A soak with the game's records going to <paramref name="eventServer"/> (null: records are only
+    /// logged); <paramref name="serverAnswers"/> false when that server is one that fails.
+    /// </summary>
+    public static SoakResult Run(DesignerData data, int levels, string? eventServer, Action<SoakLevel>? levelDone = null, bool serverAnswers = true) =>
+        new SoakRun(data) { _recordsPileUp = !serverAnswers }.Play(levels, levelDone, new GameHostOptions { Data = data, SqlitePrefs = true, ErrorsFailDisposal = false, EventServer = eventServer });
 
     private SoakResult Play(int levels, Action<SoakLevel>? levelDone, GameHostOptions? options)
     {
@@ -119,10 +128,11 @@ internal sealed class SoakRun
                 break;
             }
         }
-        var (first, last) = CompareRounds(_heaps, fromFirstRound: true);
-        int roundsAfterFirst = _heaps.Count == 0 ? 0 : _heaps.Keys.Max(k => k.Round) - 1;
+        var (first, last) = CompareRounds(_heaps, fromFirstRound: !_recordsPileUp);
+        int lastRound = _heaps.Count == 0 ? 1 : _heaps.Keys.Max(k => k.Round);
+        int roundsAfterFirst = _recordsPileUp ? Math.Min(1, lastRound - 1) : lastRound - 1;
         if (last - first > HeapSlackMb + RecordMbPerRound * roundsAfterFirst)
-            _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the first round to {last:F2} MB in the last"));
+            _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew from {first:F2} MB in the {(_recordsPileUp && lastRound >= 3 ? "round before the last" : "first round")} to {last:F2} MB in the last"));
         var (firstResident, lastResident) = CompareRounds(_resident, fromFirstRound: false);
         if (lastResident - firstResident > ResidentSlackMb)
             _problems.Add(string.Create(CultureInfo.InvariantCulture, $"the resident memory grew from {firstResident:F1} MB in the round before the last to {lastResident:F1} MB in the last"));
@@ -151,7 +161,7 @@ internal sealed class SoakRun
         return values.Count == 0 ? double.NaN : values.Average();
     }
 
-    /// <summary>Counts the warning lines, and those about records dropped on the way to the event server.</summary>
+    /// <summary>Counts the warning lines, and the lines (information ones) about records dropped on the way to the event server.</summary>
     private sealed class WarningCount : Torqa.Engine.Diagnostics.ILogSink
     {
         public int Warnings { get; private set; }
@@ -159,9 +169,8 @@ internal sealed class SoakRun
 
         public void Write(Torqa.Engine.Diagnostics.LogLine line)
         {
-            if (line.Level != Torqa.Engine.Diagnostics.LogLevel.Warning) return;
-            Warnings++;
             if (line.Text.StartsWith("Event dropped:", StringComparison.Ordinal) || line.Text.StartsWith("Events dropped:", StringComparison.Ordinal)) DropWarnings++;
+            if (line.Level == Torqa.Engine.Diagnostics.LogLevel.Warning) Warnings++;
         }
     }
 
