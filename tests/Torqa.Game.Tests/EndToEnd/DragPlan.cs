@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torqa.Engine.Physics;
 
 namespace Torqa.Game.Tests.EndToEnd;
 
@@ -26,8 +25,7 @@ public enum PlannedOutcome { Won, Collided, Undecided }
 
 /// <summary>
 /// Plans a level's drags on the real scene, headless: the gameplay camera after its zoom-in, each
-/// mechanic pressed on its body, dragged over its own tire and on to its wheel slot's collider
-/// (outside the car body, so the finger meets the slot first). The same drags are then played
+/// mechanic pressed on its body, dragged over its own tire and on to the ring of its wheel slot. The same drags are then played
 /// headless, one point a frame, so a wrong plan fails here with a plain message rather than as a
 /// puzzling window run.
 /// </summary>
@@ -46,8 +44,8 @@ public static class DragPlan
         foreach (var m in game.mechanics)
         {
             var slot = game.Car.tiresData.First(t => t.CarTire.Id == m.Id).CarTire;
-            var box = slot.SceneObject.GetComponent<BoxCollider>()!;
-            var slotWorld = slot.Transform.TransformPoint(box.Center);
+            // The centre of the slot's ring, on the ground beside the wheel.
+            var slotWorld = slot.SceneObject.Children[0].Transform.Position;
             var mechanicWorld = m.Transform.Position;
             var tireWorld = m.MyTire.Transform.Position;
             var press = host.ToCanvas(mechanicWorld + new Vector3(0, 0.5f, 0));
