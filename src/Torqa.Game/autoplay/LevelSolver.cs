@@ -199,7 +199,8 @@ public sealed class LevelSolver
             if (col < 0 || row < 0 || col >= _grid.Columns || row >= _grid.Rows) continue;
             int i = row * _grid.Columns + col;
             var c = _grid.Center(i);
-            if (Vector2.Distance(c, end) > ApproachRadius || !Open(m, i)) continue;
+            // From outside the ring: the click near its rim is what reaches the slot.
+            if (Vector2.Distance(c, end) > ApproachRadius || !Open(m, i) || Over(slotColliders, c)) continue;
             if (Vector2.Distance(_probe.ToCanvas(new Vector3(c.X, 0, c.Y)), click.Value) > MaxApproachPixels) continue;
             if (!SegmentClearOfObstacles(m, c, end)) continue;
             approach.Add(i);
@@ -215,14 +216,19 @@ public sealed class LevelSolver
         float last = -1f;
         for (float r = 0f; r <= MaxRimDistance; r += step)
         {
-            var p = centre + dir * r;
-            var down = new Ray(new Vector3(p.X, 5f, p.Y), -Vector3.UnitY);
-            bool over = false;
-            foreach (var c in slot) over |= c.Raycast(down, out _);
-            if (over) last = r;
+            if (Over(slot, centre + dir * r)) last = r;
             else if (last >= 0f) break;
         }
         return last;
+    }
+
+    /// <summary>Whether the ground point <paramref name="p"/> lies under the slot's hit area, seen from above.</summary>
+    private static bool Over(IReadOnlyList<Collider> slot, Vector2 p)
+    {
+        var down = new Ray(new Vector3(p.X, 5f, p.Y), -Vector3.UnitY);
+        foreach (var c in slot)
+            if (c.Raycast(down, out _)) return true;
+        return false;
     }
 
     private static bool TakesPressFor(SceneObject hit, SceneObject body) =>
