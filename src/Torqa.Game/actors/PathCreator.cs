@@ -9,8 +9,8 @@ using Torqa.Engine.Timing;
 /// Records and judges the path the player drags for one mechanic. While recording, every frame casts
 /// a ray from the camera through the finger and looks at everything it passes: a wall in front fails
 /// it; once the tire is marked, the own car slot anywhere on the ray finishes it; otherwise, nearest
-/// first, the mechanic's own tire marks it, the car's body fails it and the ground extends it. Its own object is the pen: it moves to every
-/// recorded point and its effects trace the line.
+/// first, the mechanic's own tire marks it, the car's body fails it and the ground extends it. Its
+/// own object is the pen: it moves to every recorded point and its effects trace the line.
 /// </summary>
 public sealed class PathCreator : Component
 {

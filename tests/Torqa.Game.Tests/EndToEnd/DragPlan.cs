@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Torqa.Game.Tests.EndToEnd;
 
-/// <summary>One mechanic's drag in canvas pixels, with the world places the checks look at.</summary>
+/// <summary>
+/// One mechanic's drag in canvas pixels, with the world places the checks look at: it ends on
+/// <see cref="Slot"/>, the ring beside the wheel; the ghost and the fitted wheel show at <see cref="Wheel"/>.
+/// </summary>
 public sealed record MechanicDrag(
     int Id,
     Vector3 MechanicWorld,
@@ -11,6 +14,7 @@ public sealed record MechanicDrag(
     Vector2 Press,
     Vector2 Tire,
     Vector2 Slot,
+    Vector2 Wheel,
     IReadOnlyList<Vector2> Steps);
 
 /// <summary>A level's drags and the screen places the checks look at, in canvas pixels.</summary>
@@ -51,10 +55,11 @@ public static class DragPlan
             var press = host.ToCanvas(mechanicWorld + new Vector3(0, 0.5f, 0));
             var tire = host.ToCanvas(tireWorld + new Vector3(0, 0.1f, 0));
             var end = host.ToCanvas(slotWorld);
+            var wheel = host.ToCanvas(slot.Transform.Position);
             var steps = new List<Vector2>();
             for (int i = 1; i <= StepsToTire; i++) steps.Add(Vector2.Lerp(press, tire, i / (float)StepsToTire));
             for (int i = 1; i <= StepsToSlot; i++) steps.Add(Vector2.Lerp(tire, end, i / (float)StepsToSlot));
-            drags.Add(new MechanicDrag(m.Id, mechanicWorld, tireWorld, slotWorld, press, tire, end, steps));
+            drags.Add(new MechanicDrag(m.Id, mechanicWorld, tireWorld, slotWorld, press, tire, end, wheel, steps));
         }
 
         // Where the car stands once the win has zoomed the camera back out.
