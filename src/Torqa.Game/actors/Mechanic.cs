@@ -134,12 +134,17 @@ public sealed class Mechanic : Component
 
     protected override void OnDestroy() => Transform.DoKill(complete: false);
 
-    /// <summary>Called by the path drawer when the path reaches this mechanic's tire.</summary>
+    /// <summary>
+    /// Called by the path drawer when the path reaches this mechanic's tire. The marker goes on to the
+    /// slot's ring, where the path must end, rather than under the wheel: half of that spot lies under
+    /// the car's body, and a finger sent there would meet the body.
+    /// </summary>
     public void SetTire()
     {
-        var ghost = LevelCar()?.OnTire(Id);
+        var car = LevelCar();
+        var ghost = car?.OnTire(Id);
         if (ghost == null) return;
-        var p = ghost.Position;
+        var p = car!.PathEnd(Id) ?? ghost.Position;
         PlaceStartSpot(new Vector3(p.X, 0f, p.Z));
     }
 

@@ -7,10 +7,10 @@ using Torqa.Engine.Timing;
 
 /// <summary>
 /// Records and judges the path the player drags for one mechanic. While recording, every frame casts
-/// a ray from the camera through the finger and looks at everything it passes, nearest first: the
-/// ground extends the path, the mechanic's own tire marks it, the own car slot after the tire finishes
-/// it, and a wall in front or the car's body fails it. Its own object is the pen: it moves to every
-/// recorded point and its effects trace the line.
+/// a ray from the camera through the finger and looks at everything it passes: a wall in front fails
+/// it; once the tire is marked, the own car slot anywhere on the ray finishes it; otherwise, nearest
+/// first, the mechanic's own tire marks it, the car's body fails it and the ground extends it. Its
+/// own object is the pen: it moves to every recorded point and its effects trace the line.
 /// </summary>
 public sealed class PathCreator : Component
 {
@@ -112,6 +112,14 @@ public sealed class PathCreator : Component
             return;
         }
 
+        // The finger on the own slot's ring finishes the path, whatever else lies on the same ray: the
+        // car's body stands over the ring's inner edge, and the player points at the ring.
+        if (tireOnPath && !carTireOnPath && OwnSlotOnRay() is { } slot)
+        {
+            Succeed(slot);
+            return;
+        }
+
         for (int i = 0; i < hits.Count; i++)
         {
             ref readonly var hit = ref hits[i];
@@ -124,13 +132,6 @@ public sealed class PathCreator : Component
                 return;
             }
 
-            if (tireOnPath && !carTireOnPath && o.CompareTag(Constants.Tags.CarTire)
-                && o.GetComponent<CarTire>() is { } slot && slot.Id == mechanic.Id)
-            {
-                Succeed(slot);
-                return;
-            }
-
             if (o.CompareTag(Constants.Tags.Car))
             {
                 Fail(hit.Point);
@@ -139,6 +140,17 @@ public sealed class PathCreator : Component
 
             if (o.CompareTag(Constants.Tags.Ground)) MoveEffect(hit.Point);
         }
+    }
+
+    /// <summary>The mechanic's own wheel slot among this frame's hits, if the ray reaches it.</summary>
+    private CarTire? OwnSlotOnRay()
+    {
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var o = hits[i].SceneObject;
+            if (o.CompareTag(Constants.Tags.CarTire) && o.GetComponent<CarTire>() is { } slot && slot.Id == mechanic.Id) return slot;
+        }
+        return null;
     }
 
     private void MarkTire()

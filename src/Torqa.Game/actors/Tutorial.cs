@@ -47,6 +47,7 @@ public sealed class Tutorial : Component
     public int mechanicID = -1;
 
     private Action? _keepUpright;
+    private readonly NearestFirstHits _hits = new();
 
     protected override void Start()
     {
@@ -106,6 +107,15 @@ public sealed class Tutorial : Component
         ray = camera.ScreenPointToRay(World.Input.PointerPosition);
         if (!World.Physics.Raycast(ray, out hit, float.PositiveInfinity, Layers.DefaultRaycastLayers)) return;
 
+        // The slot's ring counts wherever it lies on the ray, as it does for the path: the car's body
+        // stands over its inner edge.
+        if (secondStep && !thirdStep && ReachesSlot())
+        {
+            thirdStep = true;
+            SceneObject.Destroy();
+            return;
+        }
+
         var o = hit.SceneObject;
         // The area round a mechanic that takes presses for it counts as the mechanic.
         if (o.GetComponent<PressTarget>() is { } target) o = target.mechanic.SceneObject;
@@ -122,16 +132,23 @@ public sealed class Tutorial : Component
         }
         else if (o.CompareTag(Constants.Tags.CarTire) && secondStep && !thirdStep)
         {
-            if (o.GetComponent<CarTire>() is { } slot && slot.Id == mechanicID)
-            {
-                thirdStep = true;
-                SceneObject.Destroy();
-            }
+            // Another mechanic's slot: passed over.
         }
         else if (o.CompareTag(Constants.Tags.Car))
         {
             TutorialFirstStep();
         }
+    }
+
+    private bool ReachesSlot()
+    {
+        _hits.Cast(World.Physics, ray, float.PositiveInfinity, Layers.DefaultRaycastLayers);
+        for (int i = 0; i < _hits.Count; i++)
+        {
+            var o = _hits[i].SceneObject;
+            if (o.CompareTag(Constants.Tags.CarTire) && o.GetComponent<CarTire>() is { } slot && slot.Id == mechanicID) return true;
+        }
+        return false;
     }
 
     private void Guide(List<Vector3> points)

@@ -8,7 +8,7 @@ public enum DrawOutcome
     Extend,
     /// <summary>The mechanic's own tire is reached; no point is recorded this frame.</summary>
     MarkTire,
-    /// <summary>The own wheel slot is reached after the tire: the path is finished.</summary>
+    /// <summary>The own wheel slot's ring is reached after the tire: the path is finished.</summary>
     Finish,
     /// <summary>A wall in front or the car's body: the drawing is dropped.</summary>
     Fail,
@@ -16,9 +16,9 @@ public enum DrawOutcome
 
 /// <summary>
 /// Predicts how the game's path drawing judges the finger at a screen point: the same camera ray
-/// through the finger, every collider it passes, nearest first, read by the rules a player learns
-/// (a wall in front or the car fails, the own tire marks, the own slot after the tire finishes,
-/// the ground extends). The solver uses it to choose points the game will record.
+/// through the finger, every collider it passes, read by the rules a player learns (a wall in front
+/// fails, the own slot's ring after the tire finishes, then nearest first: the own tire marks, the car
+/// fails, the ground extends). The solver uses it to choose points the game will record.
 /// </summary>
 public sealed class DrawProbe
 {
@@ -48,6 +48,13 @@ public sealed class DrawProbe
     {
         int n = Cast(canvas);
         if (n > 0 && _hits[0].SceneObject.Tag == PathCreator.WallTag) return DrawOutcome.Fail;
+        if (tireMarked)
+            for (int i = 0; i < n; i++)
+                if (_hits[i].SceneObject == mechanic.Slot)
+                {
+                    recorded?.Add(mechanic.SlotEnd);
+                    return DrawOutcome.Finish;
+                }
         for (int i = 0; i < n; i++)
         {
             var o = _hits[i].SceneObject;
@@ -56,9 +63,6 @@ public sealed class DrawProbe
                 case Constants.Tags.Tire when o == mechanic.Tire:
                     if (tireMarked) continue;
                     return DrawOutcome.MarkTire;
-                case Constants.Tags.CarTire when tireMarked && o == mechanic.Slot:
-                    recorded?.Add(mechanic.SlotEnd);
-                    return DrawOutcome.Finish;
                 case Constants.Tags.Car:
                     return DrawOutcome.Fail;
                 case Constants.Tags.Ground:

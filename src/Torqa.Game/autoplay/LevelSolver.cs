@@ -28,6 +28,10 @@ public sealed class LevelSolver
     private const float CoinDetour = 2.5f;
     private const float KeyDetour = 4.5f;
     private const int PickupBudget = 6_000;
+    /// <summary>The share of the ring's radius at which the finger ends, and the headings tried round it.</summary>
+    private const float RimAim = 0.8f;
+    private const int RimHeadings = 24;
+    private const float MaxRimDistance = 3f;
     /// <summary>How far a smoothed line may swing past the middle of the tire, coin or key it goes for.</summary>
     private const float StopLeeway = 0.25f;
 
@@ -163,24 +167,26 @@ public sealed class LevelSolver
         }
         if (press == null) { problem = $"mechanic {m.Id} cannot be pressed: something covers it"; return null; }
 
-        // A point over the own slot where the ray meets the slot before the car body.
-        var slotBounds = m.Slot.GetComponent<Collider>()?.Bounds;
-        if (slotBounds is not { } sb) { problem = $"mechanic {m.Id}: the wheel slot has no collider"; return null; }
-        var endCanvas = _probe.ToCanvas(m.SlotEnd);
+        // A point on the own slot's ring near its rim, on the side the drag comes from: a player's
+        // finger stops as soon as it is on the ring, not at its centre.
+        var slotColliders = _survey.World.Physics.Colliders.Where(c => c.IsLive && c.SceneObject == m.Slot).ToList();
+        if (slotColliders.Count == 0) { problem = $"mechanic {m.Id}: the wheel slot has no collider"; return null; }
+        var centre = Footprint.Flat(m.SlotEnd);
+        var from = Footprint.Flat(m.TirePosition) - centre;
+        float heading = MathF.Atan2(from.Y, from.X);
         Vector2? click = null;
-        float bestPixels = float.MaxValue;
-        const int n = 6;
-        for (int ix = 0; ix <= n; ix++)
-            for (int iy = 0; iy <= 2; iy++)
-                for (int iz = 0; iz <= n; iz++)
-                {
-                    var w = sb.Min + (sb.Max - sb.Min) * new Vector3(ix / (float)n, 0.25f + iy * 0.25f, iz / (float)n);
-                    var canvas = _probe.ToCanvas(w);
-                    if (_probe.Judge(canvas, m, tireMarked: true, null) != DrawOutcome.Finish) continue;
-                    float px = Vector2.Distance(canvas, endCanvas);
-                    if (px < bestPixels) { bestPixels = px; click = canvas; }
-                }
-        if (click == null) { problem = $"mechanic {m.Id}: no point over its wheel slot reaches it before the car body"; return null; }
+        for (int k = 0; k < RimHeadings && click == null; k++)
+        {
+            // 0, +1, -1, +2, -2 ... steps away from the heading of the tire.
+            float a = heading + MathF.Tau / RimHeadings * ((k + 1) / 2) * (k % 2 == 0 ? 1 : -1);
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            float rim = RimDistance(slotColliders, centre, dir);
+            if (rim <= 0f) continue;
+            var at = centre + dir * rim * RimAim;
+            var canvas = _probe.ToCanvas(new Vector3(at.X, 0f, at.Y));
+            if (_probe.Judge(canvas, m, tireMarked: true, null) == DrawOutcome.Finish) click = canvas;
+        }
+        if (click == null) { problem = $"mechanic {m.Id}: no point on its wheel slot's ring reaches the slot"; return null; }
 
         var approach = new HashSet<int>();
         var end = Footprint.Flat(m.SlotEnd);
@@ -193,13 +199,36 @@ public sealed class LevelSolver
             if (col < 0 || row < 0 || col >= _grid.Columns || row >= _grid.Rows) continue;
             int i = row * _grid.Columns + col;
             var c = _grid.Center(i);
-            if (Vector2.Distance(c, end) > ApproachRadius || !Open(m, i)) continue;
+            // From outside the ring: the click near its rim is what reaches the slot.
+            if (Vector2.Distance(c, end) > ApproachRadius || !Open(m, i) || Over(slotColliders, c)) continue;
             if (Vector2.Distance(_probe.ToCanvas(new Vector3(c.X, 0, c.Y)), click.Value) > MaxApproachPixels) continue;
             if (!SegmentClearOfObstacles(m, c, end)) continue;
             approach.Add(i);
         }
         if (approach.Count == 0) { problem = $"mechanic {m.Id}: no drawable ground next to its wheel slot"; return null; }
         return new Ends(press.Value, click.Value, approach);
+    }
+
+    /// <summary>How far from <paramref name="centre"/> along <paramref name="dir"/> the ground is still under the slot's hit area, seen from above.</summary>
+    private static float RimDistance(IReadOnlyList<Collider> slot, Vector2 centre, Vector2 dir)
+    {
+        const float step = 0.02f;
+        float last = -1f;
+        for (float r = 0f; r <= MaxRimDistance; r += step)
+        {
+            if (Over(slot, centre + dir * r)) last = r;
+            else if (last >= 0f) break;
+        }
+        return last;
+    }
+
+    /// <summary>Whether the ground point <paramref name="p"/> lies under the slot's hit area, seen from above.</summary>
+    private static bool Over(IReadOnlyList<Collider> slot, Vector2 p)
+    {
+        var down = new Ray(new Vector3(p.X, 5f, p.Y), -Vector3.UnitY);
+        foreach (var c in slot)
+            if (c.Raycast(down, out _)) return true;
+        return false;
     }
 
     private static bool TakesPressFor(SceneObject hit, SceneObject body) =>

@@ -72,8 +72,12 @@ public sealed class Car : Component
         slot.SetTirePunch(false);
     }
 
-    /// <summary>Starts the slot's pulse; returns the ghost wheel, where the mechanic puts its marker.</summary>
+    /// <summary>Starts the slot's pulse; returns the ghost wheel.</summary>
     public Transform OnTire(int id) => ById(id)!.SetTirePunch(true);
+
+    /// <summary>Where a path to mechanic <paramref name="id"/>'s slot ends: the centre of the slot's ring.</summary>
+    public Vector3? PathEnd(int id) =>
+        ById(id)?.CarTire.SceneObject is { Children.Count: > 0 } slot ? slot.Children[0].Transform.Position : null;
 
     public void OnTireDelivered(int tireId)
     {

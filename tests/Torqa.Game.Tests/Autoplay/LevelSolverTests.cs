@@ -44,17 +44,30 @@ public class LevelSolverTests
                 var runs = survey.Mechanics.Select(m => (m, plan!.Mechanics.Single(p => p.Id == m.Id).Run)).ToList();
                 var check = PlanCheck.Check(survey, runs, LevelSolver.RequiredRoom);
                 Assert.True(check.Ok, check.Problem);
-                // Every run starts where its mechanic stands and ends on its slot's end point.
+                // Every run starts where its mechanic stands and ends on its slot's end point, the centre of
+                // the slot's ring, while the finger that drew it stopped near the ring's rim.
                 foreach (var (m, run) in runs)
                 {
                     Assert.Equal(Footprint.Flat(m.Position), run.Start);
                     Assert.True(Vector2.Distance(Footprint.Flat(m.SlotEnd), run.End) < 1e-3f);
+                    var finger = GroundUnder(survey, plan!.Mechanics.Single(p => p.Id == m.Id).Drag[^1]);
+                    float fromCentre = Vector2.Distance(Footprint.Flat(m.SlotEnd), finger);
+                    Assert.InRange(fromCentre / (SlotSocket.RingDiameter * 0.5f), 0.5f, 1f);
                 }
             }
             var result = LevelVerifier.Verify(data, level);
             Assert.True(result.Won, result.Problem);
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    /// <summary>Where the camera's ray through a canvas point meets the ground.</summary>
+    private static Vector2 GroundUnder(LevelSurvey survey, Vector2 canvas)
+    {
+        var ray = survey.Camera.ScreenPointToRay(canvas);
+        float t = -ray.Origin.Y / ray.Direction.Y;
+        var p = ray.Origin + ray.Direction * t;
+        return new Vector2(p.X, p.Z);
     }
 
     [Fact]

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Torqa.Engine.Physics;
 
 namespace Torqa.Game.Tests.EndToEnd;
 
-/// <summary>One mechanic's drag in canvas pixels, with the world places the checks look at.</summary>
+/// <summary>
+/// One mechanic's drag in canvas pixels, with the world places the checks look at: it ends on
+/// <see cref="Slot"/>, the ring beside the wheel; the ghost and the fitted wheel show at <see cref="Wheel"/>.
+/// </summary>
 public sealed record MechanicDrag(
     int Id,
     Vector3 MechanicWorld,
@@ -12,6 +14,7 @@ public sealed record MechanicDrag(
     Vector2 Press,
     Vector2 Tire,
     Vector2 Slot,
+    Vector2 Wheel,
     IReadOnlyList<Vector2> Steps);
 
 /// <summary>A level's drags and the screen places the checks look at, in canvas pixels.</summary>
@@ -26,8 +29,7 @@ public enum PlannedOutcome { Won, Collided, Undecided }
 
 /// <summary>
 /// Plans a level's drags on the real scene, headless: the gameplay camera after its zoom-in, each
-/// mechanic pressed on its body, dragged over its own tire and on to its wheel slot's collider
-/// (outside the car body, so the finger meets the slot first). The same drags are then played
+/// mechanic pressed on its body, dragged over its own tire and on to the ring of its wheel slot. The same drags are then played
 /// headless, one point a frame, so a wrong plan fails here with a plain message rather than as a
 /// puzzling window run.
 /// </summary>
@@ -46,17 +48,18 @@ public static class DragPlan
         foreach (var m in game.mechanics)
         {
             var slot = game.Car.tiresData.First(t => t.CarTire.Id == m.Id).CarTire;
-            var box = slot.SceneObject.GetComponent<BoxCollider>()!;
-            var slotWorld = slot.Transform.TransformPoint(box.Center);
+            // The centre of the slot's ring, on the ground beside the wheel.
+            var slotWorld = slot.SceneObject.Children[0].Transform.Position;
             var mechanicWorld = m.Transform.Position;
             var tireWorld = m.MyTire.Transform.Position;
             var press = host.ToCanvas(mechanicWorld + new Vector3(0, 0.5f, 0));
             var tire = host.ToCanvas(tireWorld + new Vector3(0, 0.1f, 0));
             var end = host.ToCanvas(slotWorld);
+            var wheel = host.ToCanvas(slot.Transform.Position);
             var steps = new List<Vector2>();
             for (int i = 1; i <= StepsToTire; i++) steps.Add(Vector2.Lerp(press, tire, i / (float)StepsToTire));
             for (int i = 1; i <= StepsToSlot; i++) steps.Add(Vector2.Lerp(tire, end, i / (float)StepsToSlot));
-            drags.Add(new MechanicDrag(m.Id, mechanicWorld, tireWorld, slotWorld, press, tire, end, steps));
+            drags.Add(new MechanicDrag(m.Id, mechanicWorld, tireWorld, slotWorld, press, tire, end, wheel, steps));
         }
 
         // Where the car stands once the win has zoomed the camera back out.

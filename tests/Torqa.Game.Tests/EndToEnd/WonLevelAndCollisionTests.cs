@@ -87,9 +87,9 @@ public sealed class WonLevelAndCollisionTests
         var b = plan.Drags[1];
         var tireA = t.Around(a.Tire, 90, 75);
         var tireB = t.Around(b.Tire, 90, 75);
-        var ghostA = t.Around(a.Slot, 15, 30);
-        var slotA = t.Around(a.Slot, 25, 25);
-        var slotB = t.Around(b.Slot, 25, 25);
+        var ghostA = t.Around(a.Wheel, 15, 30);
+        var slotA = t.Around(a.Wheel, 25, 25);
+        var slotB = t.Around(b.Wheel, 25, 25);
         var winText = t.Around(WinTextCentre, 520, 110);
 
         AwaitPlay(t, plan);
@@ -223,7 +223,7 @@ public sealed class WonLevelAndCollisionTests
         Assert.True(lying.Count >= 3, $"Too few pictures after the collision ({afterDrop.Count}).");
         float still = lying[0].Picture.ChangedShare(lying[^1].Picture, crossing);
         Assert.True(still < 0.05f, $"The mechanics go on moving after the collision ({still:P0} of the crossing changed).");
-        var slots = plan.Drags.Select(d => t.Around(d.Slot, 25, 25)).ToList();
+        var slots = plan.Drags.Select(d => t.Around(d.Wheel, 25, 25)).ToList();
         Assert.True(lying[^1].Picture.Count(slots[0], Rubber) < before.Count(slots[0], Rubber) + 30
             && lying[^1].Picture.Count(slots[1], Rubber) < before.Count(slots[1], Rubber) + 30, "A wheel was fitted although the mechanics fell.");
 
@@ -258,8 +258,8 @@ public sealed class WonLevelAndCollisionTests
     private static void AwaitPlay(Timeline t, LevelPlan plan)
     {
         // The car's body between its empty slots: the sockets at the slots pulse for as long as they are empty.
-        var first = plan.Drags[0].Slot;
-        var last = plan.Drags[^1].Slot;
+        var first = plan.Drags[0].Wheel;
+        var last = plan.Drags[^1].Wheel;
         float between = MathF.Max(30f, MathF.Abs(first.X - last.X) * 0.5f - 45f);
         var car = t.Around((first + last) * 0.5f, between, 200);
         // At least the zoom-in (14 frames) and the drop (0.6 s) at full speed.

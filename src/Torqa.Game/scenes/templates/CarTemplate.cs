@@ -7,14 +7,17 @@ using Torqa.Gameplay;
 
 /// <summary>
 /// The car: a body tagged "Car" with a box collider, four wheel slots tagged "Car Tire" (each
-/// with its collider, an end point on the ground just outside the wheel, its wheel and a hidden
-/// ghost wheel), landing dust, exhaust smoke, confetti and a ring that bursts out on the win.
+/// with an end point on the ground just outside the wheel, the ring drawn round that point with a hit
+/// area of the ring's size, its wheel and a hidden ghost wheel), landing dust, exhaust smoke, confetti
+/// and a ring that bursts out on the win.
 /// </summary>
 public static class CarTemplate
 {
     public const string Name = "Car";
-    /// <summary>How far outside the wheel's centre, across the car, a drawn path ends.</summary>
-    public const float EndPointOutset = 0.55f;
+    /// <summary>How far outside the wheel's centre, across the car, a drawn path ends: the centre of the slot's ring.</summary>
+    public const float EndPointOutset = 0.6f;
+    /// <summary>How far the end point sits ahead of a front wheel (behind a back wheel), so the rings of one side stay apart.</summary>
+    public const float EndPointSpread = 0.1f;
     public const float RingStartScale = 0.3f;
     /// <summary>The body's box, standing on the ground, without the wheels.</summary>
     public static readonly Vector3 BodyColliderSize = new(CarModel.BodyWidth, 1.1f, CarModel.Length);
@@ -33,8 +36,8 @@ public static class CarTemplate
         bodyRenderer.CastShadow = 1.2f;
         // The body stands still until the winning rock; the window sees that and redraws it meanwhile.
         bodyRenderer.Static = true;
-        // The body only, without the wheels, so a slot's collider sticks out at the side and a
-        // path drawn along the car reaches it before touching the body.
+        // The body only, without the wheels. A ray that reaches a slot's ring wins over the body
+        // even where the body stands over the ring's inner edge.
         var collider = root.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0, BodyColliderSize.Y * 0.5f, 0);
         collider.Size = BodyColliderSize;
@@ -56,13 +59,12 @@ public static class CarTemplate
     public static Vector3 EndPoint(TirePosition position)
     {
         var offset = CarModel.SlotOffset((int)position);
-        return new Vector3(offset.X + MathF.Sign(offset.X) * EndPointOutset, 0f, offset.Z);
+        return new Vector3(offset.X + MathF.Sign(offset.X) * EndPointOutset, 0f, offset.Z + MathF.Sign(offset.Z) * EndPointSpread);
     }
 
     private static CarTireData BuildSlot(World world, SceneObject root, TirePosition position)
     {
         var offset = CarModel.SlotOffset((int)position);
-        float side = MathF.Sign(offset.X);
         var slot = new SceneObject(world, "Slot " + position, root)
         {
             Tag = Constants.Tags.CarTire,
@@ -70,13 +72,12 @@ public static class CarTemplate
         };
         slot.Transform.LocalPosition = offset;
         var carTire = slot.AddComponent<CarTire>();
-        var box = slot.AddComponent<BoxCollider>();
-        box.Center = new Vector3(side * 0.12f, 0.05f, 0);
-        box.Size = new Vector3(0.5f, 0.8f, 0.8f);
 
         // The first child: where a path to this slot ends, on the ground beside the wheel.
         var end = new SceneObject(world, "End Point", slot);
-        end.Transform.LocalPosition = EndPoint(position) - offset;
+        var ringCenter = EndPoint(position) - offset;
+        end.Transform.LocalPosition = ringCenter;
+        SlotSocket.AddHitArea(slot, ringCenter);
 
         var wheel = new SceneObject(world, "Wheel", slot);
         var wheelRenderer = wheel.AddComponent<MeshRenderer>();
@@ -89,7 +90,7 @@ public static class CarTemplate
         ghostRenderer.Material = new Material(new Color(1, 1, 1, 0.5f), "Tire Faded");
         ghost.SetActive(false);
 
-        var socket = SlotSocket.Build(world, slot, -offset.Y, side * EndPointOutset);
+        var socket = SlotSocket.Build(world, slot, ringCenter);
 
         return new CarTireData
         {

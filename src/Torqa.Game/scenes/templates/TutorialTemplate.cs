@@ -57,14 +57,14 @@ public static class TutorialTemplate
         return root;
     }
 
-    /// <summary>The tutorial level's first mechanic to its tire, and the tire to that mechanic's slot on the car.</summary>
+    /// <summary>The tutorial level's first mechanic to its tire, and the tire to the centre of that mechanic's slot ring on the car.</summary>
     public static (List<Vector3> First, List<Vector3> Second) GuidePoints(DesignerData data)
     {
         var level = data.Levels.Config.FirstOrDefault(l => l.LevelNumber == 0);
         if (level == null || level.Mechanics.Count == 0) return (new List<Vector3>(), new List<Vector3>());
         var m = level.Mechanics[0];
         var car = MathUtil.FromEulerDegrees(level.CarRotation);
-        var slot = level.CarPosition + Vector3.Transform(CarModel.SlotOffset((int)m.TireTarget), car);
+        var slot = level.CarPosition + Vector3.Transform(CarTemplate.EndPoint(m.TireTarget), car);
         var mechanic = OnGround(m.MechanicPosition);
         var tire = OnGround(m.TirePosition);
         return (new List<Vector3> { mechanic, tire }, new List<Vector3> { tire, OnGround(slot) });
