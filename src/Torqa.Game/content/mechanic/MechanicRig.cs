@@ -90,9 +90,10 @@ public sealed class MechanicRig
     public void StandardCap(Color color)
     {
         var dome = Shapes.Lathe(Dome(HeadRadius * 1.05f, 4), 12, smooth: true, smoothProfile: true);
-        Cap.Add(dome, color, new Vector3(0, 0.025f, -0.005f), new Vector3(1f, 0.85f, 1f));
-        // A short brim tipped up a little: the board camera looks down on the cap, and a long one hides the face.
-        Cap.Add(Shapes.RoundBox(new Vector3(0.2f, 0.02f, 0.09f), 0.008f), Palette.Shade(color, 0.15f), new Vector3(0, 0.045f, HeadRadius + 0.01f), null, new Vector3(-6, 0, 0));
+        Cap.Add(dome, color, new Vector3(0, 0.045f, -0.012f), new Vector3(1f, 0.85f, 1f));
+        // Worn high, with a short brim tipped up a little: the board camera looks down on the cap, and a low
+        // one with a long brim hides the face.
+        Cap.Add(Shapes.RoundBox(new Vector3(0.2f, 0.02f, 0.09f), 0.008f), Palette.Shade(color, 0.15f), new Vector3(0, 0.06f, HeadRadius + 0.005f), null, new Vector3(-6, 0, 0));
         Cap.Add(Prim.Sphere(0.02f, 6), Palette.Shade(color, 0.15f), new Vector3(0, HeadRadius * 0.92f + 0.02f, 0));
     }
 
