@@ -90,6 +90,16 @@ shot run 328 22 --autoplay -- "${poor[@]}" & shot win 350 16 --autoplay -- "${po
 shot advert 300 3 --autoplay -- "${poor[@]}" & shot tutorial 72 0 --autoplay -- FirstInit=0 & wait
 # A third level won with keys enough opens the chests page; the player buys the silver chest.
 shot shop-chests 306 3 --autoplay -- Coins=100 Keys=6 "${later[@]}" & shot chest-popup 420 3 --autoplay -- Coins=100 Keys=6 "${later[@]}" & wait
+# The mechanics close up, wearing a skin from the shop: a cut of the window's own pixels, each made two by two at 540x960.
+mechanics() {
+  local d; d=$(folder mechanics "${rich[@]}")
+  echo '{"Skins":[{"SkinType":0,"IsSelected":false},{"SkinType":2,"IsSelected":true}]}' > "$d/PPS.json"
+  xvfb-run -a -s "$screen" "$torqa" --screenshot "$work/mechanics.png" --window-size "$size" --at-frame 60 --level 22 \
+    --data-dir "$d" >"$work/mechanics.log" 2>&1
+  python3 "$root/crop.py" "$work/mechanics.png" $((60 * k)) $((570 * k)) $((420 * k)) $((130 * k)) $((2 / k)) "$here/mechanics-crop.png"
+  echo mechanics-crop
+}
+mechanics
 live failed-drawing 6 into_wall -- "${rich[@]}"
 live settings-menu 3 settings_open -- "${rich[@]}"
 live shop-skins 3 alien_previewed -- "${rich[@]}"

@@ -10,7 +10,7 @@ namespace Torqa.Engine.Raylib.Hosting;
 /// The game in a desktop window: opens it (portrait, resizable, letterboxed canvas), then runs the same
 /// frame loop as the headless host with real time: each frame steps the world by the time that passed
 /// (at most <see cref="WindowOptions.MaxDeltaSeconds"/>) and draws it. Losing and regaining focus pauses
-/// and resumes the game. Raylib allows one window per process.
+/// and resumes the game. F11 or Alt+Enter switches full screen. Raylib allows one window per process.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -180,6 +180,7 @@ public sealed class WindowHost : IDisposable
                     Raylib_cs.Raylib.PollInputEvents();
                 }
                 _input!.Sample();
+                if (_input.TakeFullScreenToggle()) ToggleFullScreen();
                 double end = Raylib_cs.Raylib.GetTime();
                 LastFrameParts = new FrameParts((stepped - start) * 1000.0, (drawn - stepped) * 1000.0, (end - drawn) * 1000.0);
                 log?.Record((end - start) * 1000.0);
@@ -218,6 +219,19 @@ public sealed class WindowHost : IDisposable
     }
 
     private const double InputSliceSeconds = 0.004;
+
+    /// <summary>Whether the window covers its monitor (F11 or Alt+Enter switches).</summary>
+    public bool IsFullScreen => IsOpen && Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Switches between the window and a borderless one covering its monitor. Borderless rather than the
+    /// monitor's own full-screen mode: the desktop keeps its resolution, and the world fills the sides.
+    /// </summary>
+    public void ToggleFullScreen()
+    {
+        if (!IsOpen) return;
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
 
     private void UpdateLetterbox(int canvasWidth, int canvasHeight) =>
         Letterbox = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), canvasWidth, canvasHeight);

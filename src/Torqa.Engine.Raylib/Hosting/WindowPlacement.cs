@@ -25,10 +25,10 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return false;
     }
 
-    /// <summary>The open window's place, or null in full screen (nothing to restore a window to).</summary>
+    /// <summary>The open window's place, or null in full screen, borderless included (nothing to restore a window to).</summary>
     public static WindowPlacement? Current()
     {
-        if (Raylib_cs.Raylib.IsWindowFullscreen()) return null;
+        if (Raylib_cs.Raylib.IsWindowFullscreen() || Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode)) return null;
         var p = Raylib_cs.Raylib.GetWindowPosition();
         return new WindowPlacement((int)p.X, (int)p.Y, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
     }

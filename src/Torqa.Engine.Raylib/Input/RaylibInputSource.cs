@@ -23,7 +23,7 @@ public sealed class RaylibInputSource : IInputSource
     private readonly Func<Letterbox> _letterbox;
     private readonly int _canvasHeight;
     private readonly List<KeyboardEvent> _keyboard = new();
-    private bool _wentDown, _wentUp;
+    private bool _wentDown, _wentUp, _fullScreen;
 
     /// <param name="letterbox">Where the canvas sits in the window now (the host's current layout).</param>
     public RaylibInputSource(Func<Letterbox> letterbox, int canvasHeight = 1920)
@@ -39,7 +39,11 @@ public sealed class RaylibInputSource : IInputSource
         _wentUp |= Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left);
 
         for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
-            AddKey(Map((KeyboardKey)key));
+        {
+            // F11 and Alt+Enter belong to the window: they switch full screen and do not reach the game.
+            if (IsFullScreenKey((KeyboardKey)key, AltHeld())) _fullScreen = true;
+            else AddKey(Map((KeyboardKey)key));
+        }
         foreach (var k in Repeating)
             if (Raylib_cs.Raylib.IsKeyPressedRepeat(k)) AddKey(Map(k));
         for (int cp = Raylib_cs.Raylib.GetCharPressed(); cp != 0; cp = Raylib_cs.Raylib.GetCharPressed())
@@ -48,6 +52,19 @@ public sealed class RaylibInputSource : IInputSource
             if (cp >= 32 && cp != 127 && cp <= 0xFFFF && !char.IsSurrogate((char)cp)) _keyboard.Add(new KeyboardEvent((char)cp, Key.None));
         }
     }
+
+    /// <summary>Whether F11 or Alt+Enter was pressed since the last call.</summary>
+    public bool TakeFullScreenToggle()
+    {
+        bool asked = _fullScreen;
+        _fullScreen = false;
+        return asked;
+    }
+
+    public static bool IsFullScreenKey(KeyboardKey key, bool altHeld) =>
+        key == KeyboardKey.F11 || (altHeld && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+
+    private static bool AltHeld() => Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     public void Poll(InputSnapshot snapshot)
     {

@@ -7,8 +7,8 @@ using RlColor = Raylib_cs.Color;
 namespace Torqa.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws one frame into the window: bars, then inside the letterboxed canvas the sky, the 3D scene and
-/// the interface. The sky and the static scenery come from the kept picture when it is current. The view
+/// Draws one frame into the window: the sky and the 3D scene over the whole window (past the canvas's
+/// sides when the window is not of the canvas's shape), then the interface inside the letterboxed canvas. The sky and the static scenery come from the kept picture when it is current. The view
 /// shake moves the whole canvas, never the camera.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
@@ -76,7 +76,14 @@ internal sealed class FrameRenderer : IDisposable
             CanvasPass.Begin2D(cw, ch);
             DrawSky(sky, cw, ch);
         }
-        else DrawScene(world, camera, sky, box, shake, renderWidth, renderHeight, cw, ch);
+        else
+        {
+            // The world runs on past the canvas's sides to the window's edges; the interface stays on the canvas.
+            var scene = box.Widened(renderWidth, renderHeight);
+            var (sw, sh) = scene.Canvas(cw, ch);
+            DrawScene(world, camera, scene.Transform, sky, scene.Box, shake, renderWidth, renderHeight, sw, sh);
+            CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
+        }
 
         // The scene goes to the driver before the interface is worked out, so a rasterizer that draws on
         // threads of its own draws the scene meanwhile instead of all of it once the frame is presented.
@@ -97,9 +104,9 @@ internal sealed class FrameRenderer : IDisposable
         return x <= 0 && y <= 0 && x + (int)box.Width >= renderWidth && y + (int)box.Height >= renderHeight;
     }
 
-    private void DrawScene(World world, Camera camera, EngineColor sky, in Letterbox box, Vector2 shake, int renderWidth, int renderHeight, int cw, int ch)
+    private void DrawScene(World world, Camera camera, in Matrix4x4 widen, EngineColor sky, in Letterbox box, Vector2 shake, int renderWidth, int renderHeight, int cw, int ch)
     {
-        var view = new ViewInfo(camera);
+        var view = new ViewInfo(camera).Through(widen);
         int width = (int)box.Width, height = (int)box.Height;
         var decision = StaticLayerEnabled ? _static.Decide(world.Renderers, view, width, height) : StaticLayer.Decision.Direct;
         if (StaticLayerEnabled) Rehearse(_rehearsal.Take(decision != StaticLayer.Decision.Direct), world, view, sky, box, shake, renderHeight, cw, ch);

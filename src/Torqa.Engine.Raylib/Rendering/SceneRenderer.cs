@@ -375,10 +375,13 @@ internal sealed class SceneRenderer : IDisposable
         bool hasGlow = glow > 0;
         if (hasGlow)
         {
-            // A wide soft halo in the line's colour, added as light, under a core brightened toward white.
-            Rlgl.SetBlendMode(BlendMode.Additive);
+            // A wide soft halo in the line's colour laid over the ground (light added alone is lost on a
+            // light ground), then a narrower one added as light, under a core brightened toward white.
             float halo = Math.Clamp(glow, 0f, 2f);
-            if (_ribbon.Count >= 2) _ribbon.Draw(_soft.LineGlow.Id, view, 2.6f, 0f, 0.45f * halo, true);
+            if (_ribbon.Count >= 2) _ribbon.Draw(_soft.LineGlow.Id, view, 4f, 0.15f, MathF.Min(0.55f, 0.5f * halo), true);
+            if (dotRadius > 0) EndDots(_soft.Particle.Id, dotRadius * 2.2f, view, 0.15f, MathF.Min(0.5f, 0.45f * halo));
+            Rlgl.SetBlendMode(BlendMode.Additive);
+            if (_ribbon.Count >= 2) _ribbon.Draw(_soft.LineGlow.Id, view, 2.2f, 0f, 0.45f * halo, true);
             if (dotRadius > 0) EndDots(_soft.Particle.Id, dotRadius * 1.9f, view, 0f, 0.5f * halo);
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }

@@ -41,6 +41,9 @@ public readonly struct ViewInfo
         return new ViewInfo(this, p);
     }
 
+    /// <summary>The same view with its clip space taken on by <paramref name="transform"/> (a view widened past the canvas).</summary>
+    public ViewInfo Through(in Matrix4x4 transform) => transform.IsIdentity ? this : new ViewInfo(this, Projection * transform);
+
     public ViewFrustum Frustum { get; }
 
     public Matrix4x4 View { get; }

@@ -14,7 +14,7 @@ public static class CameraRig
     public const float ZoomedInFocalLength = 250f;
     public const float ZoomedOutFocalLength = 180f;
     public const float PitchDegrees = 55f;
-    public const float Distance = 92f;
+    public const float Distance = 87.5f;
     public static readonly Vector2 Sensor = new(36f, 64f);
     public static readonly Vector3 LookAt = new(0f, 0f, 0.3f);
 

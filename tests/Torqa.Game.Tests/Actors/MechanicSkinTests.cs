@@ -115,7 +115,7 @@ public sealed class MechanicSkinTests : IDisposable
 
         Assert.True(m.animator.IsInState("Fall"));
         Assert.InRange(motion.Current.Body.X, -91f, -89f);
-        Assert.True(head.WorldBounds.Center.Y < 0.35f, $"lying down, the head is near the ground (was {standingHead}, now {head.WorldBounds.Center.Y})");
+        Assert.True(head.WorldBounds.Center.Y < standingHead * 0.3f, $"lying down, the head is near the ground (was {standingHead}, now {head.WorldBounds.Center.Y})");
         foreach (var part in m.SceneObject.GetComponentsInChildren<MeshRenderer>())
             Assert.True(part.WorldBounds.Min.Y > -0.05f, $"{part.SceneObject.Name} sinks into the ground ({part.WorldBounds.Min.Y})");
         // On its back, behind where it stood (it faced -z).

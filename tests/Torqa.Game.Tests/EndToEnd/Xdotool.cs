@@ -42,6 +42,24 @@ public sealed class Xdotool
     /// <summary>Presses and lets go of a key (an X key name, "F12") in the focused window.</summary>
     public void Key(string name) => Check(Run(TimeSpan.FromSeconds(10), "key", "--delay", "150", name));
 
+    /// <summary>The window's size in pixels as the X server has it now.</summary>
+    public (int Width, int Height) Size()
+    {
+        var r = Run(TimeSpan.FromSeconds(10), "getwindowgeometry", "--shell", Id());
+        Check(r);
+        int Field(string name) => int.Parse(r.Stdout.Split('\n').First(l => l.StartsWith(name + "=")).Split('=')[1].Trim(), CultureInfo.InvariantCulture);
+        return (Field("WIDTH"), Field("HEIGHT"));
+    }
+
+    /// <summary>The X screen's size in pixels.</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        var r = Run(TimeSpan.FromSeconds(10), "getdisplaygeometry");
+        Check(r);
+        var parts = r.Stdout.Trim().Split(' ');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Puts the pointer on <paramref name="point"/> and presses the left button.</summary>
     public void Press(Vector2 point) =>
         Check(Run(TimeSpan.FromSeconds(10), "mousemove", "--window", Id(), X(point), Y(point), "mousedown", "1", "sleep", Seconds(HoldSeconds)));

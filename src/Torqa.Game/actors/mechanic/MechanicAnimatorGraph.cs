@@ -33,8 +33,9 @@ public static class MechanicAnimatorGraph
         animator.AddTransition(run, fix, fix).WithDuration(0.15f);
         animator.AddTransition(carry, fix, fix).WithDuration(0.15f);
 
-        animator.AddTransition(idle, carry, carry);
-        animator.AddTransition(idle, run, run);
+        // Slow enough for a body turned to the camera to swing round to its path.
+        animator.AddTransition(idle, carry, carry).WithDuration(0.15f);
+        animator.AddTransition(idle, run, run).WithDuration(0.15f);
         animator.AddTransition(run, carry, carry).WithDuration(0.15f);
         animator.AddTransition(run, idle, AnimatorCondition.IfNot(run)).WithDuration(0.2f);
         animator.AddTransition(carry, idle, AnimatorCondition.IfNot(run), AnimatorCondition.IfNot(carry)).WithDuration(0.2f);

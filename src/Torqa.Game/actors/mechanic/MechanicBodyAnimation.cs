@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqa.Engine;
 using Torqa.Engine.Animation;
+using Torqa.Engine.Rendering;
 
 /// <summary>
 /// Poses the parts of a mechanic's body from its animator's current state each frame, blending from
@@ -18,6 +19,15 @@ public sealed class MechanicBodyAnimation : Component
     public Transform armRight = null!;
     public Transform legLeft = null!;
     public Transform legRight = null!;
+    /// <summary>
+    /// How far a waiting body turns from the way it stands toward the camera, in degrees: the board
+    /// camera looks at the mechanics' backs, and turned round they show their face and skin. 0 (shop
+    /// previews) keeps it as it stands. The turn is the look only; the mechanic's own heading stays.
+    /// </summary>
+    public float waitingTurn;
+
+    private float _waitingYaw;
+    private const float WaitingHeadTilt = -26f;
 
     private Vector3 _bodyRest;
     private AnimatorState? _state;
@@ -31,8 +41,28 @@ public sealed class MechanicBodyAnimation : Component
     protected override void Start()
     {
         _bodyRest = body.LocalPosition;
+        _waitingYaw = WaitingYaw();
         Step();
     }
+
+    /// <summary>
+    /// The body's turn while waiting, in its own space: round toward the camera by <see cref="waitingTurn"/>,
+    /// the way that keeps the face toward the middle of the field.
+    /// </summary>
+    private float WaitingYaw()
+    {
+        if (waitingTurn == 0f || Camera.Main is not { } camera) return 0f;
+        var local = Vector3.Transform(camera.Position - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        float toCamera = MathF.Atan2(local.X, local.Z) * MathUtil.Rad2Deg;
+        if (MathF.Abs(toCamera) < 1e-3f || MathF.Abs(MathF.Abs(toCamera) - 180f) < 1f)
+        {
+            // Straight behind: turn toward the middle of the field (the side the world's x=0 lies on).
+            var middle = Vector3.Transform(-Transform.Position with { Y = 0f }, Quaternion.Inverse(Transform.Rotation));
+            toCamera = 180f * (middle.X >= 0f ? 1f : -1f);
+        }
+        return Math.Clamp(toCamera, -waitingTurn, waitingTurn);
+    }
+
 
     protected override void Update() => Step();
 
@@ -45,6 +75,12 @@ public sealed class MechanicBodyAnimation : Component
             _state = state;
         }
         var target = MechanicPoses.For(animator.CurrentStateName, animator.StateTime);
+        if (animator.CurrentStateName == Constants.Anims.Idle && _waitingYaw != 0f)
+        {
+            // Turned round, and looking up at the player, so the face shows under the cap.
+            target.Body.Y += _waitingYaw;
+            target.Head.X += WaitingHeadTilt;
+        }
         float w = animator.BlendWeight;
         var pose = w >= 1f ? target : MechanicPose.Lerp(_from, target, w);
         Current = pose;

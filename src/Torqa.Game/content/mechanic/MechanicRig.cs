@@ -90,8 +90,10 @@ public sealed class MechanicRig
     public void StandardCap(Color color)
     {
         var dome = Shapes.Lathe(Dome(HeadRadius * 1.05f, 4), 12, smooth: true, smoothProfile: true);
-        Cap.Add(dome, color, new Vector3(0, 0.025f, -0.005f), new Vector3(1f, 0.85f, 1f));
-        Cap.Add(Shapes.RoundBox(new Vector3(0.2f, 0.02f, 0.13f), 0.008f), Palette.Shade(color, 0.15f), new Vector3(0, 0.035f, HeadRadius + 0.03f), null, new Vector3(8, 0, 0));
+        Cap.Add(dome, color, new Vector3(0, 0.045f, -0.012f), new Vector3(1f, 0.85f, 1f));
+        // Worn high, with a short brim tipped up a little: the board camera looks down on the cap, and a low
+        // one with a long brim hides the face.
+        Cap.Add(Shapes.RoundBox(new Vector3(0.2f, 0.02f, 0.09f), 0.008f), Palette.Shade(color, 0.15f), new Vector3(0, 0.06f, HeadRadius + 0.005f), null, new Vector3(-6, 0, 0));
         Cap.Add(Prim.Sphere(0.02f, 6), Palette.Shade(color, 0.15f), new Vector3(0, HeadRadius * 0.92f + 0.02f, 0));
     }
 
@@ -155,13 +157,16 @@ public sealed class MechanicRig
     /// A round white badge with the colour's glyph lying on top of whatever the skin wears on its
     /// head, so the glyph reads from the board camera above as well as on the back.
     /// </summary>
+    /// <summary>The radius of the round badge on top of the head, in model units.</summary>
+    public const float TopBadgeRadius = 0.085f;
+
     private Mesh CapWithTopBadge()
     {
         var cap = Cap.Build("cap");
         var head = Head.Build("head_bounds");
         float top = MathF.Max(cap.Vertices.Length > 0 ? cap.Bounds.Max.Y : 0f, head.Bounds.Max.Y - HeadCentreY);
         var b = new ModelBuilder().Add(cap, null, Vector3.Zero);
-        const float r = 0.075f;
+        const float r = TopBadgeRadius;
         var flat = new Vector3(-90, 0, 0);
         b.Add(Prim.Cylinder(r * 1.12f, 0.012f, 14), Palette.Ink, new Vector3(0, top + 0.002f, 0));
         b.Add(Prim.Cylinder(r, 0.014f, 14), Palette.White, new Vector3(0, top + 0.004f, 0));

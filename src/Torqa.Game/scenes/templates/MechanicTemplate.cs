@@ -17,11 +17,14 @@ public static class MechanicTemplate
     public const float MoveSpeed = 3f;
 
     /// <summary>
-    /// The body is drawn this much larger than its model (about 1.45 tall) so a mechanic reads from
+    /// The body is drawn this much larger than its model (about 1.9 tall) so a mechanic reads from
     /// the board camera next to the car. Only the look grows: the capsule the player presses and
     /// the contacts that end a run keep their size.
     /// </summary>
-    public const float BodyScale = 1.85f;
+    public const float BodyScale = 2.1f;
+
+    /// <summary>How far a waiting mechanic's body turns round toward the camera (three-quarters to it, so face and glyph both show).</summary>
+    public const float WaitingTurn = 150f;
 
     /// <summary>The capsule's radius and height while the mechanic waits (it narrows for the run).</summary>
     public const float ColliderRadius = 0.35f;

@@ -27,7 +27,8 @@ public static class SkinTemplates
 
         var root = new SceneObject(world, name, parent);
         // On the field the body is drawn larger than the mechanic's colliders; shop previews keep the model's size.
-        if (parent?.GetComponent<Mechanic>() != null) root.Transform.LocalScale = new System.Numerics.Vector3(MechanicTemplate.BodyScale);
+        bool onField = parent?.GetComponent<Mechanic>() != null;
+        if (onField) root.Transform.LocalScale = new System.Numerics.Vector3(MechanicTemplate.BodyScale);
         var body = new SceneObject(world, "Body", root);
         var objects = new Dictionary<MechanicPartKind, SceneObject>();
         var parts = new MechanicSkinPart[model.Parts.Count];
@@ -67,6 +68,7 @@ public static class SkinTemplates
         motion.armRight = objects[MechanicPartKind.ArmRight].Transform;
         motion.legLeft = objects[MechanicPartKind.LegLeft].Transform;
         motion.legRight = objects[MechanicPartKind.LegRight].Transform;
+        if (onField) motion.waitingTurn = MechanicTemplate.WaitingTurn;
         return root;
     }
 
