@@ -12,8 +12,10 @@ public sealed partial class UIController
     {
         var game = Game();
         if (game == null) return;
-        AnalyticsManager.LevelEnded(game.CurrentLevel);
-        game.CurrentLevel = game.CurrentLevel + 1;
+        int ended;
+        if (Container.Contains(typeof(GameController))) ended = Container.Get<GameController>().EndLevel(game);
+        else game.CurrentLevel = (ended = game.CurrentLevel) + 1;
+        AnalyticsManager.LevelEnded(ended);
         SceneLoader.LoadScene(SceneLoader.GetActiveSceneName());
     }
 

@@ -145,10 +145,13 @@ public sealed partial class UIController
                 break;
             case PriceType.Coins:
                 if (desired.isChest || game.CurrentCoins < desired.Price) return;
-                game.AddCoins(-desired.Price);
+                // The price and the skin are stored as one step.
+                World.Prefs.Together(() =>
+                {
+                    game.AddCoins(-desired.Price);
+                    SaveSystem.GrantSkin(desired.itemType, ref game.OpenSkins);
+                });
                 coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
-                SaveSystem.AddSkin(desired.itemType, ref game.OpenSkins);
-                SaveSystem.SelectSkin(desired.itemType, ref game.OpenSkins);
                 desired.Buy();
                 // Bought and worn: nothing is left to buy, as after a skin paid with an advert.
                 MoveShopBuyButton(false);
@@ -163,8 +166,7 @@ public sealed partial class UIController
         var desired = ShopItem.DesiredItem;
         var game = Game();
         if (desired == null || game == null) return;
-        SaveSystem.AddSkin(desired.itemType, ref game.OpenSkins);
-        SaveSystem.SelectSkin(desired.itemType, ref game.OpenSkins);
+        SaveSystem.GrantSkin(desired.itemType, ref game.OpenSkins);
         desired.Buy();
         MoveShopBuyButton(false);
     }
