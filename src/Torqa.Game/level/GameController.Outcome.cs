@@ -26,13 +26,10 @@ public sealed partial class GameController
         foreach (var m in mechanics) m.PlayDanceAnim();
     }
 
-    /// <summary>The level the win stored as played, with its coins; null before that (and after a loss).</summary>
-    private int? _wonLevel;
-
     /// <summary>
     /// Pays the win (<paramref name="pay"/>: the time bonus and each mechanic's coins and keys) and
-    /// stores the level played next with it, as one step: a game that ends before the level moves on
-    /// neither plays this level again for its coins nor loses them.
+    /// stores with it that this level is won (<see cref="WonLevel"/>), as one step: a game that ends
+    /// before the level moves on starts the next time at the next level, with the coins paid once.
     /// </summary>
     public void BankWin(Action pay)
     {
@@ -40,20 +37,8 @@ public sealed partial class GameController
         World.Prefs.Together(() =>
         {
             pay();
-            if (game == null || _wonLevel != null) return;
-            int level = game.CurrentLevel;
-            game.CurrentLevel = level + 1;
-            _wonLevel = level;
+            if (game != null) WonLevel.Note(World.Prefs, game.CurrentLevel);
         });
-    }
-
-    /// <summary>The level on the field ends: the next one is stored unless its win stored it already. Returns the level that ended.</summary>
-    public int EndLevel(GameManager game)
-    {
-        if (_wonLevel is int won) return won;
-        int level = game.CurrentLevel;
-        game.CurrentLevel = level + 1;
-        return level;
     }
 
     // The outcome timers live with this controller: a reload before they fire (a restart from the
@@ -96,7 +81,8 @@ public sealed partial class GameController
         {
             // The shop's chests page; leaving the shop reloads the scene into the next level.
             Container.Get<UIController>()?.ShowShopPanel(true);
-            AnalyticsManager.LevelEnded(EndLevel(game));
+            AnalyticsManager.LevelEnded(game.CurrentLevel);
+            WonLevel.MoveOn(World, game);
         }
         else
         {

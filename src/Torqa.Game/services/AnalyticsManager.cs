@@ -109,7 +109,7 @@ public sealed class AnalyticsManager : Component
         s.Attribution.TrackEvent(LevelEndedToken, "Level ended", text);
         s.GameAnalytics.DesignEvent("Level ended", lvl);
         s.GameAnalytics.ProgressionEvent(ProgressionStatus.Complete, text);
-        s.Publisher.ProgressionEvent("Complete", text, "", -1);
+        s.Publisher.ProgressionEvent("Complete", StoredLevel(), "", -1);
         if (s.Social.IsInitialized)
         {
             Info("Social network: Level Ended");

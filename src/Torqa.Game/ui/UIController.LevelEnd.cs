@@ -12,10 +12,8 @@ public sealed partial class UIController
     {
         var game = Game();
         if (game == null) return;
-        int ended;
-        if (Container.Contains(typeof(GameController))) ended = Container.Get<GameController>().EndLevel(game);
-        else game.CurrentLevel = (ended = game.CurrentLevel) + 1;
-        AnalyticsManager.LevelEnded(ended);
+        AnalyticsManager.LevelEnded(game.CurrentLevel);
+        WonLevel.MoveOn(World, game);
         SceneLoader.LoadScene(SceneLoader.GetActiveSceneName());
     }
 
