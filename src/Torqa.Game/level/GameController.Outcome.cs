@@ -34,10 +34,13 @@ public sealed partial class GameController
     public void BankWin(Action pay)
     {
         var game = Container.Get<GameManager>();
+        int coins = game?.CurrentCoins ?? 0, keys = game?.CurrentKeys ?? 0;
         World.Prefs.Together(() =>
         {
             pay();
-            if (game != null) WonLevel.Note(World.Prefs, game.CurrentLevel);
+            if (game == null) return;
+            WonLevel.Note(World.Prefs, game.CurrentLevel);
+            Ledger.Note(World, $"level {game.CurrentLevel} won (+{game.CurrentCoins - coins} coins, +{game.CurrentKeys - keys} keys)");
         });
     }
 

@@ -185,6 +185,7 @@ public sealed class DailyRewardController : Component, IController
             }
             RewardCount = count + 1;
             NextRewardDate = GetNextGoalDate();
+            Ledger.Note(World, $"daily step {count} claimed ({Ledger.Reward(entry.ItemType, entry.ItemCount)})");
         });
         // The counters over the dimmed level take the reward at once.
         if (entry.ItemType.IsCurrency() && Container.Contains(typeof(UIController)))

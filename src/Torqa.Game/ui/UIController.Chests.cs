@@ -47,6 +47,9 @@ public sealed partial class UIController
                 entry = NextChestEntry(chest.chestType, game);
                 if (entry != null) Grant(chest.chestType, entry, game);
             }
+            Ledger.Note(World, entry == null ? $"{chest.chestType} opened for {chest.Price} keys"
+                : $"{chest.chestType} opened for {chest.Price} keys ({Ledger.Reward(entry.ItemType, entry.ItemCount)}"
+                  + (entry.SecondItemCount > 0 ? $", {Ledger.Reward(entry.SecondItemType, entry.SecondItemCount)})" : ")"));
         });
         if (entry != null)
         {

@@ -150,6 +150,7 @@ public sealed partial class UIController
                 {
                     game.AddCoins(-desired.Price);
                     SaveSystem.GrantSkin(desired.itemType, ref game.OpenSkins);
+                    Ledger.Note(World, $"{desired.itemType} bought for {desired.Price} coins");
                 });
                 coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
                 desired.Buy();
@@ -166,7 +167,11 @@ public sealed partial class UIController
         var desired = ShopItem.DesiredItem;
         var game = Game();
         if (desired == null || game == null) return;
-        SaveSystem.GrantSkin(desired.itemType, ref game.OpenSkins);
+        World.Prefs.Together(() =>
+        {
+            SaveSystem.GrantSkin(desired.itemType, ref game.OpenSkins);
+            Ledger.Note(World, $"{desired.itemType} granted for a watched advert");
+        });
         desired.Buy();
         MoveShopBuyButton(false);
     }
