@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Torqa.Engine.Storage;
 using Torqa.Enums;
 
 namespace Torqa.Game.Tests.EndToEnd;
@@ -47,6 +48,9 @@ internal sealed class CrashStorm
     /// <summary>Per moment: kills aimed at it, and how many of those it came in time for.</summary>
     public Dictionary<string, (int Aimed, int Hit)> AimedKills { get; } = Moments.ToDictionary(m => m.Name, _ => (0, 0));
 
+    /// <summary>After each kill: the ledger's last step and what the store held, for the report.</summary>
+    public List<string> Notes { get; } = new();
+
     private (long Coins, long Keys) _stored;
     private readonly HashSet<ItemType> _soldOrGranted = [];
 
@@ -63,6 +67,7 @@ internal sealed class CrashStorm
 
     private void KillOnce(int round, int? moment)
     {
+        if (moment is int m0 && Moments[m0].Name == "claim") MakeTheDailyStepDue();
         string[] args = _window
             ? ["--autoplay", "--data-dir", _folder, "--startup-report"]
             : ["--headless", "--autoplay", "--frames", "100000000", "--data-dir", _folder];
@@ -96,7 +101,7 @@ internal sealed class CrashStorm
             // lands on either side of the store's commit. A moment that does not come in time (every
             // skin bought, no chest affordable) makes this a kill at a random moment.
             var name = Moments[chosen].Name;
-            bool hit = aimed.Task.Wait(TimeSpan.FromSeconds(_window ? 45 : 20)) && aimed.Task.Result;
+            bool hit = aimed.Task.Wait(TimeSpan.FromSeconds(_window ? 30 : 20)) && aimed.Task.Result;
             AimedKills[name] = (AimedKills[name].Aimed + 1, AimedKills[name].Hit + (hit ? 1 : 0));
             wait = _random.Next(0, _window ? 60 : 20);
         }
@@ -121,17 +126,45 @@ internal sealed class CrashStorm
 
     private long _logRead;
 
+    /// <summary>
+    /// A kill aimed at a claim starts the game with its daily step due, as after a night away: each
+    /// start's clock is the real one while play runs ahead of it, so the step would seldom come due
+    /// in time. Only the date changes; the ladder and every balance stay as stored.
+    /// </summary>
+    private void MakeTheDailyStepDue()
+    {
+        if (!File.Exists(Path.Combine(_folder, "prefs.db"))) return;
+        using var prefs = new SqlitePrefs(_folder, new Torqa.Engine.Diagnostics.EngineLog());
+        if (prefs.GetInt(DailyRewardController.CountKey, -1) >= 0)
+            prefs.SetString(DailyRewardController.DateKey, DailyRewardController.Format(DateTime.Now.AddMinutes(-1)));
+    }
+
     private IEnumerable<string> NewLogLines()
     {
         string path = Path.Combine(_folder, "torqa.log");
         if (!File.Exists(path)) return [];
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (file.Length < _logRead) _logRead = 0;
-        file.Seek(_logRead, SeekOrigin.Begin);
-        string text = new StreamReader(file).ReadToEnd();
+        var lines = new List<string>();
+        if (new FileInfo(path).Length < _logRead)
+        {
+            // The log was turned over since the last read: first the rest of the older file, whole.
+            string older = path + ".1";
+            if (File.Exists(older)) lines.AddRange(ReadFrom(older, _logRead, out _));
+            _logRead = 0;
+        }
         // A line cut short by the kill is read again, whole, next time.
-        int end = text.LastIndexOf('\n') + 1;
-        _logRead += System.Text.Encoding.UTF8.GetByteCount(text.AsSpan(0, end));
+        var text = ReadFrom(path, _logRead, out long read, wholeLinesOnly: true);
+        _logRead += read;
+        lines.AddRange(text);
+        return lines;
+    }
+
+    private static string[] ReadFrom(string path, long offset, out long read, bool wholeLinesOnly = false)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        file.Seek(Math.Min(offset, file.Length), SeekOrigin.Begin);
+        string text = new StreamReader(file).ReadToEnd();
+        int end = wholeLinesOnly ? text.LastIndexOf('\n') + 1 : text.Length;
+        read = System.Text.Encoding.UTF8.GetByteCount(text.AsSpan(0, end));
         return text[..end].Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
@@ -248,6 +281,7 @@ internal sealed class CrashStorm
             if (level == wonLevel)
                 Problems.Add($"{at}: level {wonLevel} was won and paid, but the next start plays it again");
         }
+        Notes.Add($"{at}: {(steps.Count > 0 ? steps[^1].Step : "no step")}{(lastStored ? "" : " (perhaps not stored)")}; stored {stored.Coins} coins, {stored.Keys} keys, daily step {step}, level {level}");
         _stored = stored;
     }
 }

@@ -31,6 +31,7 @@ public class CrashStormTests(ITestOutputHelper output)
             storm.Run(kills);
             output.WriteLine($"{storm.Kills} kills, seed {seed}, level {storm.HighestLevel} reached; aimed at (came in time / aimed): "
                 + string.Join(", ", storm.AimedKills.Select(k => $"{k.Key} {k.Value.Hit}/{k.Value.Aimed}")));
+            foreach (var note in storm.Notes) output.WriteLine(note);
             Assert.True(storm.Problems.Count == 0, $"kill moments from seed {seed}:\n" + string.Join("\n", storm.Problems));
             Assert.Equal(kills, storm.Kills);
             // Every level ends in a win the built-in player reaches within moments of a start.
