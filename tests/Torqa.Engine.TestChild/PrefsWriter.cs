@@ -5,7 +5,8 @@ namespace Torqa.Engine.TestChild;
 
 internal static class PrefsWriter
 {
-    public static int Run(string folder)
+    /// <param name="together">Each pair of writes as one step of the store, not two.</param>
+    public static int Run(string folder, bool together)
     {
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink());
@@ -15,8 +16,14 @@ internal static class PrefsWriter
         Console.WriteLine("ready");
         for (int i = start; ; i++)
         {
-            prefs.SetString("note", "n" + i);
-            prefs.SetInt("counter", i);
+            int n = i;
+            void Pair()
+            {
+                prefs.SetString("note", "n" + n);
+                prefs.SetInt("counter", n);
+            }
+            if (together) prefs.Together(Pair);
+            else Pair();
             Console.WriteLine("committed " + i);
         }
     }

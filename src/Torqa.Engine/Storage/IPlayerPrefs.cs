@@ -21,6 +21,11 @@ public interface IPlayerPrefs
     void DeleteKey(string key);
     /// <summary>Every stored value, sorted by key (ordinal).</summary>
     IReadOnlyList<PrefEntry> All();
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one step: the values it sets reach the file together, in one
+    /// transaction, or none of them does (a kill before the end keeps none). Reads inside see them.
+    /// </summary>
+    void Together(Action writes) => writes();
     /// <summary>False when writes last only as long as the process (the file may only be read, or its disk takes no more).</summary>
     bool Saves { get; }
     /// <summary>Why writes are not reaching the disk now; None while they are.</summary>

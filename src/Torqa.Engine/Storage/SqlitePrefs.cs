@@ -33,6 +33,8 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     private readonly bool _inMemory;
     private readonly UnsavedWrites _unsaved = new();
     private long _lastAttempt;
+    /// <summary>Depth of <see cref="Together"/> calls running: their writes wait in memory for the one transaction at the end.</summary>
+    private int _together;
 
     /// <summary>
     /// Opens (or creates) the store; a damaged file is moved aside, reported on <paramref name="log"/>,
@@ -180,6 +182,33 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
         return Lookup(_hasKey, _hasKeyKey, key) != null;
     }
 
+    public void Together(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        CheckWritable();
+        _together++;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            // Whatever ran is in memory and was read back: it goes to the file, all of it at once.
+            if (--_together == 0) SaveTogether();
+        }
+    }
+
+    /// <summary>The writes of a finished <see cref="Together"/>, in one transaction, unless the store is holding writes anyway.</summary>
+    private void SaveTogether()
+    {
+        if (_unsaved.Count == 0) return;
+        if (Fault != SaveFault.None && Environment.TickCount64 - _lastAttempt < (long)RetryInterval.TotalMilliseconds) return;
+        bool wasSaving = Fault == SaveFault.None;
+        if (TrySaveHeld(out var failure) || !wasSaving) return;
+        _log?.Error($"Player preferences in {FilePath} cannot be saved ({failure!.Message.TrimEnd('.').ReplaceLineEndings(" ")}); play goes on with this session's progress kept in memory, and saving is tried again every {RetryInterval.TotalSeconds:F0} s.");
+    }
+
     public void SetInt(string key, int value) => SetLong(key, value);
 
     public void SetLong(string key, long value)
@@ -238,7 +267,7 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
     {
         if (_disposed) return;
         // The disk may take writes again by now: what this session earned is tried once more.
-        if (_unsaved.Count > 0 && !TrySaveHeld())
+        if (_unsaved.Count > 0 && !TrySaveHeld(out _))
             _log?.Warning($"Player preferences in {FilePath}: {_unsaved.Count} values of this session could not be saved.");
         _disposed = true;
         _getInt.Dispose();
@@ -277,17 +306,21 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
         }
     }
 
-    /// <summary>True while writes go to memory: the file could only be read, or its disk refused a write and a retry is not due.</summary>
+    /// <summary>True while writes go to memory: inside <see cref="Together"/>, or its disk refused a write and a retry is not due.</summary>
     private bool HoldingWrites()
     {
-        if (Fault == SaveFault.None || _inMemory) return false;
+        // A store played from a copy in memory writes that copy at once: nothing of it reaches a file.
+        if (_inMemory) return false;
+        if (_together > 0) return true;
+        if (Fault == SaveFault.None) return false;
         if (Environment.TickCount64 - _lastAttempt < (long)RetryInterval.TotalMilliseconds) return true;
-        return !TrySaveHeld();
+        return !TrySaveHeld(out _);
     }
 
     /// <summary>Writes every held value to the file in one transaction; false (and nothing changed there) when the disk still refuses.</summary>
-    private bool TrySaveHeld()
+    private bool TrySaveHeld(out SqliteException? failure)
     {
+        failure = null;
         if (_inMemory || _log == null) return false;
         _lastAttempt = Environment.TickCount64;
         SqliteTransaction? tx = null;
@@ -316,6 +349,7 @@ public sealed class SqlitePrefs : IPlayerPrefs, IDisposable
         catch (SqliteException e) when (IsDiskFault(e))
         {
             Fault = FaultOf(e);
+            failure = e;
             // SQLite may have rolled the transaction back itself already.
             try { tx?.Rollback(); } catch (SqliteException) { } catch (InvalidOperationException) { }
             return false;

@@ -83,6 +83,7 @@ public sealed class GameManager : Component, IController
         }
         isGameManagerCreated = true;
         SaveSystem.StartSystem(World, ref CurrentSkin, ref OpenSkins);
+        WonLevel.Settle(World, this);
         World.Display.KeepScreenOn = true;
         World.Display.VSync = false;
         World.Display.TargetFrameRate = 30;

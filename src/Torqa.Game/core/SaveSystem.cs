@@ -65,33 +65,63 @@ public static class SaveSystem
     {
         path = Path.Combine(world.DataFolder, FileName);
         world.Log.Info(path);
-        if (File.Exists(path))
-        {
-            var loaded = TryRead(world);
-            if (loaded != null)
-            {
-                skinsData = loaded;
-                bool dropped = DropCurrencies(skinsData, world, out bool wornDropped);
-                if (skinsData.Skins.Count > 0)
-                {
-                    if (OneWorn(skinsData, world, quiet: wornDropped) | dropped) Write(skinsData);
-                    return;
-                }
-            }
-        }
-        skinsData.Skins.Add(new SkinData(ItemType.MechanicStandart, true));
-        Write(skinsData);
+        var loaded = File.Exists(path) ? TryRead(world) : null;
+        if (loaded != null) skinsData = loaded;
+        bool changed = true;
+        bool dropped = DropCurrencies(skinsData, world, out bool wornDropped);
+        if (skinsData.Skins.Count > 0) changed = OneWorn(skinsData, world, quiet: wornDropped) | dropped;
+        else skinsData.Skins.Add(new SkinData(ItemType.MechanicStandart, true));
+        if (GrantedSkins.Restore(world, skinsData, path)) changed = true;
+        if (changed) Write(skinsData);
     }
 
     public static void AddSkin(ItemType skinType, ref OpenSkinsData skinsData)
     {
-        foreach (var s in skinsData.Skins)
-            if (s.SkinType == skinType) return;
-        skinsData.Skins.Add(new SkinData(skinType, false));
-        Write(skinsData);
+        if (Add(skinType, skinsData)) Write(skinsData);
     }
 
     public static void SelectSkin(ItemType skinType, ref OpenSkinsData skinsData)
+    {
+        Select(skinType, skinsData);
+        Write(skinsData);
+    }
+
+    /// <summary>
+    /// Owns and wears a skin the player was given or paid for, as one step with whatever the caller
+    /// stores around it (the price) in <see cref="IPlayerPrefs.Together"/>: the store notes the skin
+    /// until this file holds it, so a kill or a refused write never leaves the price without the skin.
+    /// </summary>
+    public static void GrantSkin(ItemType skinType, ref OpenSkinsData skinsData)
+    {
+        var world = _world ?? throw new InvalidOperationException("Skins are saved only once the game manager has started the save system.");
+        var data = skinsData;
+        world.Prefs.Together(() =>
+        {
+            GrantedSkins.Note(world.Prefs, skinType);
+            Add(skinType, data);
+            Select(skinType, data);
+            Write(data);
+        });
+    }
+
+    /// <summary>Writes skins still held in memory, whether or not a retry is due: the game is closing.</summary>
+    public static void WriteHeld(World world)
+    {
+        if (_pending == null || _world != world || !_storeSaves) return;
+        TryWrite(world, _pending);
+        if (_pending != null)
+            world.Log.Warning($"Skins file {path} could not be written before the game closed; skins granted in this session are restored from the player preferences at the next start.");
+    }
+
+    private static bool Add(ItemType skinType, OpenSkinsData skinsData)
+    {
+        foreach (var s in skinsData.Skins)
+            if (s.SkinType == skinType) return false;
+        skinsData.Skins.Add(new SkinData(skinType, false));
+        return true;
+    }
+
+    private static void Select(ItemType skinType, OpenSkinsData skinsData)
     {
         foreach (var s in skinsData.Skins)
         {
@@ -106,7 +136,6 @@ public static class SaveSystem
                 s.IsSelected = false;
             }
         }
-        Write(skinsData);
     }
 
     /// <summary>
@@ -212,6 +241,8 @@ public static class SaveSystem
                 f.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            // The file holds every granted skin now: the store's note of them has done its work.
+            GrantedSkins.Clear(world.Prefs);
             if (Fault != SaveFault.None) world.Log.Info($"Skins file {path} is saved again.");
             Fault = SaveFault.None;
             _pending = null;

@@ -32,7 +32,12 @@ public sealed class GameWorldServices
 /// <summary>A booted game: its world and the outside services the caller disposes when the game ends.</summary>
 public sealed record ComposedGame(World World, OutsideServices Services) : IDisposable
 {
-    public void Dispose() => Services.Dispose();
+    public void Dispose()
+    {
+        // Before the store closes: writing the skins file clears the store's note of granted skins.
+        SaveSystem.WriteHeld(World);
+        Services.Dispose();
+    }
 }
 
 /// <summary>Builds a game world and boots the game in it: the one way every host starts a game.</summary>

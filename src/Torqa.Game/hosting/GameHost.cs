@@ -198,6 +198,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Frees the store and the log file and deletes a temporary folder; then fails on errors the test did not state.</summary>
     public void Dispose()
     {
+        if (!_disposed) SaveSystem.WriteHeld(World);
         Services.Dispose();
         _sqlite?.Dispose();
         _fileLog?.Dispose();

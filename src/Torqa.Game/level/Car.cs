@@ -112,8 +112,15 @@ public sealed class Car : Component
     private void Celebrate()
     {
         Vibration.Vibrate(World, 40);
-        Container.Get<UIController>()?.ShowWinMessage();
-        Container.Get<GameController>()?.MechanicDance();
+        var level = Container.Get<GameController>();
+        // The message pays the time bonus and the dance the mechanics' coins, stored with the next level.
+        if (level != null)
+            level.BankWin(() =>
+            {
+                Container.Get<UIController>()?.ShowWinMessage();
+                level.MechanicDance();
+            });
+        else Container.Get<UIController>()?.ShowWinMessage();
         PlaySound(SoundName.Win);
         confetiEffect?.Play();
         this.StartRoutine(RingBurst());

@@ -26,6 +26,24 @@ public sealed partial class GameController
         foreach (var m in mechanics) m.PlayDanceAnim();
     }
 
+    /// <summary>
+    /// Pays the win (<paramref name="pay"/>: the time bonus and each mechanic's coins and keys) and
+    /// stores with it that this level is won (<see cref="WonLevel"/>), as one step: a game that ends
+    /// before the level moves on starts the next time at the next level, with the coins paid once.
+    /// </summary>
+    public void BankWin(Action pay)
+    {
+        var game = Container.Get<GameManager>();
+        int coins = game?.CurrentCoins ?? 0, keys = game?.CurrentKeys ?? 0;
+        World.Prefs.Together(() =>
+        {
+            pay();
+            if (game == null) return;
+            WonLevel.Note(World.Prefs, game.CurrentLevel);
+            Ledger.Note(World, $"level {game.CurrentLevel} won (+{game.CurrentCoins - coins} coins, +{game.CurrentKeys - keys} keys)");
+        });
+    }
+
     // The outcome timers live with this controller: a reload before they fire (a restart from the
     // interface during the win celebration, say) cancels them, so a level is never skipped twice.
     public void GameOver(bool success)
@@ -67,7 +85,7 @@ public sealed partial class GameController
             // The shop's chests page; leaving the shop reloads the scene into the next level.
             Container.Get<UIController>()?.ShowShopPanel(true);
             AnalyticsManager.LevelEnded(game.CurrentLevel);
-            game.CurrentLevel = game.CurrentLevel + 1;
+            WonLevel.MoveOn(World, game);
         }
         else
         {

@@ -73,6 +73,7 @@ public sealed partial class GameController : Component, IController
         OnGameOver += GameOver;
 
         int levelsCount = levelConfig.Config.Count;
+        WonLevel.Settle(World, game);
         Container.Get<UIController>()?.ShowZoneNumber(levelsCount, game.CurrentLevel);
         // After the last level play goes on at level 1; the tutorial is never replayed.
         if (game.CurrentLevel >= levelsCount) game.CurrentLevel = 1;

@@ -9,7 +9,7 @@ using Torqa.Enums;
 /// <summary>
 /// The daily-reward ladder: seven rewards claimed one after another from the reward panel, the next
 /// one due 30 seconds after a claim (local clock), the ladder starting again after the seventh. The
-/// level scene asks at its first frame (<see cref="CheckGoals"/>); a claim grants the step, plays
+/// level scene asks at its first frame (<see cref="CheckGoals"/>); a claim grants the step and stores the next one with it, plays
 /// the message and reloads the scene.
 ///
 /// The panel's layout: its first child is the row of day cells, one per step in step order; in each
@@ -38,6 +38,8 @@ public sealed class DailyRewardController : Component, IController
 
     private Action? _getReward;
     private bool _claiming;
+    /// <summary>The step the last claim granted; -1 before one.</summary>
+    private int _claimedStep = -1;
 
     public Type ControllerType => typeof(DailyRewardController);
 
@@ -168,19 +170,27 @@ public sealed class DailyRewardController : Component, IController
 
         var entry = RewardItems[count];
         var game = Container.Get<GameManager>();
-        switch (entry.ItemType)
+        _claimedStep = count;
+        // The reward, the step after it and its due date are stored as one step, so a game that ends
+        // while the message plays neither offers this step again nor loses it.
+        World.Prefs.Together(() =>
         {
-            case ItemType.Coin:
-                game.AddCoins(entry.ItemCount);
-                break;
-            case ItemType.Key:
-                game.AddKeys(entry.ItemCount);
-                break;
-            default:
-                SaveSystem.AddSkin(entry.ItemType, ref game.OpenSkins);
-                SaveSystem.SelectSkin(entry.ItemType, ref game.OpenSkins);
-                break;
-        }
+            switch (entry.ItemType)
+            {
+                case ItemType.Coin:
+                    game.AddCoins(entry.ItemCount);
+                    break;
+                case ItemType.Key:
+                    game.AddKeys(entry.ItemCount);
+                    break;
+                default:
+                    SaveSystem.GrantSkin(entry.ItemType, ref game.OpenSkins);
+                    break;
+            }
+            RewardCount = count + 1;
+            NextRewardDate = GetNextGoalDate();
+            Ledger.Note(World, $"daily step {count} claimed ({Ledger.Reward(entry.ItemType, entry.ItemCount)})");
+        });
         // The counters over the dimmed level take the reward at once.
         if (entry.ItemType.IsCurrency() && Container.Contains(typeof(UIController)))
             Container.Get<UIController>().UpdateKeysAndCoins(entry.ItemType == ItemType.Key ? entry.ItemCount : 0,
@@ -189,9 +199,10 @@ public sealed class DailyRewardController : Component, IController
         NextRewardStep();
     }
 
+    /// <summary>The claimed step's message; when it ends the panel closes and the scene reloads.</summary>
     public void NextRewardStep()
     {
-        int count = RewardCount;
+        int count = _claimedStep;
         if (count < 0 || count >= RewardItems.Length) return;
         var entry = RewardItems[count];
         rewardText.Text = entry.ItemType switch
@@ -204,8 +215,6 @@ public sealed class DailyRewardController : Component, IController
         t.LocalScale = Vector3.Zero;
         t.DoScale(1f, 0.5f).OnComplete(() => t.DoScale(0f, 2f).OnComplete(() =>
         {
-            RewardCount = RewardCount + 1;
-            NextRewardDate = GetNextGoalDate();
             rewardPanel.SetActive(false);
             SceneLoader.ReloadCurrentScene(0);
         }));

@@ -58,7 +58,11 @@ public sealed class Chest : Component
         if (chestData.ItemType == ItemType.Coin)
         {
             itemCount.Text = chestData.ItemCount.ToString(CultureInfo.InvariantCulture);
-            game.AddCoins(chestData.ItemCount);
+            World.Prefs.Together(() =>
+            {
+                game.AddCoins(chestData.ItemCount);
+                Ledger.Note(World, $"level chest opened (+{chestData.ItemCount} coins)");
+            });
             Container.Get<UIController>()?.UpdateKeysAndCoins(0, chestData.ItemCount);
         }
         else

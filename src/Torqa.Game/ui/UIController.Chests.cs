@@ -35,20 +35,28 @@ public sealed partial class UIController
         // The popup covers the shop while it runs; a press that still gets through grants nothing.
         if (_chestPopupRunning) return;
         if (game.CurrentKeys < chest.Price || (chest.priceTextTime?.ActiveSelf ?? false)) return;
-        game.AddKeys(-chest.Price);
-        keysText.Text = game.CurrentKeys.ToString(CultureInfo.InvariantCulture);
-        chest.Buy();
-        if (chest.chestType is ChestType.chest_1 or ChestType.chest_2 or ChestType.chest_3)
+        ShopChest? entry = null;
+        // The keys, the cooldown, the chest's next position and what it grants are stored as one step.
+        World.Prefs.Together(() =>
         {
-            var entry = NextChestEntry(chest.chestType, game);
-            if (entry != null)
+            game.AddKeys(-chest.Price);
+            keysText.Text = game.CurrentKeys.ToString(CultureInfo.InvariantCulture);
+            chest.Buy();
+            if (chest.chestType is ChestType.chest_1 or ChestType.chest_2 or ChestType.chest_3)
             {
-                Grant(chest.chestType, entry, game);
-                _grantedChest = entry;
-                _grantedType = chest.chestType;
-                Reactive.Timer(World, ChestOpeningSeconds).Subscribe(_ => RevealChestCoins()).AddTo(this);
-                ShowRewardChest(chest.chestType);
+                entry = NextChestEntry(chest.chestType, game);
+                if (entry != null) Grant(chest.chestType, entry, game);
             }
+            Ledger.Note(World, entry == null ? $"{chest.chestType} opened for {chest.Price} keys"
+                : $"{chest.chestType} opened for {chest.Price} keys ({Ledger.Reward(entry.ItemType, entry.ItemCount)}"
+                  + (entry.SecondItemCount > 0 ? $", {Ledger.Reward(entry.SecondItemType, entry.SecondItemCount)})" : ")"));
+        });
+        if (entry != null)
+        {
+            _grantedChest = entry;
+            _grantedType = chest.chestType;
+            Reactive.Timer(World, ChestOpeningSeconds).Subscribe(_ => RevealChestCoins()).AddTo(this);
+            ShowRewardChest(chest.chestType);
         }
         Container.Get<AudioController>()?.PlaySound(SoundName.OpenChest);
         foreach (var cell in World.FindAll<ShopItem>()) cell.SetUp(false);
@@ -99,8 +107,7 @@ public sealed partial class UIController
         else if (entry.ItemType == ItemType.Key && type != ChestType.chest_1) AddKeys(game, entry.ItemCount);
         else if (entry.ItemType.IsSkin())
         {
-            SaveSystem.AddSkin(entry.ItemType, ref game.OpenSkins);
-            SaveSystem.SelectSkin(entry.ItemType, ref game.OpenSkins);
+            SaveSystem.GrantSkin(entry.ItemType, ref game.OpenSkins);
         }
     }
 

@@ -13,7 +13,7 @@ public sealed partial class UIController
         var game = Game();
         if (game == null) return;
         AnalyticsManager.LevelEnded(game.CurrentLevel);
-        game.CurrentLevel = game.CurrentLevel + 1;
+        WonLevel.MoveOn(World, game);
         SceneLoader.LoadScene(SceneLoader.GetActiveSceneName());
     }
 

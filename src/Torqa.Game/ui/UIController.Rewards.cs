@@ -41,7 +41,11 @@ public sealed partial class UIController
                 break;
             case "shop":
                 if (TryGrantAdvertSkin()) break;
-                game.AddCoins(ShopRewardCoins);
+                World.Prefs.Together(() =>
+                {
+                    game.AddCoins(ShopRewardCoins);
+                    Ledger.Note(World, $"advert watched in the shop (+{ShopRewardCoins} coins)");
+                });
                 AnalyticsManager.ClaimButtons("ClaimShopCoins");
                 coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
                 break;
@@ -66,7 +70,11 @@ public sealed partial class UIController
         if (result != ShowResult.Finished) return;
         var game = Game();
         if (game == null) return;
-        game.AddCoins(ShopFinishedCoins);
+        World.Prefs.Together(() =>
+        {
+            game.AddCoins(ShopFinishedCoins);
+            Ledger.Note(World, $"advert watched in the shop (+{ShopFinishedCoins} coins)");
+        });
         AnalyticsManager.ClaimButtons("ClaimShopCoins");
         coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
     }

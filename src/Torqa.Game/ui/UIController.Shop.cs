@@ -146,10 +146,14 @@ public sealed partial class UIController
                 break;
             case PriceType.Coins:
                 if (desired.isChest || game.CurrentCoins < desired.Price) return;
-                game.AddCoins(-desired.Price);
+                // The price and the skin are stored as one step.
+                World.Prefs.Together(() =>
+                {
+                    game.AddCoins(-desired.Price);
+                    SaveSystem.GrantSkin(desired.itemType, ref game.OpenSkins);
+                    Ledger.Note(World, $"{desired.itemType} bought for {desired.Price} coins");
+                });
                 coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
-                SaveSystem.AddSkin(desired.itemType, ref game.OpenSkins);
-                SaveSystem.SelectSkin(desired.itemType, ref game.OpenSkins);
                 desired.Buy();
                 // The button stays; with nothing desired, a second press does nothing.
                 RefreshBuyButtonReadiness();
@@ -164,8 +168,11 @@ public sealed partial class UIController
         var desired = ShopItem.DesiredItem;
         var game = Game();
         if (desired == null || game == null) return;
-        SaveSystem.AddSkin(desired.itemType, ref game.OpenSkins);
-        SaveSystem.SelectSkin(desired.itemType, ref game.OpenSkins);
+        World.Prefs.Together(() =>
+        {
+            SaveSystem.GrantSkin(desired.itemType, ref game.OpenSkins);
+            Ledger.Note(World, $"{desired.itemType} granted for a watched advert");
+        });
         desired.Buy();
         MoveShopBuyButton(false);
     }

@@ -9,10 +9,13 @@ public class SqlitePrefsKillTests
     /// A child writes ever larger values as fast as it can and is killed with SIGKILL at a random
     /// moment (before its first write, mid-write, mid-checkpoint). The store must open cleanly and
     /// hold the last value the child reported committed, or the one it was committing. Every round
-    /// continues on the store the previous kill left behind.
+    /// continues on the store the previous kill left behind. Writes made as one step are found
+    /// both or neither.
     /// </summary>
-    [Fact]
-    public void NothingCommittedIsLostWhenTheWriterIsKilled()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NothingCommittedIsLostWhenTheWriterIsKilled(bool together)
     {
         int seed = Environment.TickCount;
         var random = new Random(seed);
@@ -24,7 +27,7 @@ public class SqlitePrefsKillTests
         {
             int delayMs = round == 0 ? 0 : random.Next(0, 400);
             // The child counts on from what is stored, so a round without a write still expects that.
-            int last = Math.Max(stored, KillWriterAfter(folder.Path, delayMs));
+            int last = Math.Max(stored, KillWriterAfter(folder.Path, delayMs, together));
 
             using var prefs = folder.Open();
             int counter = prefs.GetInt("counter", 0);
@@ -34,18 +37,19 @@ public class SqlitePrefsKillTests
             string context = $"seed {seed}\n{string.Join("\n", outcomes)}";
 
             Assert.True(counter >= last && counter <= last + 1, context);
-            // The note is written just before the counter, so it is the counter's value or one ahead.
+            // The note is written just before the counter, so it is the counter's value or one ahead;
+            // written as one step with it, always the counter's value.
             int noted = int.Parse(note.AsSpan(1));
-            Assert.True(noted == counter || noted == counter + 1, context);
+            Assert.True(noted == counter || (!together && noted == counter + 1), context);
             Assert.DoesNotContain(folder.Capture.Lines, l => l.Level != LogLevel.Info);
         }
         Assert.DoesNotContain(folder.Files(), f => f.Contains(".bad"));
     }
 
     /// <summary>Returns the last "committed N" the child printed (0 for none).</summary>
-    private static int KillWriterAfter(string dataFolder, int delayMs)
+    private static int KillWriterAfter(string dataFolder, int delayMs, bool together)
     {
-        using var child = ChildProcess.Start(null, "prefs-writer", dataFolder);
+        using var child = together ? ChildProcess.Start(null, "prefs-writer", dataFolder, "together") : ChildProcess.Start(null, "prefs-writer", dataFolder);
         var ready = new ManualResetEventSlim();
         int last = 0;
         var errors = new List<string>();

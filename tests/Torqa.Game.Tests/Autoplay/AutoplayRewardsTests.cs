@@ -22,7 +22,8 @@ public class AutoplayRewardsTests
 
         Assert.True(host.RunUntil(() => prefs.GetInt(DailyRewardController.CountKey, -1) == 1, 30 * 10) >= 0, "the reward was not claimed");
         Assert.Equal(first.ItemCount, prefs.GetInt(Constants.PrefKeys.Coins, 0));
-        Assert.False(host.World.Find<DailyRewardController>()!.IsShown);
+        // The step is stored with the claim; the panel closes once its message has played.
+        Assert.True(host.RunUntil(() => host.World.Find<DailyRewardController>() is { IsShown: false }, 30 * 5) >= 0, "the panel stayed up");
 
         Assert.True(host.RunUntil(() => prefs.GetInt(Constants.PrefKeys.CurrentLevel, 0) == 3, 30 * 60) >= 0, bot.Problem ?? "level 2 was not won");
         Assert.Equal(1, prefs.GetInt(DailyRewardController.CountKey, -1));

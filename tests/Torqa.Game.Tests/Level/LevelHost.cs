@@ -17,12 +17,14 @@ internal sealed class LevelHost : IDisposable
     public static readonly TirePosition[] Slots = [TirePosition.FrontLeft, TirePosition.FrontRight, TirePosition.BackLeft, TirePosition.BackRight];
     private static readonly ColorType[] Colors = [ColorType.Blue, ColorType.Yellow, ColorType.Red, ColorType.Green];
 
-    public LevelHost(int? startLevel = null, DesignerData? data = null, int keys = 0)
+    /// <param name="dataFolder">A folder for the real SQLite store, to look at what reaches the disk.</param>
+    public LevelHost(int? startLevel = null, DesignerData? data = null, int keys = 0, string? dataFolder = null)
     {
         Host = new GameHost(new GameHostOptions
         {
             Data = data ?? Shipped.Value,
-            SqlitePrefs = false,
+            DataFolder = dataFolder,
+            SqlitePrefs = dataFolder != null,
             StartLevel = startLevel,
             BeforeBoot = w => { if (keys != 0) w.Prefs.SetInt(Constants.PrefKeys.Keys, keys); },
         });

@@ -103,22 +103,63 @@ public sealed class OutcomeTests
         Assert.Equal(180f, game.mainCamera.FocalLength);
     }
 
-    [Fact]
-    public void ARestartDuringTheWinCelebrationDoesNotSkipALevel()
+    /// <summary>
+    /// A reload during the win celebration (the shop opened and left over it, say) cancels the win's
+    /// timers: before the win message pays, the level is played again with nothing paid; after it,
+    /// the coins and the next level were stored together, so the next level is played, once.
+    /// </summary>
+    [Theory]
+    [InlineData(1.2f, 2, 0)]
+    [InlineData(2.0f, 3, 100)]
+    public void AReloadDuringTheWinCelebrationNeitherSkipsALevelNorPaysItTwice(float reloadAfter, int level, int coins)
     {
         using var h = Host(2);
         h.Frames(2);
         var game = h.Game;
+        game.mechanics[0].currrentCoins = 100;
 
         h.DeliverAll();
-        h.Seconds(1.5f);
+        h.Seconds(reloadAfter);
         SceneLoader.ReloadCurrentScene(0);
         h.Frames(2);
         Assert.NotSame(game, h.Game);
 
         h.Seconds(3f);
-        Assert.Equal(2, h.Manager.CurrentLevel);
-        Assert.Equal(2, h.Game.currentLevelData.LevelNumber);
+        Assert.Equal(level, h.Manager.CurrentLevel);
+        Assert.Equal(level, h.Game.currentLevelData.LevelNumber);
+        Assert.Equal(coins, h.Manager.CurrentCoins);
         Assert.False(h.Game.IsGameOver);
+    }
+
+    /// <summary>What a kill leaves at each moment of the win: nothing of it, or its coins and keys with the next level.</summary>
+    [Fact]
+    public void AWinStoresItsCoinsAndTheNextLevelAsOneStep()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "torqa-win-" + Guid.NewGuid().ToString("N")[..10]);
+        try
+        {
+            using var h = new LevelHost(startLevel: 2, data: LevelHost.WithLevels(8, _ => LevelHost.Plain(1)), dataFolder: folder);
+            h.Frames(2);
+            h.Game.mechanics[0].currrentCoins = 100;
+            h.Game.mechanics[0].currentKeys = 1;
+            h.DeliverAll();
+            var seen = new List<string>();
+            for (int frame = 0; frame < 30 * 3; frame++)
+            {
+                h.Frames(1);
+                using var killed = Core.KillSnapshot.Take(folder);
+                var state = (killed.Coins, killed.Keys, killed.Level);
+                Assert.True(state == (0, 0, 2) || state == (100, 1, 3), $"killed {frame + 1} frames after the win: {state}");
+                if (seen.Count == 0 || seen[^1] != state.ToString()) seen.Add(state.ToString());
+            }
+            Assert.Equal(["(0, 0, 2)", "(100, 1, 3)"], seen);
+            Assert.Equal(100, h.Manager.CurrentCoins);
+            Assert.Equal(3, h.Manager.CurrentLevel);
+            Assert.False(h.World.Prefs.HasKey(WonLevel.Key));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Torqa.Engine;
 using Torqa.Engine.UI;
 using Torqa.Enums;
+using Torqa.Game.Tests.Core;
 using Torqa.Game.Tests.Ui;
 
 namespace Torqa.Game.Tests.Rewards;
@@ -26,6 +27,59 @@ public class DailyRewardTests
     private static bool PanelShown(InterfaceHost h) => h.IsShown(DailyRewardNames.Panel);
 
     private static SceneObject Cell(InterfaceHost h, int step) => h.Daily().rewardPanel.Children[0].Children[step];
+
+    /// <summary>
+    /// A game killed at the claim, while the message plays: the reward is stored with the step after it
+    /// and its due date, so the next start neither offers the step again nor lacks its reward. The
+    /// skin of the last step is stored even when its file cannot be written.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 100, null)]
+    [InlineData(6, 0, ItemType.MechanicBio)]
+    public void AClaimStoresItsRewardWithTheNextStepAtOnce(int step, int coins, ItemType? skin)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "torqa-daily-" + Guid.NewGuid().ToString("N")[..10]);
+        var blocker = Path.Combine(folder, SaveSystem.FileName + ".tmp");
+        KillSnapshot? killed = null;
+        try
+        {
+            using (var h = new InterfaceHost(level: 2, dataFolder: folder, beforeBoot: w =>
+            {
+                w.Prefs.SetInt(DailyRewardController.CountKey, step);
+                w.Prefs.SetString(DailyRewardController.DateKey, DailyRewardController.Format(w.Clock.Now.AddMinutes(-1)));
+            }))
+            {
+                h.Frames(3);
+                Assert.True(PanelShown(h));
+                if (skin != null)
+                {
+                    h.Host.ExpectError("could not be written");
+                    Directory.CreateDirectory(blocker);
+                }
+                h.Seconds(0.6f);
+                h.Click(DailyRewardNames.ClaimButton);
+                Assert.True(PanelShown(h)); // the message plays on as before
+
+                killed = KillSnapshot.Take(folder);
+                Assert.Equal(coins, killed.Coins);
+                Assert.Equal(step + 1, killed.Step);
+                var due = DateTime.Parse(killed.Due, CultureInfo.CurrentCulture);
+                Assert.InRange((due - h.Host.Clock.Now).TotalSeconds, 28, 30);
+                if (skin is ItemType s) Assert.True(killed.Owns(s), "the reward's skin is not owned");
+                if (skin != null) Directory.Delete(blocker);
+            }
+            using var next = new InterfaceHost(level: 2, dataFolder: killed.Folder);
+            next.Frames(3);
+            Assert.False(PanelShown(next));
+            if (skin is ItemType worn) Assert.Equal(worn, next.Manager.CurrentSkin);
+            Assert.Empty(next.Host.Errors);
+        }
+        finally
+        {
+            killed?.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 
     [Fact]
     public void TheFirstCheckStartsTheLadderAndAClaimAfterTheClockJumpGrantsOnceHoweverOftenItIsPressed()
@@ -55,7 +109,7 @@ public class DailyRewardTests
         Assert.Equal("150", h.Ui.topPanelCoinsText.Text);
         Assert.Equal("+100 coins!", daily.rewardText.Text);
         Assert.True(Cell(h, 0).Children[3].ActiveSelf);
-        Assert.Equal(0, h.Prefs().RewardCount); // advanced when the message has played
+        Assert.Equal(1, h.Prefs().RewardCount); // stored with the reward, while the message plays
 
         h.Seconds(2.6f);
         Assert.NotSame(daily, h.Daily());

@@ -1,11 +1,41 @@
 using Torqa.Engine.UI;
 using Torqa.Enums;
+using Torqa.Game.Tests.Core;
 
 namespace Torqa.Game.Tests.Ui;
 
 /// <summary>The shop chests: buying with keys, the rewards in list order, the cooldown and the reward popup.</summary>
 public class ShopChestTests
 {
+    private static readonly DateTime Start = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    [Fact]
+    public void AChestWhoseSkinCannotBeWrittenStoresTheSkinWithTheKeysItCost()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "torqa-chest-" + Guid.NewGuid().ToString("N")[..10]);
+        try
+        {
+            Assert.Equal(ItemType.MechanicUnicorn, InterfaceHost.Data.ShopChests.shopChestsConfig_1[0].ItemType);
+            using var h = new InterfaceHost(level: 2, keys: 3, dataFolder: folder, clockStartUtc: Start);
+            h.Host.ExpectError("could not be written");
+            OpenChests(h);
+            Directory.CreateDirectory(Path.Combine(folder, SaveSystem.FileName + ".tmp"));
+            h.Click(ShopNames.ChestCell(ChestType.chest_1));
+            h.Seconds(0.3f);
+            h.Click(InterfaceNames.ShopItemBuy);
+            Assert.Equal(ItemType.MechanicUnicorn, h.Manager.CurrentSkin);
+
+            using var killed = KillSnapshot.Take(folder);
+            Assert.Equal(0, killed.Keys);
+            Assert.True(killed.Owns(ItemType.MechanicUnicorn), "the keys are spent and the chest's skin is not owned");
+            Directory.Delete(Path.Combine(folder, SaveSystem.FileName + ".tmp"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     // Past 2038 the end times no longer fit 32 bits.
     [Theory]
     [InlineData(2026)]

@@ -1,5 +1,7 @@
+using Torqa.Engine.Storage;
 using Torqa.Engine.UI;
 using Torqa.Enums;
+using Torqa.Game.Tests.Core;
 
 namespace Torqa.Game.Tests.Ui;
 
@@ -55,6 +57,58 @@ public class ShopPurchaseTests
         }
         finally
         {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ASkinBoughtWhileItsFileRefusesWritesIsStoredWithItsPriceAndWrittenAtExit()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "torqa-shop-" + Guid.NewGuid().ToString("N")[..10]);
+        // A folder where the new skins file would be written makes its writes fail, even for root.
+        var blocker = Path.Combine(folder, SaveSystem.FileName + ".tmp");
+        KillSnapshot? killed = null;
+        try
+        {
+            using (var h = new InterfaceHost(level: 12, coins: 1000, dataFolder: folder))
+            {
+                h.Host.ExpectError("could not be written");
+                OpenSkins(h);
+                Directory.CreateDirectory(blocker);
+                h.Click(ShopNames.Cell(ItemType.MechanicPanda));
+                h.Seconds(0.3f);
+                h.Click(InterfaceNames.ShopItemBuy);
+                Assert.Equal(500, h.Manager.CurrentCoins);
+                Assert.Equal(ItemType.MechanicPanda, h.Manager.CurrentSkin);
+
+                // A kill now leaves the price paid and the skin noted beside it, though not yet in its file.
+                killed = KillSnapshot.Take(folder);
+                Assert.Equal(500, killed.Coins);
+                Assert.DoesNotContain(ItemType.MechanicPanda, killed.FileSkins);
+                Assert.True(killed.Owns(ItemType.MechanicPanda), "the coins are spent and the skin is not owned");
+
+                // The disk takes writes again moments before the game closes, long before the next retry.
+                Directory.Delete(blocker);
+            }
+            var saved = SkinsFileFormat.Read(File.ReadAllBytes(Path.Combine(folder, SaveSystem.FileName)), out _)!;
+            Assert.Contains(saved.Skins, s => s.SkinType == ItemType.MechanicPanda && s.IsSelected);
+            using (var store = SqlitePrefs.OpenForInspection(folder)) Assert.False(store.HasKey(GrantedSkins.Key));
+
+            // The start after the kill puts the noted skin in the file, worn, and clears the note.
+            using (var next = new InterfaceHost(level: 12, coins: 500, dataFolder: killed.Folder))
+            {
+                next.Seconds(0.5f);
+                AssertEveryMechanicWears(next, ItemType.MechanicPanda);
+                Assert.Contains(next.Lines, l => l.Contains("lacked MechanicPanda", StringComparison.Ordinal));
+                Assert.False(next.World.Prefs.HasKey(GrantedSkins.Key));
+                Assert.Empty(next.Host.Errors);
+            }
+            var restored = SkinsFileFormat.Read(File.ReadAllBytes(Path.Combine(killed.Folder, SaveSystem.FileName)), out _)!;
+            Assert.Contains(restored.Skins, s => s.SkinType == ItemType.MechanicPanda && s.IsSelected);
+        }
+        finally
+        {
+            killed?.Dispose();
             Directory.Delete(folder, recursive: true);
         }
     }
