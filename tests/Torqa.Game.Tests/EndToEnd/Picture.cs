@@ -77,6 +77,31 @@ public sealed class Picture
         return total == 0 ? 0 : changed / (float)total;
     }
 
+    /// <summary>
+    /// How many pixels of <paramref name="area"/> differ clearly from that pixel in every one of
+    /// <paramref name="references"/>: what is new against a scene that was already moving, when the
+    /// references span the whole of its cycle.
+    /// </summary>
+    public int CountUnlikeAll(IReadOnlyList<Picture> references, PixelRect area, int threshold = 60)
+    {
+        int x0 = Math.Max(0, area.X), y0 = Math.Max(0, area.Y);
+        int x1 = Math.Min(Width, area.X + area.Width), y1 = Math.Min(Height, area.Y + area.Height);
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                int o = (y * Width + x) * 3;
+                bool seen = false;
+                foreach (var r in references)
+                {
+                    int d = Math.Abs(Rgb[o] - r.Rgb[o]) + Math.Abs(Rgb[o + 1] - r.Rgb[o + 1]) + Math.Abs(Rgb[o + 2] - r.Rgb[o + 2]);
+                    if (d <= threshold) { seen = true; break; }
+                }
+                if (!seen) n++;
+            }
+        return n;
+    }
+
     /// <summary>Writes the frame as a PNG, kept beside a failed run so the failure can be looked at.</summary>
     public void SavePng(string path) =>
         File.WriteAllBytes(path, Torqa.Engine.Rendering.PngFile.Encode(Width, Height, Rgb, channels: 3, CompressionLevel.Fastest));
