@@ -4,7 +4,8 @@ namespace Torqa.Game.Tests.EndToEnd;
 
 /// <summary>
 /// One mechanic's drag in canvas pixels, with the world places the checks look at: it ends on
-/// <see cref="Slot"/>, the ring beside the wheel; the ghost and the fitted wheel show at <see cref="Wheel"/>.
+/// <see cref="Slot"/>, the ring beside the wheel; the fitted wheel shows at <see cref="Wheel"/>, the
+/// ghost wheel just outside it at <see cref="Ghost"/>.
 /// </summary>
 public sealed record MechanicDrag(
     int Id,
@@ -15,6 +16,7 @@ public sealed record MechanicDrag(
     Vector2 Tire,
     Vector2 Slot,
     Vector2 Wheel,
+    Vector2 Ghost,
     IReadOnlyList<Vector2> Steps);
 
 /// <summary>A level's drags and the screen places the checks look at, in canvas pixels.</summary>
@@ -47,7 +49,8 @@ public static class DragPlan
         var drags = new List<MechanicDrag>();
         foreach (var m in game.mechanics)
         {
-            var slot = game.Car.tiresData.First(t => t.CarTire.Id == m.Id).CarTire;
+            var slotData = game.Car.tiresData.First(t => t.CarTire.Id == m.Id);
+            var slot = slotData.CarTire;
             // The centre of the slot's ring, on the ground beside the wheel.
             var slotWorld = slot.SceneObject.Children[0].Transform.Position;
             var mechanicWorld = m.Transform.Position;
@@ -56,10 +59,11 @@ public static class DragPlan
             var tire = host.ToCanvas(tireWorld + new Vector3(0, 0.1f, 0));
             var end = host.ToCanvas(slotWorld);
             var wheel = host.ToCanvas(slot.Transform.Position);
+            var ghost = host.ToCanvas(slotData.CarTireFaded.Transform.Position);
             var steps = new List<Vector2>();
             for (int i = 1; i <= StepsToTire; i++) steps.Add(Vector2.Lerp(press, tire, i / (float)StepsToTire));
             for (int i = 1; i <= StepsToSlot; i++) steps.Add(Vector2.Lerp(tire, end, i / (float)StepsToSlot));
-            drags.Add(new MechanicDrag(m.Id, mechanicWorld, tireWorld, slotWorld, press, tire, end, wheel, steps));
+            drags.Add(new MechanicDrag(m.Id, mechanicWorld, tireWorld, slotWorld, press, tire, end, wheel, ghost, steps));
         }
 
         // Where the car stands once the win has zoomed the camera back out.

@@ -26,6 +26,15 @@ public sealed class WonLevelAndCollisionTests
     private const float Pulsing = 1.06f;
     private const float Still = 1.04f;
 
+    // The ghost wheel in window pixels at the 540x960 window: some 270 beside the body at rest (half
+    // of them in its half towards the body), near twice that at the top of its swell, none once hidden.
+    private const int GhostShows = 150;
+    private const int GhostGone = 30;
+    private const float GhostSwells = 1.4f;
+    private const float GhostVaries = 1.15f;
+    /// <summary>Longer than one cycle of the soft pulse the ring beside an empty slot shows.</summary>
+    private const int RingCycleMs = 1500;
+
     /// <summary>How long to wait for what the game shows next: far beyond its game time, for a loaded machine.</summary>
     private const int Patience = 10_000;
 
@@ -87,40 +96,50 @@ public sealed class WonLevelAndCollisionTests
         var b = plan.Drags[1];
         var tireA = t.Around(a.Tire, 90, 75);
         var tireB = t.Around(b.Tire, 90, 75);
-        var ghostA = t.Around(a.Wheel, 15, 30);
+        // The ghost wheel stands just outside the wheel's place, in the near half of the ring, whose
+        // own soft pulse sweeps over it all the while: the ghost is what differs from every picture
+        // of a whole pulse cycle before the press. One box holds the ghost at the top of its swell;
+        // the other only its half towards the body, clear of the drawn line's end in the ring.
+        var ghostA = t.Around(a.Ghost, 24, 48);
+        var ghostInnerA = t.Around(a.Ghost + new Vector2(MathF.Sign(a.Wheel.X - a.Ghost.X) * 12, 0), 12, 40);
         var slotA = t.Around(a.Wheel, 25, 25);
         var slotB = t.Around(b.Wheel, 25, 25);
         var winText = t.Around(WinTextCentre, 520, 110);
 
         AwaitPlay(t, plan);
-        var before = t.Take("before").Picture;
-        int ghostBefore = before.Count(ghostA, Blue);
+        var calm = t.TakeUntil("before", shots => shots[^1].Ms - shots[0].Ms >= RingCycleMs, Patience).Select(x => x.Picture).ToList();
+        var before = calm[^1];
+        List<int> Ghost(IEnumerable<Shot> shots, PixelRect box) => shots.Select(x => x.Picture.CountUnlikeAll(calm, box)).ToList();
         int rubberBeforeA = before.Count(slotA, Rubber), rubberBeforeB = before.Count(slotB, Rubber);
         int yellowBefore = before.Count(winText, WinYellow);
 
         // Pressed on the mechanic: the slot's ghost wheel shows, and stays while the tire pulses (how
         // far and how often it swells is game time, checked headless; here it is that it is drawn).
         mouse.Press(t.Window(a.Press));
-        Assert.NotNull(t.TakeUntil("pressed", p => p.Count(ghostA, Blue) >= ghostBefore + 30, Patience));
+        Assert.NotNull(t.TakeUntil("pressed", p => p.CountUnlikeAll(calm, ghostA) >= GhostShows, Patience));
         var held = t.TakeUntil("held", shots => Spread(shots.Select(x => x.Picture.Count(tireA, Bluish)).ToList()) >= Pulsing, Patience, 50);
         var tireSizes = held.Select(x => x.Picture.Count(tireA, Bluish)).ToList();
         Log("tire while held", tireSizes);
         Assert.True(Spread(tireSizes) >= Pulsing, $"The tire does not pulse while its mechanic is held: {string.Join(", ", tireSizes)}.");
-        var ghostHeld = held.Select(x => x.Picture.Count(ghostA, Blue)).ToList();
-        Log($"ghost while held (before {ghostBefore})", ghostHeld);
-        Assert.True(ghostHeld.Min() >= ghostBefore + 30, $"The ghost wheel at the slot went while held: {ghostBefore} before, {string.Join(", ", ghostHeld)}.");
+        List<int> ghostHeld = Ghost(held, ghostA), innerHeld = Ghost(held, ghostInnerA);
+        Log("ghost while held", ghostHeld);
+        Log("its half towards the body", innerHeld);
+        Assert.True(ghostHeld.Min() >= GhostShows && innerHeld.Min() >= GhostShows / 2,
+            $"The ghost wheel at the slot went while held: {string.Join(", ", ghostHeld)}; towards the body {string.Join(", ", innerHeld)}.");
 
         // Past the tire: the ghost wheel pulses, and from then on the tire stays its size. The ghost's
-        // pulse is the sign that the game has marked the tire, however far behind the mouse it runs.
+        // pulse is the sign that the game has marked the tire, however far behind the mouse it runs:
+        // it grows well past its resting size and shrinks again.
+        int resting = ghostHeld.Max();
+        bool Pulses(IReadOnlyList<int> sizes) => sizes.Max() >= resting * GhostSwells && Spread(sizes) >= GhostVaries;
         int pastTire = a.Steps.Count * 17 / 36;
         mouse.MoveThrough(a.Steps.Take(pastTire).Select(t.Window));
-        var marking = t.TakeUntil("tire marked", shots => Spread(shots.Select(x => x.Picture.Count(ghostA, Blue)).ToList()) >= 1.25f, Patience, 50);
-        var ghostMarked = marking.Select(x => x.Picture.Count(ghostA, Blue)).ToList();
-        Log("ghost after the tire", ghostMarked);
-        Assert.True(Spread(ghostMarked) >= 1.25f, $"The ghost wheel does not pulse once the path has the tire: {string.Join(", ", ghostMarked)}.");
+        var marking = t.TakeUntil("tire marked", shots => Pulses(Ghost(shots, ghostA)), Patience, 50);
+        var ghostMarked = Ghost(marking, ghostA);
+        Log($"ghost after the tire (resting {resting})", ghostMarked);
+        Assert.True(Pulses(ghostMarked), $"The ghost wheel does not pulse once the path has the tire (resting {resting}): {string.Join(", ", ghostMarked)}.");
         // Over a good part of a swell, so that a tire still pulsing would show it.
-        var marked = t.TakeUntil("tire marked", shots => shots[^1].Ms - shots[0].Ms >= 1000
-            && Spread(shots.Select(x => x.Picture.Count(ghostA, Blue)).ToList()) >= 1.25f, Patience, 50);
+        var marked = t.TakeUntil("tire marked", shots => shots[^1].Ms - shots[0].Ms >= 1000 && Pulses(Ghost(shots, ghostA)), Patience, 50);
         // The first picture may still show the line being drawn into the box.
         var tireMarked = marked.Skip(1).Select(x => x.Picture.Count(tireA, Bluish)).ToList();
         Log("tire while the ghost pulses again", tireMarked);
@@ -128,8 +147,8 @@ public sealed class WonLevelAndCollisionTests
 
         mouse.MoveThrough(a.Steps.Skip(pastTire).Select(t.Window));
         mouse.Release();
-        var released = t.TakeUntil("released", p => p.Count(ghostA, Blue) <= ghostBefore + 15, Patience);
-        Assert.True(released != null, $"The ghost wheel stays after the release (before {ghostBefore}).");
+        var released = t.TakeUntil("released", p => p.CountUnlikeAll(calm, ghostInnerA) <= GhostGone, Patience);
+        Assert.True(released != null, "The ghost wheel stays after the release.");
 
         var atRest = t.Take("first path done").Picture;
         int restA = atRest.Count(tireA, Bluish), restB = atRest.Count(tireB, Red);

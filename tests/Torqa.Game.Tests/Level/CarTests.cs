@@ -85,7 +85,7 @@ public sealed class CarTests
     }
 
     [Fact]
-    public void EachSlotHasAnEndPointOnTheGroundOutsideItsWheel()
+    public void EachSlotHasAnEndPointOnTheGroundOutsideItsWheelAndItsGhostBesideTheBody()
     {
         using var h = new LevelHost(startLevel: 1);
         h.Frames(30);
@@ -99,6 +99,9 @@ public sealed class CarTests
             Assert.Equal(0f, end.Y, 4);
             var centre = h.Car.Transform.Position;
             Assert.True(MathF.Abs(end.X - centre.X) > MathF.Abs(o.Transform.Position.X - centre.X) + 0.4f);
+            // The wheels sit half under the body; the ghost must show whole from above, short of the end point.
+            float ghost = MathF.Abs(slot.CarTireFaded.Transform.Position.X - centre.X);
+            Assert.InRange(ghost - WheelModel.Width * 0.5f, CarModel.BodyWidth * 0.5f, MathF.Abs(end.X - centre.X));
         }
     }
 }

@@ -8,8 +8,8 @@ using Torqa.Gameplay;
 /// <summary>
 /// The car: a body tagged "Car" with a box collider, four wheel slots tagged "Car Tire" (each
 /// with an end point on the ground just outside the wheel, the ring drawn round that point with a hit
-/// area of the ring's size, its wheel and a hidden ghost wheel), landing dust, exhaust smoke, confetti
-/// and a ring that bursts out on the win.
+/// area of the ring's size, its wheel and a hidden ghost wheel just out of the wheel arch), landing
+/// dust, exhaust smoke, confetti and a ring that bursts out on the win.
 /// </summary>
 public static class CarTemplate
 {
@@ -18,6 +18,13 @@ public static class CarTemplate
     public const float EndPointOutset = 0.6f;
     /// <summary>How far the end point sits ahead of a front wheel (behind a back wheel), so the rings of one side stay apart.</summary>
     public const float EndPointSpread = 0.1f;
+    /// <summary>
+    /// How far outside its wheel's place, across the car, the ghost wheel stands. The wheels sit
+    /// mostly under the body, and from the board camera a ghost in the wheel's own place showed only
+    /// as a sliver beside it: just out of the arch the whole ghost shows, swell included, in the
+    /// ring's near half where the path ends.
+    /// </summary>
+    public const float GhostOutset = 0.16f;
     public const float RingStartScale = 0.3f;
     /// <summary>The body's box, standing on the ground, without the wheels.</summary>
     public static readonly Vector3 BodyColliderSize = new(CarModel.BodyWidth, 1.1f, CarModel.Length);
@@ -85,6 +92,7 @@ public static class CarTemplate
         wheelRenderer.Material = new Material(Color.White, "Wheel");
 
         var ghost = new SceneObject(world, "Ghost Wheel", slot);
+        ghost.Transform.LocalPosition = new Vector3(MathF.Sign(offset.X) * GhostOutset, 0f, 0f);
         var ghostRenderer = ghost.AddComponent<MeshRenderer>();
         ghostRenderer.Mesh = CarMeshes.Ghost(0);
         ghostRenderer.Material = new Material(new Color(1, 1, 1, 0.5f), "Tire Faded");
