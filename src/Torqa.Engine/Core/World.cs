@@ -16,7 +16,8 @@ namespace Torqa.Engine;
 /// One running game: its objects, clocks and subsystems, and the frame loop that drives them.
 ///
 /// Frame order (<see cref="Step"/>): advance time; poll input; Start of components not yet started;
-/// interface pointer events, then world pointer events; trigger contacts; Update, routines and the
+/// interface pointer events, then world pointer events; trigger contacts; work posted from other
+/// threads (<see cref="MainThread"/>); Update, routines and the
 /// per-frame stream; timers; tweens; end of frame (destroy queue, then a pending scene load).
 /// The host renders after Step returns, unless <see cref="SceneStarted"/> is false: a scene loaded
 /// at the end of this frame is first drawn after its Start steps have run, in the next frame.
@@ -88,7 +89,11 @@ public sealed class World
         Vibration = new ViewShake();
         Vibrator = options.Vibrator ?? Vibration;
         Scheduler.UnhandledError += e => Log.Exception(e);
+        _postedFailed = e => Log.Exception(e);
     }
+
+    // Made once, so the frame's hand-over from other threads allocates nothing.
+    private readonly Action<Exception> _postedFailed;
 
     public WorldOptions Options { get; }
     public GameTime Time { get; } = new();
@@ -100,6 +105,8 @@ public sealed class World
     public FrameScheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
     public TweenManager Tweens { get; }
+    /// <summary>Results of background work, run on the frame thread in the next frame step.</summary>
+    public MainThreadQueue MainThread { get; } = new();
     public PhysicsWorld Physics { get; }
     /// <summary>This world's layer names: the engine's own, and those the game adds at boot.</summary>
     public LayerNames LayerNames { get; } = new();
@@ -300,6 +307,7 @@ public sealed class World
             Ui.DispatchPointer();
             Input.DispatchWorldPointer();
             Physics.StepContacts();
+            MainThread.Drain(_postedFailed);
             RunUpdates();
             Routines.Step();
             FrameTick?.Invoke(Time.FrameCount);

@@ -12,11 +12,14 @@ public static class Ledger
     public const string Mark = "Balance: ";
     public const string Now = "; now ";
 
-    public static void Note(World world, string step)
+    public static void Note(World world, string step) => Note(world, () => step);
+
+    /// <summary>As <see cref="Note(World, string)"/>; the step is named only when there are balances to show.</summary>
+    public static void Note(World world, Func<string> step)
     {
         var game = Container.Contains(typeof(GameManager)) ? Container.Get<GameManager>() : null;
         if (game == null) return;
-        world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{Mark}{step}{Now}{game.CurrentCoins} coins, {game.CurrentKeys} keys."));
+        world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{Mark}{step()}{Now}{game.CurrentCoins} coins, {game.CurrentKeys} keys."));
     }
 
     /// <summary>A reward as the ledger names it: "+100 coins", "+2 keys" or the skin.</summary>

@@ -35,13 +35,11 @@ public sealed partial class GameController
     {
         var game = Container.Get<GameManager>();
         int coins = game?.CurrentCoins ?? 0, keys = game?.CurrentKeys ?? 0;
-        World.Prefs.Together(() =>
+        Economy.Trade(World, game, Price.None, () =>
         {
             pay();
-            if (game == null) return;
-            WonLevel.Note(World.Prefs, game.CurrentLevel);
-            Ledger.Note(World, $"level {game.CurrentLevel} won (+{game.CurrentCoins - coins} coins, +{game.CurrentKeys - keys} keys)");
-        });
+            if (game != null) WonLevel.Note(World.Prefs, game.CurrentLevel);
+        }, () => $"level {game!.CurrentLevel} won (+{game.CurrentCoins - coins} coins, +{game.CurrentKeys - keys} keys)");
     }
 
     // The outcome timers live with this controller: a reload before they fire (a restart from the

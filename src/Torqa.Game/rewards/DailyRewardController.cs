@@ -173,28 +173,19 @@ public sealed class DailyRewardController : Component, IController
         _claimedStep = count;
         // The reward, the step after it and its due date are stored as one step, so a game that ends
         // while the message plays neither offers this step again nor loses it.
-        World.Prefs.Together(() =>
+        Economy.Trade(World, game, Price.None, () =>
         {
-            switch (entry.ItemType)
-            {
-                case ItemType.Coin:
-                    game.AddCoins(entry.ItemCount);
-                    break;
-                case ItemType.Key:
-                    game.AddKeys(entry.ItemCount);
-                    break;
-                default:
-                    SaveSystem.GrantSkin(entry.ItemType, ref game.OpenSkins);
-                    break;
-            }
+            Economy.Grant(game, entry.ItemType, entry.ItemCount);
             RewardCount = count + 1;
             NextRewardDate = GetNextGoalDate();
-            Ledger.Note(World, $"daily step {count} claimed ({Ledger.Reward(entry.ItemType, entry.ItemCount)})");
+        }, () => $"daily step {count} claimed ({Ledger.Reward(entry.ItemType, entry.ItemCount)})",
+        stored: () =>
+        {
+            // The counters over the dimmed level take the reward at once.
+            if (entry.ItemType.IsCurrency() && Container.Contains(typeof(UIController)))
+                Container.Get<UIController>().UpdateKeysAndCoins(entry.ItemType == ItemType.Key ? entry.ItemCount : 0,
+                    entry.ItemType == ItemType.Coin ? entry.ItemCount : 0);
         });
-        // The counters over the dimmed level take the reward at once.
-        if (entry.ItemType.IsCurrency() && Container.Contains(typeof(UIController)))
-            Container.Get<UIController>().UpdateKeysAndCoins(entry.ItemType == ItemType.Key ? entry.ItemCount : 0,
-                entry.ItemType == ItemType.Coin ? entry.ItemCount : 0);
         MarkClaimed(count);
         NextRewardStep();
     }

@@ -1,5 +1,6 @@
 using Analytic;
 using Torqa.Engine;
+using Torqa.Engine.Timing;
 
 /// <summary>
 /// The outside services the game talks to: the advert network, the five analytics services, the
@@ -33,7 +34,8 @@ public sealed class OutsideServices : IDisposable
     /// <summary>The collection address of the event server, or null: records are then only logged.</summary>
     public string? EventServerUrl { get; init; }
     public EventSender Events { get; init; } = new();
-    public MainThreadQueue MainThread { get; init; } = new();
+    /// <summary>The world's hand-over to the frame thread.</summary>
+    public required MainThreadQueue MainThread { get; init; }
 
     public IReadOnlyList<ServiceCallLog> CallLogs => _callLogs;
 
@@ -42,7 +44,7 @@ public sealed class OutsideServices : IDisposable
     {
         var url = EventServerAddress.Resolve(eventServerFromEnvironment, settings.EventServer, out var refusal);
         if (refusal != null) world.Log.Warning(refusal);
-        var main = new MainThreadQueue();
+        var main = world.MainThread;
         var logs = new Dictionary<string, ServiceCallLog>();
         // One line for all the files: a full disk refuses them together.
         int told = 0;

@@ -58,12 +58,11 @@ public sealed class Chest : Component
         if (chestData.ItemType == ItemType.Coin)
         {
             itemCount.Text = chestData.ItemCount.ToString(CultureInfo.InvariantCulture);
-            World.Prefs.Together(() =>
-            {
-                game.AddCoins(chestData.ItemCount);
-                Ledger.Note(World, $"level chest opened (+{chestData.ItemCount} coins)");
-            });
-            Container.Get<UIController>()?.UpdateKeysAndCoins(0, chestData.ItemCount);
+            int coins = chestData.ItemCount;
+            Economy.Trade(World, game, Price.None,
+                () => Economy.Grant(game, ItemType.Coin, coins),
+                () => $"level chest opened (+{coins} coins)",
+                stored: () => Container.Get<UIController>()?.UpdateKeysAndCoins(0, coins));
         }
         else
         {

@@ -34,12 +34,11 @@ public sealed partial class UIController
     {
         // The popup covers the shop while it runs; a press that still gets through grants nothing.
         if (_chestPopupRunning) return;
-        if (game.CurrentKeys < chest.Price || (chest.priceTextTime?.ActiveSelf ?? false)) return;
+        if (chest.priceTextTime?.ActiveSelf ?? false) return;
         ShopChest? entry = null;
         // The keys, the cooldown, the chest's next position and what it grants are stored as one step.
-        World.Prefs.Together(() =>
+        Economy.Trade(World, game, Price.Keys(chest.Price), () =>
         {
-            game.AddKeys(-chest.Price);
             keysText.Text = game.CurrentKeys.ToString(CultureInfo.InvariantCulture);
             chest.Buy();
             if (chest.chestType is ChestType.chest_1 or ChestType.chest_2 or ChestType.chest_3)
@@ -47,10 +46,14 @@ public sealed partial class UIController
                 entry = NextChestEntry(chest.chestType, game);
                 if (entry != null) Grant(chest.chestType, entry, game);
             }
-            Ledger.Note(World, entry == null ? $"{chest.chestType} opened for {chest.Price} keys"
+        }, () => entry == null ? $"{chest.chestType} opened for {chest.Price} keys"
                 : $"{chest.chestType} opened for {chest.Price} keys ({Ledger.Reward(entry.ItemType, entry.ItemCount)}"
-                  + (entry.SecondItemCount > 0 ? $", {Ledger.Reward(entry.SecondItemType, entry.SecondItemCount)})" : ")"));
-        });
+                  + (entry.SecondItemCount > 0 ? $", {Ledger.Reward(entry.SecondItemType, entry.SecondItemCount)})" : ")"),
+            stored: () => ChestBought(chest, entry));
+    }
+
+    private void ChestBought(ShopItem chest, ShopChest? entry)
+    {
         if (entry != null)
         {
             _grantedChest = entry;
@@ -100,20 +103,18 @@ public sealed partial class UIController
     {
         if (type != ChestType.chest_3 && entry.SecondItemCount > 0)
         {
-            if (entry.SecondItemType == ItemType.Coin) game.AddCoins(entry.SecondItemCount);
+            if (entry.SecondItemType == ItemType.Coin) Economy.Grant(game, ItemType.Coin, entry.SecondItemCount);
             else if (entry.SecondItemType == ItemType.Key && type == ChestType.chest_2) AddKeys(game, entry.SecondItemCount);
         }
-        if (entry.ItemType == ItemType.Coin) game.AddCoins(entry.ItemCount);
+        if (entry.ItemType == ItemType.Coin) Economy.Grant(game, ItemType.Coin, entry.ItemCount);
         else if (entry.ItemType == ItemType.Key && type != ChestType.chest_1) AddKeys(game, entry.ItemCount);
-        else if (entry.ItemType.IsSkin())
-        {
-            SaveSystem.GrantSkin(entry.ItemType, ref game.OpenSkins);
-        }
+        else if (entry.ItemType.IsSkin()) Economy.Grant(game, entry.ItemType, 1);
     }
 
+    // The keys counter shows a key reward at once; coins wait for the popup to reveal them.
     private void AddKeys(GameManager game, int count)
     {
-        game.AddKeys(count);
+        Economy.Grant(game, ItemType.Key, count);
         keysText.Text = game.CurrentKeys.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Torqa.Enums;
 
 /// <summary>The advert claim buttons and what a watched advert grants.</summary>
 public sealed partial class UIController
@@ -41,13 +42,7 @@ public sealed partial class UIController
                 break;
             case "shop":
                 if (TryGrantAdvertSkin()) break;
-                World.Prefs.Together(() =>
-                {
-                    game.AddCoins(ShopRewardCoins);
-                    Ledger.Note(World, $"advert watched in the shop (+{ShopRewardCoins} coins)");
-                });
-                AnalyticsManager.ClaimButtons("ClaimShopCoins");
-                coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
+                GrantShopCoins(game, ShopRewardCoins);
                 break;
         }
     }
@@ -70,14 +65,19 @@ public sealed partial class UIController
         if (result != ShowResult.Finished) return;
         var game = Game();
         if (game == null) return;
-        World.Prefs.Together(() =>
-        {
-            game.AddCoins(ShopFinishedCoins);
-            Ledger.Note(World, $"advert watched in the shop (+{ShopFinishedCoins} coins)");
-        });
-        AnalyticsManager.ClaimButtons("ClaimShopCoins");
-        coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
+        GrantShopCoins(game, ShopFinishedCoins);
     }
+
+    /// <summary>The coins a watched advert earns in the shop.</summary>
+    private void GrantShopCoins(GameManager game, int coins) =>
+        Economy.Trade(World, game, Price.None,
+            () => Economy.Grant(game, ItemType.Coin, coins),
+            () => $"advert watched in the shop (+{coins} coins)",
+            stored: () =>
+            {
+                AnalyticsManager.ClaimButtons("ClaimShopCoins");
+                coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
+            });
 
     public void CheckNextLevel(ShowResult result)
     {

@@ -145,18 +145,17 @@ public sealed partial class UIController
                 Container.Get<AdController>()?.ShowAd(RewardedType.shop);
                 break;
             case PriceType.Coins:
-                if (desired.isChest || game.CurrentCoins < desired.Price) return;
-                // The price and the skin are stored as one step.
-                World.Prefs.Together(() =>
-                {
-                    game.AddCoins(-desired.Price);
-                    SaveSystem.GrantSkin(desired.itemType, ref game.OpenSkins);
-                    Ledger.Note(World, $"{desired.itemType} bought for {desired.Price} coins");
-                });
-                coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
-                desired.Buy();
-                // The button stays; with nothing desired, a second press does nothing.
-                RefreshBuyButtonReadiness();
+                if (desired.isChest) return;
+                Economy.Trade(World, game, Price.Coins(desired.Price),
+                    () => SaveSystem.GrantSkin(desired.itemType, ref game.OpenSkins),
+                    () => $"{desired.itemType} bought for {desired.Price} coins",
+                    stored: () =>
+                    {
+                        coinsText.Text = game.CurrentCoins.ToString(CultureInfo.InvariantCulture);
+                        desired.Buy();
+                        // The button stays; with nothing desired, a second press does nothing.
+                        RefreshBuyButtonReadiness();
+                    });
                 break;
         }
     }
@@ -168,13 +167,14 @@ public sealed partial class UIController
         var desired = ShopItem.DesiredItem;
         var game = Game();
         if (desired == null || game == null) return;
-        World.Prefs.Together(() =>
-        {
-            SaveSystem.GrantSkin(desired.itemType, ref game.OpenSkins);
-            Ledger.Note(World, $"{desired.itemType} granted for a watched advert");
-        });
-        desired.Buy();
-        MoveShopBuyButton(false);
+        Economy.Trade(World, game, Price.None,
+            () => SaveSystem.GrantSkin(desired.itemType, ref game.OpenSkins),
+            () => $"{desired.itemType} granted for a watched advert",
+            stored: () =>
+            {
+                desired.Buy();
+                MoveShopBuyButton(false);
+            });
     }
 
     /// <summary>

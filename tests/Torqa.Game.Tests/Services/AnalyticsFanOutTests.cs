@@ -17,11 +17,22 @@ public sealed class AnalyticsFanOutTests
         var files = new[] { OutsideServices.Files.Attribution, OutsideServices.Files.GameAnalytics, OutsideServices.Files.Publisher, OutsideServices.Files.Social, OutsideServices.Files.AppAnalytics };
         var before = files.ToDictionary(f => f, f => CallsOf(t.Host, f).Length);
 
+        int logged = t.Lines.Count();
         AnalyticsManager.LevelEnded(12);
         AnalyticsManager.LevelRestarted(12);
         AnalyticsManager.SkinPurchase("Panda");
         AnalyticsManager.ClaimButtons("Boost");
         AnalyticsManager.SkipLevel(12);
+
+        // The game's own log: the event, the social network's note (none for a skip), the app analytics' warning.
+        Assert.Equal(new[]
+        {
+            "Analytics: Level Ended 12", "Social network: Level Ended", "Level Ended",
+            "Analytics: Level restarted 12", "Social network: Level restarted", "Level restarted",
+            "Analytics: Purchase Panda", "Social network: Purchase", "Purchase",
+            "Analytics: Claim Boost", "Claim", "Claim",
+            "Analytics: Skip lvl 12", "Skip lvl",
+        }, t.Lines.Skip(logged).Where(l => l.StartsWith("Analytics: ") || l.StartsWith("Social network: ") || l is "Level Ended" or "Level restarted" or "Purchase" or "Claim" or "Skip lvl").ToArray());
 
         Assert.Equal(new[]
         {

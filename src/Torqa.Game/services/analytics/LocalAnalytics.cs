@@ -1,3 +1,5 @@
+using Torqa.Engine.Timing;
+
 /// <summary>The game-analytics service on this desktop: its calls go to game-analytics.jsonl.</summary>
 public sealed class LocalGameAnalytics(ServiceCallLog log) : IGameAnalytics
 {

@@ -1,8 +1,12 @@
 using System.Collections.Concurrent;
 
+namespace Torqa.Engine.Timing;
+
 /// <summary>
-/// Work that background threads (network replies, service call-backs) hand to the frame thread:
-/// the engine log and every game object are touched only there. Drained once a frame.
+/// Work that background threads (network replies, service call-backs, finished captures) hand to
+/// the frame thread: the log and every scene object are touched only there. The world drains it
+/// once a frame, just before the components' Update, so the hand-over does not depend on any one
+/// component being alive.
 /// </summary>
 public sealed class MainThreadQueue
 {
