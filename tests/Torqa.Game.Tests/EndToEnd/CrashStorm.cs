@@ -205,8 +205,9 @@ internal sealed class CrashStorm
         foreach (var key in new[] { "Coins", "Keys" })
             if (values.TryGetValue(key, out long v) && v < 0) Problems.Add($"{at}: stored {key} is {v}");
         var lines = NewLogLines().ToList();
-        long level = -1;
-        if (values.TryGetValue("Current Level", out level))
+        // A store that never moved past the first level holds no level: the game plays level 0.
+        bool levelStored = values.TryGetValue("Current Level", out long level);
+        if (levelStored)
         {
             // What this run's log says it played: a level is logged as started after it was stored, and
             // the campaign starting again after its last level shows as a start of level 1.
@@ -216,10 +217,10 @@ internal sealed class CrashStorm
             if (level < _lastLevel && !starts.Contains(1))
                 Problems.Add($"{at}: Current Level went back from {_lastLevel} to {level}");
             _lastLevel = (int)level;
-            // A level noted as won is left for the next one at the next start.
-            if (values.TryGetValue(WonLevel.Key, out long won) && won == level) level++;
-            HighestLevel = Math.Max(HighestLevel, (int)level);
         }
+        // A level noted as won is left for the next one at the next start.
+        if (values.TryGetValue(WonLevel.Key, out long won) && won == level) level++;
+        HighestLevel = Math.Max(HighestLevel, (int)level);
 
         string skins = Path.Combine(_folder, SaveSystem.FileName);
         OpenSkinsData? data = null;
