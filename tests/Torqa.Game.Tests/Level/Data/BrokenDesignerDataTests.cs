@@ -164,5 +164,5 @@ public class BrokenDesignerDataTests
     }
 
     private static LevelConfig LoadLevelsOnly(DesignerFixture fixture) =>
-        DesignerDataLoader.ReadText("levels.json", File.ReadAllText(Path.Combine(fixture.Folder, "levels.json")), LevelConfigReader.Read);
+        LevelConfigReader.Read("levels.json", File.ReadAllText(Path.Combine(fixture.Folder, "levels.json")));
 }
