@@ -64,10 +64,8 @@ public static class DesignerDataLoader
             }
             catch (JsonException e)
             {
-                var path = JsonProblem.Segments(e.Path);
-                if (e is DesignerVectorException v) path.Add(v.Index);
-                if (e is DesignerValueException or DesignerVectorException)
-                    throw Located(fileName, path, root, entryKey).Fail(e.Message);
+                if (e is DesignerValueException value)
+                    throw Located(fileName, [.. JsonProblem.Segments(e.Path), .. value.Within], root, entryKey).Fail(e.Message);
                 var fault = JsonProblem.Find(e, root, shape, DesignerValue.Describe);
                 throw Located(fileName, fault.Path, root, entryKey).Fail(fault.Text);
             }

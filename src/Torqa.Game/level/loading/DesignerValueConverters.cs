@@ -5,9 +5,13 @@ using Torqa.Engine.Rendering;
 
 /// <summary>
 /// A designer file's value of the wrong shape. Thrown by the converters below with the text a
-/// designer reads; the loader adds the file and the place.
+/// designer reads; the loader adds the file and the place, and <see cref="Within"/> the path
+/// inside the value (a vector's coordinate, a material's field) where the converter saw more.
 /// </summary>
-internal sealed class DesignerValueException(string problem) : JsonException(problem);
+internal sealed class DesignerValueException(string problem, params object[] within) : JsonException(problem)
+{
+    public IReadOnlyList<object> Within { get; } = within;
+}
 
 /// <summary>
 /// The values of the designer files, read strictly: the type must be exactly the one asked for (no
@@ -120,7 +124,7 @@ internal sealed class VectorConverter : JsonConverter<Vector3>
         for (int i = 0; i < 3; i++)
         {
             try { v[i] = DesignerValue.Float(e[i]); }
-            catch (DesignerValueException x) { throw new DesignerVectorException(i, x.Message); }
+            catch (DesignerValueException x) { throw new DesignerValueException(x.Message, i); }
         }
         return new Vector3(v[0], v[1], v[2]);
     }
@@ -133,12 +137,6 @@ internal sealed class VectorConverter : JsonConverter<Vector3>
         writer.WriteNumberValue(value.Z);
         writer.WriteEndArray();
     }
-}
-
-/// <summary>A vector's coordinate of the wrong shape: the place given is the vector's, this names the coordinate.</summary>
-internal sealed class DesignerVectorException(int index, string problem) : JsonException(problem)
-{
-    public int Index { get; } = index;
 }
 
 /// <summary>A colour written as "#RRGGBB" or "#RRGGBBAA".</summary>
@@ -169,9 +167,28 @@ internal sealed class ColorConverter : JsonConverter<Color>
 /// <summary>A material written as <c>{ "Name": "...", "Color": "#RRGGBBAA" }</c>.</summary>
 internal sealed class MaterialConverter : JsonConverter<Material>
 {
+    public override bool HandleNull => true;
+
     public override Material Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        var file = JsonSerializer.Deserialize(ref reader, DesignerJsonContext.Default.MaterialFile)!;
+        var e = DesignerValue.Take(ref reader);
+        if (e.ValueKind != JsonValueKind.Object) throw DesignerValue.Wrong("an object {...}", e);
+        var shape = DesignerJsonContext.Default.MaterialFile;
+        MaterialFile file;
+        try
+        {
+            file = e.Deserialize(shape)!;
+        }
+        catch (DesignerValueException x)
+        {
+            throw new DesignerValueException(x.Message, [.. JsonProblem.Segments(x.Path), .. x.Within]);
+        }
+        catch (JsonException x)
+        {
+            // Read on its own, so the place is said here, inside the material.
+            var fault = JsonProblem.Find(x, e, shape, DesignerValue.Describe);
+            throw new DesignerValueException(fault.Text, [.. fault.Path]);
+        }
         return new Material(file.Color, file.Name);
     }
 
