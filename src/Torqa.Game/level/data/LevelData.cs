@@ -1,5 +1,5 @@
-using System.Text.Json.Serialization;
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Torqa.Enums;
 
 /// <summary>One level: where the car, mechanics, tires and pickups are, its terrain and obstacles.</summary>

@@ -1,5 +1,5 @@
-using System.Text.Json.Serialization;
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Torqa.Enums;
 
 /// <summary>One mechanic with its loose tire and the wheel slot that tire must reach.</summary>

@@ -1,5 +1,5 @@
-using System.Text.Json.Serialization;
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Torqa.Engine.Rendering;
 
 /// <summary>One primitive of a level's obstacles.</summary>
@@ -10,7 +10,6 @@ public sealed record ObstacleData
     public static readonly IReadOnlyList<string> Tags = [Constants.Tags.Wall, Constants.Tags.Obstacle, Constants.Tags.MovingObstacle];
 
     [JsonRequired]
-
     public ObstacleShape Shape { get; init; }
     /// <summary>Centre of the primitive, relative to the gameplay parent.</summary>
     [JsonRequired]

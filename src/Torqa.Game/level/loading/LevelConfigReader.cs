@@ -13,7 +13,7 @@ internal static class LevelConfigReader
         return levels;
     }
 
-    private static void CheckGroup(string fileName, int index, LevelData level, string name, ChestData?[] group)
+    private static void CheckGroup(string fileName, int index, LevelData level, string name, ChestData[] group)
     {
         var at = JsonLocation.Root(fileName).AsEntry(ProblemList.Entry(index, "LevelNumber", level.LevelNumber)).Member("Chests").Member(name);
         if (group.Length != ChestsData.ChestsPerGroup)
