@@ -1,9 +1,12 @@
+using System.Text.Json.Serialization;
 /// <summary>The designer's sound table (sounds.json): each sound's clip, by name, and its volume.</summary>
 public sealed record SoundTable
 {
     public const string FileName = "sounds.json";
 
     public static SoundTable Empty { get; } = new();
+
+    [JsonRequired]
 
     public IReadOnlyList<SoundEntry> Sounds { get; init; } = [];
 
@@ -19,7 +22,9 @@ public sealed record SoundTable
 /// <summary>One line of the sound table; <see cref="Clip"/> names a clip the game synthesizes.</summary>
 public sealed record SoundEntry
 {
+    // The members a file may leave out with a default other than zero are settable: the file reader
+    // can keep the default only of a settable member (an init-only one it sets whether given or not).
     public required SoundName Name { get; init; }
     public required string Clip { get; init; }
-    public float Volume { get; init; } = 1f;
+    public float Volume { get; set; } = 1f;
 }

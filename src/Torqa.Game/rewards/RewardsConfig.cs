@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 /// <summary>
 /// The designer's rewards: the daily ladder (one reward per step, in step order) and the two time
 /// limits of the quick-finish bonus.
@@ -6,9 +7,13 @@ public sealed record RewardsConfig
 {
     public const int LadderSteps = 7;
 
+    [JsonRequired]
+
     public IReadOnlyList<ChestData> DailyRewards { get; init; } = [];
     /// <summary>Seconds within which a level pays the large bonus.</summary>
+    [JsonRequired]
     public float GoodTime { get; init; } = 15f;
     /// <summary>Seconds within which a level pays the small bonus.</summary>
+    [JsonRequired]
     public float NormalTime { get; init; } = 30f;
 }

@@ -45,7 +45,7 @@ public class SoundTableTests
     [MemberData(nameof(Broken))]
     public void ABrokenTableStopsTheLoadWithTheFileEntryAndField(string text, string message)
     {
-        var e = Assert.Throws<DesignerDataException>(() => DesignerDataLoader.ReadText(SoundTable.FileName, text, SoundTableReader.Read));
+        var e = Assert.Throws<DesignerDataException>(() => SoundTableReader.Read(SoundTable.FileName, text));
         Assert.StartsWith(message, e.Message);
     }
 

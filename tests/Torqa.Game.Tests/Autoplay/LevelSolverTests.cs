@@ -110,7 +110,7 @@ public class LevelSolverTests
     {
         // Loading refuses this level itself; the solver is asked past that check, as it would be
         // for a level whose way is closed by something loading cannot see.
-        var levels = DesignerDataLoader.ReadText(DesignerFiles.Levels, AutoplayFixture.LevelsWith(WalledInTire), LevelConfigReader.Read);
+        var levels = LevelConfigReader.Read(DesignerFiles.Levels, AutoplayFixture.LevelsWith(WalledInTire));
         var data = AutoplayFixture.Shipped with { Levels = levels };
         var result = LevelVerifier.Verify(data, data.Levels.Config[2]);
         Assert.False(result.Won);

@@ -81,6 +81,8 @@ public class SaveSystemTests
     [InlineData("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":true}],\"\\ud800\":1}", "half of a surrogate pair")]
     [InlineData("{\"Skins\":[{\"SkinType\":2,\"IsSelected\":true}],\"Skins\":[{\"SkinType\":0,\"IsSelected\":true}]}", "\"Skins\" appears twice")]
     [InlineData("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":true,\"SkinType\":2}]}", "\"SkinType\" of Skins[0] appears twice")]
+    [InlineData("{\"Skins\":[null]}", "Skins[0] is not an object")]
+    [InlineData("{\"Skins\":[{\"SkinType\":0,\"IsSelected\":true,\"Worn\":true}]}", "the member \"Worn\" of Skins[0] is not one this game writes")]
     public void AnUnusableFileIsKeptAsideAndTheGameStartsWithTheDefaultSkin(string content, string problem)
     {
         using var f = WithFile(content).ExpectError("is unusable");

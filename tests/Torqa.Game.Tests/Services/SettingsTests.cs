@@ -14,12 +14,37 @@ public sealed class SettingsTests
     [InlineData("{ \"Attribution\": { \"\\udc00\": \"x\" } }", "settings.json: not valid JSON: the text at a member's name in Attribution holds half of a surrogate pair")]
     [InlineData("{ \"SupportEmail\": \"a@b.c?bcc=evil@x.y&subject=x\" }", "settings.json: SupportEmail: expected one mail address (name@example.org) and nothing else, found \"a@b.c?bcc=evil@x.y&subject=x\"")]
     [InlineData("{ \"SupportEmail\": \"\" }", "settings.json: SupportEmail: expected one mail address (name@example.org) and nothing else, found \"\"")]
+    [InlineData("{ \"Adverts\": null }", "settings.json: Adverts: expected an object {...}, found null")]
     public void ABrokenDesignerCopyStopsTheLoadNamingTheFileAndField(string text, string message)
     {
         using var f = new DesignerFixture();
         f.Write(GameSettings.FileName, text);
         var e = Assert.Throws<DesignerDataException>(() => f.Load());
         Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void EveryFieldOfTheSchemaHasItsPlaceInTheFile()
+    {
+        // The schema and the file's shape are two lists; a field in one only would be refused or never read.
+        var root = new System.Text.Json.Nodes.JsonObject();
+        foreach (var field in SettingsSchema.Fields)
+        {
+            var parts = field.Path.Split('.');
+            var at = root;
+            foreach (var part in parts[..^1])
+                at = (at[part] ??= new System.Text.Json.Nodes.JsonObject()).AsObject();
+            at[parts[^1]] = field.Kind switch
+            {
+                SettingKind.Flag => true,
+                SettingKind.Number => field.Min,
+                _ => field.Choices?[0] ?? (field.Check == null ? "x" : "support@torqa.games"),
+            };
+        }
+
+        var values = SettingsReader.Read(GameSettings.FileName, root.ToJsonString());
+
+        Assert.Equal(SettingsSchema.Fields.Select(f => f.Path).Order(), values.Paths.Order());
     }
 
     [Fact]

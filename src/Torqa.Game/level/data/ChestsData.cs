@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 /// <summary>
 /// The rewards of a level's level chests: the first three chests opened give
 /// <see cref="firstThreeChests"/> in order, the next three <see cref="secondThreeChests"/>.
@@ -6,7 +7,10 @@ public sealed record ChestsData
 {
     public const int ChestsPerGroup = 3;
 
+    [JsonRequired]
+
     public ChestData[] firstThreeChests { get; init; } = NewGroup();
+    [JsonRequired]
     public ChestData[] secondThreeChests { get; init; } = NewGroup();
 
     private static ChestData[] NewGroup()

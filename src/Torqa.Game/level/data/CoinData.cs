@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 /// <summary>A coin lying on the field.</summary>
-public sealed record CoinData(Vector3 CoinPosition);
+public sealed record CoinData([property: JsonRequired] Vector3 CoinPosition);

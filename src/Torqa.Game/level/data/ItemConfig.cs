@@ -1,8 +1,10 @@
+using System.Text.Json.Serialization;
 using Torqa.Enums;
 
 /// <summary>Every item and skin.</summary>
 public sealed record ItemConfig
 {
+    [JsonRequired]
     public IReadOnlyList<ItemData> Config { get; init; } = [];
 
     /// <summary>The first entry in list order for <paramref name="type"/>, or null.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 /// <summary>A key lying on the field.</summary>
-public sealed record KeyData(Vector3 KeyPosition);
+public sealed record KeyData([property: JsonRequired] Vector3 KeyPosition);

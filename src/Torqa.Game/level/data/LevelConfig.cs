@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 /// <summary>All levels, in the order the designer wrote them.</summary>
 public sealed record LevelConfig
 {
+    [JsonRequired]
     public IReadOnlyList<LevelData> Config { get; init; } = [];
 
     /// <summary>The first level in list order whose number is <paramref name="levelNumber"/>, or null.</summary>

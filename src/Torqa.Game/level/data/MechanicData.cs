@@ -1,11 +1,12 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Torqa.Enums;
 
 /// <summary>One mechanic with its loose tire and the wheel slot that tire must reach.</summary>
 /// <param name="MechanicRotation">Euler angles in degrees.</param>
 public sealed record MechanicData(
-    Vector3 MechanicPosition,
+    [property: JsonRequired] Vector3 MechanicPosition,
     Vector3 MechanicRotation,
-    Vector3 TirePosition,
-    TirePosition TireTarget,
-    ColorType Color);
+    [property: JsonRequired] Vector3 TirePosition,
+    [property: JsonRequired] TirePosition TireTarget,
+    [property: JsonRequired] ColorType Color);

@@ -8,8 +8,10 @@ using System.Numerics;
 /// </summary>
 public sealed record ObstacleMotion
 {
+    // The members a file may leave out with a default other than zero are settable: the file reader
+    // can keep the default only of a settable member (an init-only one it sets whether given or not).
     /// <summary>Points after the start, relative to the gameplay parent like the obstacle's position.</summary>
-    public IReadOnlyList<Vector3> Waypoints { get; init; } = [];
+    public IReadOnlyList<Vector3> Waypoints { get; set; } = [];
     /// <summary>Units per second along the waypoints.</summary>
     public float Speed { get; init; }
     public bool Closed { get; init; }

@@ -1,8 +1,10 @@
+using System.Text.Json.Serialization;
 using Torqa.Enums;
 
 /// <summary>The contents of one bought shop chest: a main reward and a second one.</summary>
 public sealed record ShopChest
 {
+    [JsonRequired]
     public ItemType ItemType { get; init; }
     public int ItemCount { get; init; }
     public ItemType SecondItemType { get; init; }

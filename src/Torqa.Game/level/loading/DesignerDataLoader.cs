@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 /// <summary>
 /// Reads the designer files of an assets folder and checks them as a whole. Either everything is
@@ -31,8 +33,12 @@ public static class DesignerDataLoader
         return data;
     }
 
-    /// <summary>Reads one file's text; the name given is the one used in messages.</summary>
-    internal static T ReadText<T>(string fileName, string text, Func<StrictJsonValue, T> read)
+    /// <summary>
+    /// Reads one file's text into <paramref name="shape"/>; the name given is the one used in
+    /// messages. A top-level list's entries are labelled by their <paramref name="entryKey"/> field,
+    /// so that a problem deep inside an entry still says which entry it is.
+    /// </summary>
+    internal static T ReadText<T>(string fileName, string text, JsonTypeInfo<T> shape, string? entryKey = null)
     {
         JsonDocument document;
         try
@@ -44,13 +50,59 @@ public static class DesignerDataLoader
             var where = e.LineNumber is long line
                 ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}"
                 : "";
-            throw new DesignerDataException(new DesignerDataProblem(fileName, where, $"not valid JSON: {FirstSentence(e.Message)}"));
+            throw new DesignerDataException(new DesignerDataProblem(fileName, where, $"not valid JSON: {JsonProblem.FirstSentence(e.Message)}"));
         }
         using (document)
-            return read(new StrictJsonValue(document.RootElement, JsonLocation.Root(fileName)));
+        {
+            var root = document.RootElement;
+            try
+            {
+                var data = root.Deserialize(shape) ?? throw DesignerValue.Wrong("an object {...}", root);
+                if (JsonProblem.NullWhereShapeIs(root, shape, []) is var (at, expected))
+                    throw Located(fileName, at, root, entryKey).Fail($"expected {expected}, found null");
+                return data;
+            }
+            catch (JsonException e)
+            {
+                if (e is DesignerValueException value)
+                    throw Located(fileName, [.. JsonProblem.Segments(e.Path), .. value.Within], root, entryKey).Fail(e.Message);
+                var fault = JsonProblem.Find(e, root, shape, DesignerValue.Describe);
+                throw Located(fileName, fault.Path, root, entryKey).Fail(fault.Text);
+            }
+        }
     }
 
-    private static T ReadFile<T>(string folder, string fileName, Func<StrictJsonValue, T> read)
+    /// <summary>"Config[7] (LevelNumber 7), Mechanics[0]": the entry by its label, then the field path inside it.</summary>
+    private static JsonLocation Located(string fileName, IReadOnlyList<object> path, JsonElement root, string? entryKey)
+    {
+        var location = JsonLocation.Root(fileName);
+        int from = 0;
+        if (entryKey != null && path.Count >= 2 && path[0] is string list && path[1] is int index
+            && root.ValueKind == JsonValueKind.Object && root.TryGetProperty(list, out var entries)
+            && entries.ValueKind == JsonValueKind.Array && index < entries.GetArrayLength())
+        {
+            location = location.AsEntry(EntryLabel($"{list}[{index}]", entries[index], entryKey));
+            from = 2;
+        }
+        for (int i = from; i < path.Count; i++)
+            location = path[i] is int n ? location.Index(n) : location.Member((string)path[i]);
+        return location;
+    }
+
+    /// <summary>"Config[7] (LevelNumber 7)", or just "Config[7]" while the key field is unreadable.</summary>
+    private static string EntryLabel(string path, JsonElement entry, string keyField)
+    {
+        if (entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty(keyField, out var key))
+        {
+            if (key.ValueKind == JsonValueKind.Number && key.TryGetInt32(out var n))
+                return $"{path} ({keyField} {n.ToString(CultureInfo.InvariantCulture)})";
+            if (key.ValueKind == JsonValueKind.String)
+                return $"{path} ({keyField} {key.GetString()})";
+        }
+        return path;
+    }
+
+    private static T ReadFile<T>(string folder, string fileName, Func<string, string, T> read)
     {
         var path = Path.Combine(folder, fileName);
         string text;
@@ -65,13 +117,6 @@ public static class DesignerDataLoader
                 : $"cannot be read: {e.Message}";
             throw new DesignerDataException(new DesignerDataProblem(fileName, "", problem));
         }
-        return ReadText(fileName, text, read);
-    }
-
-    /// <summary>The reader's own text without the position it appends (the message gives that already).</summary>
-    private static string FirstSentence(string message)
-    {
-        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (cut >= 0 ? message[..cut] : message).Trim();
+        return read(fileName, text);
     }
 }

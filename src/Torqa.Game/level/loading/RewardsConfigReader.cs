@@ -4,14 +4,6 @@
 /// </summary>
 internal static class RewardsConfigReader
 {
-    public static RewardsConfig Read(StrictJsonValue root)
-    {
-        var o = root.Object("DailyRewards", "GoodTime", "NormalTime");
-        return new RewardsConfig
-        {
-            DailyRewards = o.Required("DailyRewards", v => v.List(LevelConfigReader.ReadChest)),
-            GoodTime = o.Required("GoodTime", v => v.Float()),
-            NormalTime = o.Required("NormalTime", v => v.Float()),
-        };
-    }
+    public static RewardsConfig Read(string fileName, string text) =>
+        DesignerDataLoader.ReadText(fileName, text, DesignerJsonContext.Default.RewardsConfig);
 }

@@ -10,8 +10,15 @@ public static class SettingsReader
     /// <summary>A settings file holds a few hundred bytes; one past this is damage and is not read whole.</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    public static SettingsValues Read(string fileName, string text) =>
-        DesignerDataLoader.ReadText(fileName, text, root => ReadRoot(root));
+    public static SettingsValues Read(string fileName, string text)
+    {
+        // The serializer checks the shape and each leaf's kind; the schema then checks each value.
+        DesignerDataLoader.ReadText(fileName, text, SettingsJsonContext.Default.SettingsFile);
+        using var document = JsonDocument.Parse(text);
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        ReadObject(fileName, document.RootElement, "", values);
+        return new SettingsValues(values);
+    }
 
     /// <summary>The designer copy in the assets folder; no file means no values (defaults hold).</summary>
     public static SettingsValues ReadDesignerCopy(string assetsFolder)
@@ -60,47 +67,35 @@ public static class SettingsReader
         return reader.ReadToEnd();
     }
 
-    private static SettingsValues ReadRoot(StrictJsonValue root)
+    private static void ReadObject(string fileName, JsonElement value, string prefix, Dictionary<string, object> into)
     {
-        var values = new Dictionary<string, object>(StringComparer.Ordinal);
-        ReadObject(root, "", values);
-        return new SettingsValues(values);
-    }
-
-    private static void ReadObject(StrictJsonValue value, string prefix, Dictionary<string, object> into)
-    {
-        var names = SettingsSchema.NamesIn(prefix).ToArray();
-        var o = value.Object(names);
-        foreach (var property in value.Element.EnumerateObject())
+        foreach (var property in value.EnumerateObject())
         {
             var path = prefix.Length == 0 ? property.Name : prefix + "." + property.Name;
-            var field = SettingsSchema.Find(path);
-            if (field != null)
-                into[path] = o.Required(property.Name, v => ReadLeaf(v, field));
+            if (SettingsSchema.Find(path) is { } field)
+                into[path] = ReadLeaf(new JsonLocation(fileName, "", path), property.Value, field);
             else
-                o.Required(property.Name, v => { ReadObject(v, path, into); return 0; });
+                ReadObject(fileName, property.Value, path, into);
         }
     }
 
-    private static object ReadLeaf(StrictJsonValue v, SettingField field)
+    /// <summary>A leaf already of its field's kind, checked against the field's range or choices.</summary>
+    private static object ReadLeaf(JsonLocation at, JsonElement v, SettingField field)
     {
         switch (field.Kind)
         {
             case SettingKind.Text:
-                if (v.Element.ValueKind != JsonValueKind.String) throw v.Location.Fail($"expected a text in quotes, found {v.Describe()}");
-                var text = v.Element.GetString()!;
+                var text = v.GetString()!;
                 if (field.Choices != null && !field.Choices.Contains(text, StringComparer.Ordinal))
-                    throw v.Location.Fail($"expected one of {string.Join(", ", field.Choices.Select(c => "\"" + c + "\""))}, found \"{LogText.OneLine(text, 80)}\"");
+                    throw at.Fail($"expected one of {string.Join(", ", field.Choices.Select(c => "\"" + c + "\""))}, found \"{LogText.OneLine(text, 80)}\"");
                 if (field.Check?.Invoke(text) is { } problem)
-                    throw v.Location.Fail($"{problem}, found \"{LogText.OneLine(text, 80)}\"");
+                    throw at.Fail($"{problem}, found \"{LogText.OneLine(text, 80)}\"");
                 return text;
             case SettingKind.Flag:
-                if (v.Element.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw v.Location.Fail($"expected true or false, found {v.Describe()}");
-                return v.Element.GetBoolean();
+                return v.GetBoolean();
             default:
-                if (v.Element.ValueKind != JsonValueKind.Number || !v.Element.TryGetDouble(out var n) || !double.IsFinite(n))
-                    throw v.Location.Fail($"expected a number, found {v.Describe()}");
-                if (n < field.Min || n > field.Max) throw v.Location.Fail($"{v.Element.GetRawText()} is outside {field.Min} to {field.Max}");
+                var n = v.GetDouble();
+                if (n < field.Min || n > field.Max) throw at.Fail($"{v.GetRawText()} is outside {field.Min} to {field.Max}");
                 return n;
         }
     }

@@ -45,6 +45,13 @@ public class BrokenDesignerDataTests
             L1 + "Obstacles[0].Color: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found the text \"#80808\""),
         ["field given twice"] = (f => f.Write("levels.json", DesignerFixture.Levels.Replace("\"LevelNumber\": 1,", "\"LevelNumber\": 1, \"OpenPiggy\": true, \"OpenPiggy\": false,")),
             "levels.json: Config[1] (LevelNumber 1): field \"OpenPiggy\" is given twice"),
+        // The serializer lets a null through for a member it may leave out and for a list's entry.
+        ["null for an object"] = (f => f.Edit("levels.json", r => Level(r, 1)["Obstacles"]![1]!["Motion"] = null),
+            L1 + "Obstacles[1].Motion: expected an object {...}, found null"),
+        ["null entry in a list"] = (f => f.Edit("levels.json", r => Level(r, 1)["Obstacles"]!.AsArray().Add(null)),
+            L1 + "Obstacles[2]: expected an object {...}, found null"),
+        ["unknown field of a material"] = (f => f.Edit("colors.json", r => DesignerFixture.Entry(r, "Type", "Red")["TireMaterial"]!["Colour"] = "#FF0000"),
+            "colors.json: Config[2] (Type Red), TireMaterial: unknown field \"Colour\" (known fields: Name, Color)"),
         ["chest group of two"] = (f => f.Edit("levels.json", r => Level(r, 1)["Chests"]!["secondThreeChests"]!.AsArray().RemoveAt(2)),
             L1 + "Chests.secondThreeChests: expected 3 rewards, found 2"),
         ["shared tire target"] = (f => f.Edit("levels.json", r => Mechanic(r, 1, 1)["TireTarget"] = "FrontRight"),
@@ -164,5 +171,5 @@ public class BrokenDesignerDataTests
     }
 
     private static LevelConfig LoadLevelsOnly(DesignerFixture fixture) =>
-        DesignerDataLoader.ReadText("levels.json", File.ReadAllText(Path.Combine(fixture.Folder, "levels.json")), LevelConfigReader.Read);
+        LevelConfigReader.Read("levels.json", File.ReadAllText(Path.Combine(fixture.Folder, "levels.json")));
 }
