@@ -281,13 +281,13 @@ public sealed class Mechanic : Component
                     hit.FaceTowards(Transform.Position);
                     hit.PlayFallAnim();
                 }
-                Container.Get<GameController>()?.OnGameOver?.Invoke(false);
+                Lose(other);
                 return;
             case Constants.Tags.Obstacle:
                 FaceWhatWasHit(other);
                 PlayFallAnim();
                 Emoji(EmojiType.fail);
-                Container.Get<GameController>()?.OnGameOver?.Invoke(false);
+                Lose(other);
                 return;
             case Constants.Tags.Coin:
             {
@@ -307,6 +307,14 @@ public sealed class Mechanic : Component
                 o.GetComponent<Key>()?.DestroyEffect();
                 return;
         }
+    }
+
+    /// <summary>The level is lost: the replay learns what was met before the outcome is decided.</summary>
+    private void Lose(Collider other)
+    {
+        var level = Container.Get<GameController>();
+        level?.lossReplay?.NoteContact(this, other);
+        level?.OnGameOver?.Invoke(false);
     }
 
     /// <summary>

@@ -19,6 +19,7 @@ public sealed partial class GameController
         foreach (var m in mechanics)
             if (!m.IsPathCreated) return;
         foreach (var m in mechanics) m.StartMove();
+        lossReplay?.StartRecording();
     }
 
     public void MechanicDance()
@@ -66,6 +67,7 @@ public sealed partial class GameController
             Reactive.Timer(World, LossRestartSeconds).Subscribe(_ => LossRestart()).AddTo(this);
             Container.Get<AudioController>()?.PlaySound(SoundName.Lose);
             foreach (var m in mechanics) m.StopMove();
+            lossReplay?.Play();
         }
     }
 
