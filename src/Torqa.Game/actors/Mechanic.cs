@@ -132,6 +132,17 @@ public sealed class Mechanic : Component
         PlaceStartSpot(Transform.Position);
     }
 
+    /// <summary>Takes back an accepted path before the run (the hint button offers it when the path is in the way).</summary>
+    public void ClearPath()
+    {
+        if (startMove || !IsPathCreated) return;
+        IsPathCreated = false;
+        path = [];
+        pathCreator.ResetLineEffect();
+        startSpot.SetActive(true);
+        PlaceStartSpot(Transform.Position);
+    }
+
     protected override void OnDestroy() => Transform.DoKill(complete: false);
 
     /// <summary>

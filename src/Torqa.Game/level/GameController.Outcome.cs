@@ -56,6 +56,7 @@ public sealed partial class GameController
         {
             Boost = false;
             UIController.showSkipLvl = false;
+            HintButton.NoteWin();
             BuildNextTerrainAhead();
             ui?.HideRightPanel();
             Reactive.Timer(World, WinContinueSeconds).Subscribe(_ => WinContinue()).AddTo(this);
@@ -64,6 +65,7 @@ public sealed partial class GameController
         else
         {
             ui?.HideRightPanel();
+            HintButton.NoteLoss(currentLevelData.LevelNumber);
             Reactive.Timer(World, LossRestartSeconds).Subscribe(_ => LossRestart()).AddTo(this);
             Container.Get<AudioController>()?.PlaySound(SoundName.Lose);
             foreach (var m in mechanics) m.StopMove();

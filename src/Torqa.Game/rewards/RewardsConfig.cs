@@ -1,6 +1,6 @@
 /// <summary>
 /// The designer's rewards: the daily ladder (one reward per step, in step order) and the two time
-/// limits of the quick-finish bonus.
+/// limits of the quick-finish bonus, and the price of a hint.
 /// </summary>
 public sealed record RewardsConfig
 {
@@ -11,4 +11,6 @@ public sealed record RewardsConfig
     public float GoodTime { get; init; } = 15f;
     /// <summary>Seconds within which a level pays the small bonus.</summary>
     public float NormalTime { get; init; } = 30f;
+    /// <summary>Coins a hint costs once the zone's free hint is used (a rewarded advert pays instead when the coins are short).</summary>
+    public int HintCoins { get; init; } = 150;
 }
