@@ -65,7 +65,7 @@ public sealed partial class GameController
         else
         {
             ui?.HideRightPanel();
-            HintButton.NoteLoss(currentLevelData.LevelNumber);
+            if (currentLevelData != null) HintButton.NoteLoss(currentLevelData.LevelNumber);
             Reactive.Timer(World, LossRestartSeconds).Subscribe(_ => LossRestart()).AddTo(this);
             Container.Get<AudioController>()?.PlaySound(SoundName.Lose);
             foreach (var m in mechanics) m.StopMove();

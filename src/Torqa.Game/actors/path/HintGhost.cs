@@ -10,7 +10,7 @@ using Torqa.Engine.Rendering;
 public sealed class HintGhost : Component
 {
     public const float Spacing = 0.42f;
-    public const float DotRadius = 0.085f;
+    public const float DotRadius = 0.1f;
     private const float DriftPerSecond = 0.35f;
 
     public int MechanicId { get; private set; }
