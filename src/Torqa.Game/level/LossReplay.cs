@@ -177,8 +177,10 @@ public sealed class LossReplay : Component
             t.Rotation = Quaternion.Slerp(_rotations[a * n + i], _rotations[b * n + i], f);
             if (_moved[i] && _mechanics[i].animator is { } animator) animator.Speed = speed;
         }
-        _marks?.Follow(_faller!.Transform.Position, _hitMechanic?.Transform.Position ?? OtherCentre(), OtherRadius(), u);
+        _marks?.Follow(Ground(_faller!.Transform.Position), Ground(_hitMechanic?.Transform.Position ?? OtherCentre()), OtherRadius(), u);
     }
+
+    private static Vector3 Ground(Vector3 p) => new(p.X, 0f, p.Z);
 
     /// <summary>Back to the moment of the contact, and the fall plays out from there.</summary>
     private void Finish()
@@ -195,7 +197,7 @@ public sealed class LossReplay : Component
             animator.SetBool(Constants.Anims.Run, _runWas[i]);
             animator.Play(m.isFall ? Constants.Anims.Fall : Constants.Anims.Idle);
         }
-        _marks?.Follow(_faller!.Transform.Position, _hitMechanic?.Transform.Position ?? OtherCentre(), OtherRadius(), 1f);
+        _marks?.Follow(Ground(_faller!.Transform.Position), Ground(_hitMechanic?.Transform.Position ?? OtherCentre()), OtherRadius(), 1f);
     }
 
     private Vector3 OtherCentre()
