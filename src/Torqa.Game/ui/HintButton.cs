@@ -80,9 +80,7 @@ public sealed class HintButton : Component
         if (_clearOffer != 0)
         {
             level.mechanics.FirstOrDefault(m => m.Id == _clearOffer)?.ClearPath();
-            _clearOffer = 0;
-            Container.Get<UIController>()?.ShowHint(level.mechanics.Count);
-            RefreshCaption();
+            LapseOffer(level);
             return;
         }
         var drawn = new Dictionary<int, IReadOnlyList<Vector3>>();
@@ -105,7 +103,11 @@ public sealed class HintButton : Component
         if (level == null) return;
         if (Running(level) || level.IsGameOver) { ClearGhosts(); _search = null; }
         foreach (var m in level.mechanics)
+        {
             if (m.IsPathCreated && _shown.Remove(m.Id, out var drawnOver)) drawnOver.Ghost.SceneObject.Destroy();
+            // The path in the way was drawn again or taken back by the player: the offer to clear it lapses.
+            if (m.Id == _clearOffer && !m.IsPathCreated) LapseOffer(level);
+        }
         if (_search?.Poll() is { } answer)
         {
             _search = null;
@@ -201,6 +203,13 @@ public sealed class HintButton : Component
         var ghost = HintGhost.Show(World, m.Id, m.Transform.Position, plan.Recorded, m.color32);
         _shown[m.Id] = (ghost, plan);
         AnalyticsManager.ClaimButtons("Hint");
+    }
+
+    private void LapseOffer(GameController level)
+    {
+        _clearOffer = 0;
+        Container.Get<UIController>()?.ShowHint(level.mechanics.Count);
+        RefreshCaption();
     }
 
     private void ClearGhosts()
