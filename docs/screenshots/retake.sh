@@ -78,6 +78,24 @@ into_wall() {
   sleep 0.1; xdotool mouseup 1; sleep 0.05; xdotool key --window "$win" F12
 }
 settings_open() { press 35 135; sleep 2.5; at 300 500; xdotool key --window "$win" F12; }
+# Level 22: the first hint of the zone, the way of one mechanic as a dotted line.
+hint_shown() { press 505 908; sleep 2; at 270 959; xdotool key --window "$win" F12; }
+# A drag held from the first point through the others, 12 moves a leg.
+drag_through() {
+  at "$1" "$2"; sleep 0.3; xdotool mousedown 1; sleep 0.2
+  local px=$1 py=$2; shift 2
+  while [ $# -gt 0 ]; do
+    for i in $(seq 1 12); do at $((px + ($1 - px) * i / 12)) $((py + ($2 - py) * i / 12)); sleep 0.03; done
+    px=$1; py=$2; shift 2
+  done
+  sleep 0.2; xdotool mouseup 1; sleep 0.4
+}
+# Level 22: straight drawings whose runs cross; the picture while the fall replays, the contact marked.
+fall_replayed() {
+  drag_through 136 655 313 538 320 318; drag_through 225 655 400 538 319 265
+  drag_through 315 655 140 538 221 265; drag_through 404 655 227 538 220 318
+  sleep 1.5; xdotool key --window "$win" F12
+}
 alien_previewed() { press 60 823; sleep 2.5; press 330 580; sleep 2.5; at 270 959; xdotool key --window "$win" F12; }
 
 rich=(Coins=1250 Keys=2 "${later[@]}")
@@ -103,3 +121,5 @@ mechanics
 live failed-drawing 6 into_wall -- "${rich[@]}"
 live settings-menu 3 settings_open -- "${rich[@]}"
 live shop-skins 3 alien_previewed -- "${rich[@]}"
+live hint 22 hint_shown -- "${rich[@]}"
+live loss-replay 22 fall_replayed -- "${rich[@]}"

@@ -132,6 +132,17 @@ public sealed class Mechanic : Component
         PlaceStartSpot(Transform.Position);
     }
 
+    /// <summary>Takes back an accepted path before the run (the hint button offers it when the path is in the way).</summary>
+    public void ClearPath()
+    {
+        if (startMove || !IsPathCreated) return;
+        IsPathCreated = false;
+        path = [];
+        pathCreator.ResetLineEffect();
+        startSpot.SetActive(true);
+        PlaceStartSpot(Transform.Position);
+    }
+
     protected override void OnDestroy() => Transform.DoKill(complete: false);
 
     /// <summary>
@@ -281,13 +292,13 @@ public sealed class Mechanic : Component
                     hit.FaceTowards(Transform.Position);
                     hit.PlayFallAnim();
                 }
-                Container.Get<GameController>()?.OnGameOver?.Invoke(false);
+                Lose(other);
                 return;
             case Constants.Tags.Obstacle:
                 FaceWhatWasHit(other);
                 PlayFallAnim();
                 Emoji(EmojiType.fail);
-                Container.Get<GameController>()?.OnGameOver?.Invoke(false);
+                Lose(other);
                 return;
             case Constants.Tags.Coin:
             {
@@ -307,6 +318,14 @@ public sealed class Mechanic : Component
                 o.GetComponent<Key>()?.DestroyEffect();
                 return;
         }
+    }
+
+    /// <summary>The level is lost: the replay learns what was met before the outcome is decided.</summary>
+    private void Lose(Collider other)
+    {
+        var level = Container.Get<GameController>();
+        level?.lossReplay?.NoteContact(this, other);
+        level?.OnGameOver?.Invoke(false);
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ using Torqa.Engine.Physics;
 /// keys are picked up on the way where the detour is small. The margins leave room for a hand that
 /// is less exact than the built-in player.
 /// </summary>
-public sealed class LevelSolver
+public sealed partial class LevelSolver
 {
     /// <summary>How far the finger moves between two frames, in world units.</summary>
     public const float DragStep = 0.3f;

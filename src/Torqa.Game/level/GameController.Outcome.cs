@@ -19,6 +19,7 @@ public sealed partial class GameController
         foreach (var m in mechanics)
             if (!m.IsPathCreated) return;
         foreach (var m in mechanics) m.StartMove();
+        lossReplay?.StartRecording();
     }
 
     public void MechanicDance()
@@ -53,6 +54,7 @@ public sealed partial class GameController
         {
             Boost = false;
             UIController.showSkipLvl = false;
+            HintButton.NoteWin();
             BuildNextTerrainAhead();
             ui?.HideRightPanel();
             Reactive.Timer(World, WinContinueSeconds).Subscribe(_ => WinContinue()).AddTo(this);
@@ -61,9 +63,11 @@ public sealed partial class GameController
         else
         {
             ui?.HideRightPanel();
+            if (currentLevelData != null) HintButton.NoteLoss(currentLevelData.LevelNumber);
             Reactive.Timer(World, LossRestartSeconds).Subscribe(_ => LossRestart()).AddTo(this);
             Container.Get<AudioController>()?.PlaySound(SoundName.Lose);
             foreach (var m in mechanics) m.StopMove();
+            lossReplay?.Play();
         }
     }
 

@@ -43,6 +43,8 @@ public sealed partial class GameController : Component, IController
     public ColorData currentColorData = null!;
     public List<Mechanic> mechanics = new();
     public IDisposable? disposable;
+    /// <summary>Records the run and replays a fall during the pause before the restart.</summary>
+    public LossReplay? lossReplay;
 
     private bool _zoomOut;
     private Action<long>? _zoomTick;
@@ -131,6 +133,8 @@ public sealed partial class GameController : Component, IController
         World.Templates.Instantiate(terrain.Prefab, gameplayObjectsParent);
 
         Car.DisableTires(wheelPositions);
+        lossReplay = GetComponent<LossReplay>() ?? SceneObject.AddComponent<LossReplay>();
+        lossReplay.Prepare(mechanics);
 
         var adverts = Container.Get<AdController>();
         if (adverts != null)

@@ -29,6 +29,7 @@ public static class GameBoot
     public static void ResetProcessState()
     {
         UIController.ResetForNewProcess();
+        HintButton.ResetForNewProcess();
         SaveSystem.ResetForNewProcess();
         Container.ResetForNewProcess();
         GameManager.ResetForNewProcess();

@@ -30,8 +30,8 @@ public sealed partial class UIController
     /// <summary>The advert network's earned-reward notification; the type text is matched exactly.</summary>
     public void HandleUserEarnedReward(object? sender, Reward reward)
     {
-        // An advert the boost button showed earns the boost instead.
-        if (BoostButton.TakeAdvertReward(sender)) return;
+        // An advert the boost or hint button showed earns the boost or the hint instead.
+        if (BoostButton.TakeAdvertReward(sender) || HintButton.TakeAdvertReward(sender)) return;
         var game = Game();
         if (game == null) return;
         switch (reward.Type)

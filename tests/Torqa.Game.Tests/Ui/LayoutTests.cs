@@ -12,7 +12,7 @@ public class LayoutTests
     [
         InterfaceNames.TopPanel, InterfaceNames.ZoneBar, InterfaceNames.SettingsButton, InterfaceNames.RestartButton, InterfaceNames.SkipButton,
         InterfaceNames.ShopButton, InterfaceNames.LevelField, InterfaceNames.LevelButton, LevelChestNames.Button, InterfaceNames.BoostButton,
-        InterfaceNames.BottomPanel, "Video",
+        InterfaceNames.BottomPanel, InterfaceNames.HintButton, "Video",
     ];
 
     /// <summary>The field with its fences as the settled camera shows it, in canvas pixels.</summary>

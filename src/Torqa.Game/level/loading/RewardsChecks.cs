@@ -1,6 +1,6 @@
 using System.Globalization;
 
-/// <summary>The rules of the rewards file: a full ladder of grantable rewards and two ordered time limits.</summary>
+/// <summary>The rules of the rewards file: a full ladder of grantable rewards and two ordered time limits, a hint that costs something.</summary>
 internal static class RewardsChecks
 {
     public static void Run(DesignerData data, ProblemList problems)
@@ -23,5 +23,7 @@ internal static class RewardsChecks
             problems.Add("GoodTime", string.Create(CultureInfo.InvariantCulture, $"{r.GoodTime} must be above 0 seconds"));
         if (!(r.NormalTime >= r.GoodTime))
             problems.Add("NormalTime", string.Create(CultureInfo.InvariantCulture, $"{r.NormalTime} must be at least GoodTime ({r.GoodTime})"));
+        if (r.HintCoins < 1)
+            problems.Add("HintCoins", string.Create(CultureInfo.InvariantCulture, $"{r.HintCoins} must be at least 1 coin"));
     }
 }

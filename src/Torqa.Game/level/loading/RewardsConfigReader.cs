@@ -1,5 +1,5 @@
 /// <summary>
-/// Reads rewards.json: <c>{ "DailyRewards": [ reward, ... ], "GoodTime": 15, "NormalTime": 30 }</c>,
+/// Reads rewards.json: <c>{ "DailyRewards": [ reward, ... ], "GoodTime": 15, "NormalTime": 30, "HintCoins": 150 }</c>,
 /// each reward written like a level chest's (<c>ItemType</c>, optional <c>ItemCount</c>).
 /// </summary>
 internal static class RewardsConfigReader

@@ -10,8 +10,9 @@ using Torqa.Engine.UI;
 /// </summary>
 internal static class BottomBuilder
 {
-    public static readonly Vector2 PanelCenter = new(610, 104);
-    public static readonly Vector2 PanelSize = new(900, 150);
+    public static readonly Vector2 PanelCenter = new(552, 104);
+    // Room at the right end for the hint button, under the restart button's column.
+    public static readonly Vector2 PanelSize = new(784, 150);
     public const float RowY = 272f;
     public const float FieldX = 370f, GoX = 540f;
     public const string HintText = "Drag from each mechanic\nthrough its tire to the car";

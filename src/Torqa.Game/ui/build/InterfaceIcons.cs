@@ -27,6 +27,7 @@ internal static class InterfaceIcons
     public static Texture Play => Get("play", DrawPlay);
     public static Texture Chest => Get("chest", DrawChest);
     public static Texture Slash => Get("slash", DrawSlash);
+    public static Texture Bulb => Get("bulb", DrawBulb);
 
     /// <summary>The picture of this name, drawn on first use.</summary>
     internal static Texture Get(string name, Func<Texture> draw) => Made.Get(name, draw);
@@ -35,7 +36,7 @@ internal static class InterfaceIcons
     internal static void DrawAll()
     {
         foreach (var icon in new Func<Texture>[] { () => Coin, () => Key, () => Shop, () => Gear, () => Close, () => Restart, () => Skip,
-            () => Vibration, () => SoundOn, () => SoundOff, () => Shield, () => Mail, () => Bolt, () => Play, () => Chest, () => Slash })
+            () => Vibration, () => SoundOn, () => SoundOff, () => Shield, () => Mail, () => Bolt, () => Play, () => Chest, () => Slash, () => Bulb })
             icon();
     }
 
@@ -145,6 +146,21 @@ internal static class InterfaceIcons
         var c = new Canvas2D(Size, Size);
         c.Polygon(new[] { P(0.58f, 0.06f), P(0.22f, 0.56f), P(0.46f, 0.56f), P(0.38f, 0.94f), P(0.78f, 0.42f), P(0.54f, 0.42f) }, White, Size * 0.02f);
         return c.ToTexture("icon_bolt");
+    }
+
+    /// <summary>A light bulb with its screw base and three short rays above it.</summary>
+    private static Texture DrawBulb()
+    {
+        var c = new Canvas2D(Size, Size);
+        c.Circle(P(0.5f, 0.44f), Size * 0.24f, White);
+        c.Polygon(new[] { P(0.36f, 0.56f), P(0.64f, 0.56f), P(0.6f, 0.72f), P(0.4f, 0.72f) }, White, Size * 0.02f);
+        c.RoundedRect(P(0.39f, 0.75f), P(0.61f, 0.8f), Size * 0.02f, White);
+        c.RoundedRect(P(0.41f, 0.83f), P(0.59f, 0.88f), Size * 0.02f, White);
+        c.Arc(P(0.5f, 0.44f), Size * 0.13f, 200, 260, Size * 0.045f, new Color(0, 0, 0, 0.22f));
+        c.Line(P(0.5f, 0.04f), P(0.5f, 0.11f), Size * 0.05f, White);
+        c.Line(P(0.17f, 0.17f), P(0.22f, 0.22f), Size * 0.05f, White);
+        c.Line(P(0.83f, 0.17f), P(0.78f, 0.22f), Size * 0.05f, White);
+        return c.ToTexture("icon_bulb");
     }
 
     private static Texture DrawPlay()

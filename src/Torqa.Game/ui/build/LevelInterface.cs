@@ -28,6 +28,7 @@ public static class LevelInterface
         LeftColumnBuilder.Build(view, ui);
         RightColumnBuilder.Build(view, ui);
         BottomBuilder.Build(view, ui);
+        HintButtonBuilder.Build(ui.bottomPanel, data.Rewards.HintCoins);
         WinMessageBuilder.Build(view, ui);
         var chests = LevelChestsBuilder.Build(view, ui);
         ShopPanelBuilder.Build(root, ui, data.Items);
@@ -66,6 +67,7 @@ public static class InterfaceNames
     public const string SkipButton = "Skip Button";
     public const string BottomPanel = "Bottom Panel";
     public const string Hint = "Hint";
+    public const string HintButton = "Hint Button";
     public const string BoostButton = "Boost Button";
     public const string BoostTimer = "Boost Timer";
     public const string LevelField = "Level Field";

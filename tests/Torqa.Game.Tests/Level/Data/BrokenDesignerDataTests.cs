@@ -106,6 +106,8 @@ public class BrokenDesignerDataTests
             "rewards.json: DailyRewards[2].ItemCount: a Key reward needs a count of at least 1, found 0"),
         ["bonus times swapped"] = (f => f.Edit("rewards.json", r => r["NormalTime"] = 5),
             "rewards.json: NormalTime: 5 must be at least GoodTime (15)"),
+        ["free hints"] = (f => f.Edit("rewards.json", r => r["HintCoins"] = 0),
+            "rewards.json: HintCoins: 0 must be at least 1 coin"),
         ["terrain missing"] = (f => f.Edit("terrains.json", r => r["Config"]!.AsArray().Remove(DesignerFixture.Entry(r, "Type", "Derby"))),
             "terrains.json: Config: no entry for Type Derby"),
         ["terrain of a level missing"] = (f => f.Edit("terrains.json", r => r["Config"]!.AsArray().Remove(DesignerFixture.Entry(r, "Type", "Desert"))),
