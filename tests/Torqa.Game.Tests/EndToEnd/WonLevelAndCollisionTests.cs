@@ -214,12 +214,27 @@ public sealed class WonLevelAndCollisionTests
 
         // They meet mid-field carrying their tires, and fall there: the tires go and nothing moves on.
         // Pictures until the level restarts (2 s of game time after the contact), so a slow machine only takes longer.
+        // Space is tapped all along, as a player who has seen enough would: the replay of the fall that
+        // plays in the pause skips to the contact at once, and the fallen pair lies still from there.
         var run = new List<Shot>();
         long runEnd = t.Now + 3 * Patience;
-        while (t.Now < runEnd && !game.LogLines().Any(l => l.Contains("Level restarted 2", StringComparison.Ordinal)))
+        using var stopTapping = new CancellationTokenSource();
+        var tapping = Task.Run(() =>
         {
-            run.Add(t.Take("collision run"));
-            Thread.Sleep(80);
+            while (!stopTapping.IsCancellationRequested) mouse.Tap("space");
+        });
+        try
+        {
+            while (t.Now < runEnd && !game.LogLines().Any(l => l.Contains("Level restarted 2", StringComparison.Ordinal)))
+            {
+                run.Add(t.Take("collision run"));
+                Thread.Sleep(80);
+            }
+        }
+        finally
+        {
+            stopTapping.Cancel();
+            tapping.Wait();
         }
         if (run.Count > 0) run.RemoveAt(run.Count - 1); // may already show the reload
         // Lying on their backs shows as much colour as carrying their tires: the meeting is looked for

@@ -42,6 +42,9 @@ public sealed class Xdotool
     /// <summary>Presses and lets go of a key (an X key name, "F12") in the focused window.</summary>
     public void Key(string name) => Check(Run(TimeSpan.FromSeconds(10), "key", "--delay", "150", name));
 
+    /// <summary>A quick press and release of a key in the focused window, for tapping it again and again.</summary>
+    public void Tap(string name) => Check(Run(TimeSpan.FromSeconds(10), "key", "--delay", "20", name));
+
     /// <summary>The window's size in pixels as the X server has it now.</summary>
     public (int Width, int Height) Size()
     {
