@@ -39,19 +39,6 @@ public sealed class Canvas2D
             }
     }
 
-    /// <summary>Paints everywhere, a soft-edged distance-based fill for shadows: alpha falls from inside to outside over <paramref name="soft"/> pixels.</summary>
-    public void FillSoft(Distance sdf, Color color, float soft)
-    {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                float d = sdf(new Vector2(x + 0.5f, y + 0.5f));
-                float t = Math.Clamp(0.5f - d / soft, 0f, 1f);
-                float cover = t * t * (3 - 2 * t);
-                if (cover > 0f) Blend(x, y, color, cover);
-            }
-    }
-
     public void Circle(Vector2 c, float r, Color color) =>
         Fill(p => Vector2.Distance(p, c) - r, c - new Vector2(r), c + new Vector2(r), color);
 
@@ -117,8 +104,6 @@ public sealed class Canvas2D
         tex.Touch();
         return tex;
     }
-
-    public float AlphaAt(int x, int y) => _px[(y * Width + x) * 4 + 3];
 
     private void Blend(int x, int y, Color c, float cover)
     {
