@@ -1,7 +1,7 @@
 namespace Torqa.Engine.Raylib.Hosting;
 
 /// <summary>How the game window opens and what the run records.</summary>
-public sealed class WindowOptions
+public sealed record WindowOptions
 {
     /// <summary>Client size at start, in window pixels (portrait like a phone).</summary>
     public int Width { get; init; } = 540;

@@ -29,16 +29,16 @@ internal static class NineSlice
         int ny = Cuts(r.Y, r.Height, k, hole.Y, hole.Height, ys, vs);
         Immediate.Begin(texture, (nx - 1) * (ny - 1) * 4);
         for (int j = 0; j + 1 < ny; j++)
-        for (int i = 0; i + 1 < nx; i++)
-        {
-            if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
-            if (hole.Width > 0 && hole.Height > 0
-                && xs[i] >= hole.X && xs[i + 1] <= hole.X + hole.Width && ys[j] >= hole.Y && ys[j + 1] <= hole.Y + hole.Height) continue;
-            Immediate.Vertex(new(xs[i], ys[j], 0), us[i], vs[j], color);
-            Immediate.Vertex(new(xs[i], ys[j + 1], 0), us[i], vs[j + 1], color);
-            Immediate.Vertex(new(xs[i + 1], ys[j + 1], 0), us[i + 1], vs[j + 1], color);
-            Immediate.Vertex(new(xs[i + 1], ys[j], 0), us[i + 1], vs[j], color);
-        }
+            for (int i = 0; i + 1 < nx; i++)
+            {
+                if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
+                if (hole.Width > 0 && hole.Height > 0
+                    && xs[i] >= hole.X && xs[i + 1] <= hole.X + hole.Width && ys[j] >= hole.Y && ys[j + 1] <= hole.Y + hole.Height) continue;
+                Immediate.Vertex(new(xs[i], ys[j], 0), us[i], vs[j], color);
+                Immediate.Vertex(new(xs[i], ys[j + 1], 0), us[i], vs[j + 1], color);
+                Immediate.Vertex(new(xs[i + 1], ys[j + 1], 0), us[i + 1], vs[j + 1], color);
+                Immediate.Vertex(new(xs[i + 1], ys[j], 0), us[i + 1], vs[j], color);
+            }
         Immediate.End();
     }
 

@@ -50,28 +50,14 @@ internal sealed unsafe class EdgeFilter : IDisposable
     public void Apply(List<Vector4> areas, int viewX, int viewY, int viewWidth, int viewHeight, int windowWidth, int windowHeight)
     {
         if (areas.Count == 0 || !Ready(windowWidth, windowHeight)) return;
-        _rects.Clear();
-        foreach (var a in areas)
-        {
-            int x0 = viewX + (int)MathF.Floor((a.X + 1f) * 0.5f * viewWidth) - Grow, y0 = viewY + (int)MathF.Floor((a.Y + 1f) * 0.5f * viewHeight) - Grow;
-            int x1 = viewX + (int)MathF.Ceiling((a.Z + 1f) * 0.5f * viewWidth) + Grow, y1 = viewY + (int)MathF.Ceiling((a.W + 1f) * 0.5f * viewHeight) + Grow;
-            // Inside the view and the window: nothing outside the scene is touched.
-            x0 = Math.Max(x0, Math.Max(viewX, 0)); y0 = Math.Max(y0, Math.Max(viewY, 0));
-            x1 = Math.Min(x1, Math.Min(viewX + viewWidth, windowWidth)); y1 = Math.Min(y1, Math.Min(viewY + viewHeight, windowHeight));
-            if (x1 > x0 && y1 > y0) _rects.Add((x0, y0, x1 - x0, y1 - y0));
-        }
+        FilterRects.FromAreas(areas, viewX, viewY, viewWidth, viewHeight, windowWidth, windowHeight, Grow, _rects);
         if (_rects.Count == 0) return;
 
         // raylib has no copy from the window into a texture; a blit into a framebuffer holding it is one.
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlCalls.ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(GlCalls.DrawFramebuffer, _framebuffer);
-        foreach (var r in _rects)
-        {
-            int x0 = Math.Max(r.X - Reach, 0), y0 = Math.Max(r.Y - Reach, 0);
-            int x1 = Math.Min(r.X + r.W + Reach, windowWidth), y1 = Math.Min(r.Y + r.H + Reach, windowHeight);
-            GlCalls.Blit(x0, y0, x1, y1, GlCalls.ColorBufferBit);
-        }
+        FilterRects.Copy(_rects, Reach, windowWidth, windowHeight, GlCalls.ColorBufferBit);
         Rlgl.DisableFramebuffer();
 
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
@@ -82,18 +68,7 @@ internal sealed unsafe class EdgeFilter : IDisposable
         var texel = new Vector2(1f / _width, 1f / _height);
         Raylib_cs.Raylib.SetShaderValue(_shader, _texelLocation, texel, ShaderUniformDataType.Vec2);
         Rlgl.SetTexture(_texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        foreach (var r in _rects)
-        {
-            // Window rows run down in the 2D projection, GL rows up.
-            float left = r.X, right = r.X + r.W, top = windowHeight - (r.Y + r.H), bottom = windowHeight - r.Y;
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(left, top);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(left, bottom);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(right, bottom);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(right, top);
-        }
-        Rlgl.End();
+        FilterRects.DrawQuads(_rects, 0, 0, windowHeight);
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.EndShaderMode();
         Rlgl.SetTexture(0);

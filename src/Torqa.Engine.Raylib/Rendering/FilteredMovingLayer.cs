@@ -53,25 +53,14 @@ internal sealed class FilteredMovingLayer : IDisposable
         // The filter's taps fall between pixels: linear filtering blends the pair they straddle.
         Rlgl.TextureParameters(_target.Color, 0x2801 /* min filter */, 0x2601 /* linear */);
         Rlgl.TextureParameters(_target.Color, 0x2800 /* mag filter */, 0x2601);
-        _rects.Clear();
-        foreach (var a in areas)
-        {
-            int x0 = Math.Max((int)MathF.Floor((a.X + 1f) * 0.5f * viewWidth) - Grow, 0), y0 = Math.Max((int)MathF.Floor((a.Y + 1f) * 0.5f * viewHeight) - Grow, 0);
-            int x1 = Math.Min((int)MathF.Ceiling((a.Z + 1f) * 0.5f * viewWidth) + Grow, viewWidth), y1 = Math.Min((int)MathF.Ceiling((a.W + 1f) * 0.5f * viewHeight) + Grow, viewHeight);
-            if (x1 > x0 && y1 > y0) _rects.Add((x0, y0, x1 - x0, y1 - y0));
-        }
+        FilterRects.FromAreas(areas, 0, 0, viewWidth, viewHeight, viewWidth, viewHeight, Grow, _rects);
         if (_rects.Count == 0) return false;
         Rlgl.DrawRenderBatchActive();
         // A copy of the same size and format is a plain copy of memory for a software rasterizer, where
         // laying the picture in through a shader that writes depth was a pass of its own.
         Rlgl.BindFramebuffer(GlCalls.ReadFramebuffer, keptFramebuffer);
         Rlgl.BindFramebuffer(GlCalls.DrawFramebuffer, _target.Framebuffer);
-        foreach (var r in _rects)
-        {
-            int x0 = Math.Max(r.X - Reach, 0), y0 = Math.Max(r.Y - Reach, 0);
-            int x1 = Math.Min(r.X + r.W + Reach, viewWidth), y1 = Math.Min(r.Y + r.H + Reach, viewHeight);
-            GlCalls.Blit(x0, y0, x1, y1, GlCalls.ColorBufferBit | GlCalls.DepthBufferBit);
-        }
+        FilterRects.Copy(_rects, Reach, viewWidth, viewHeight, GlCalls.ColorBufferBit | GlCalls.DepthBufferBit);
         Rlgl.EnableFramebuffer(_target.Framebuffer);
         Rlgl.Viewport(0, 0, viewWidth, viewHeight);
         return true;
@@ -118,18 +107,7 @@ internal sealed class FilteredMovingLayer : IDisposable
         // Each pixel carries the layer's own depth, the kept scenery's where no mover was drawn.
         GlDepthFunc.Set(GlDepthFunc.Always);
         Rlgl.SetTexture(_target.Color);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        foreach (var r in _rects)
-        {
-            // Window rows run down in the 2D projection, GL rows up.
-            float left = viewX + r.X, right = viewX + r.X + r.W, top = windowHeight - (viewY + r.Y + r.H), bottom = windowHeight - (viewY + r.Y);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(left, top);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(left, bottom);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(right, bottom);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(right, top);
-        }
-        Rlgl.End();
+        FilterRects.DrawQuads(_rects, viewX, viewY, windowHeight);
         Rlgl.DrawRenderBatchActive();
         GlDepthFunc.Restore();
         Raylib_cs.Raylib.EndShaderMode();

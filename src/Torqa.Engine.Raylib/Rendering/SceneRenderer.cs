@@ -142,24 +142,24 @@ internal sealed class SceneRenderer : IDisposable
         {
             joined = false;
             for (int a = 0; a < areas.Count; a++)
-            for (int c = areas.Count - 1; c > a; c--)
-            {
-                if (!Overlap(areas[a], areas[c])) continue;
-                areas[a] = Union(areas[a], areas[c]);
-                areas.RemoveAt(c);
-                joined = true;
-            }
+                for (int c = areas.Count - 1; c > a; c--)
+                {
+                    if (!Overlap(areas[a], areas[c])) continue;
+                    areas[a] = Union(areas[a], areas[c]);
+                    areas.RemoveAt(c);
+                    joined = true;
+                }
         }
         while (areas.Count > maxAreas)
         {
             int bestA = 0, bestC = 1;
             float best = float.MaxValue;
             for (int a = 0; a < areas.Count; a++)
-            for (int c = a + 1; c < areas.Count; c++)
-            {
-                float cost = Area(Union(areas[a], areas[c])) - Area(areas[a]) - Area(areas[c]);
-                if (cost < best) { best = cost; bestA = a; bestC = c; }
-            }
+                for (int c = a + 1; c < areas.Count; c++)
+                {
+                    float cost = Area(Union(areas[a], areas[c])) - Area(areas[a]) - Area(areas[c]);
+                    if (cost < best) { best = cost; bestA = a; bestC = c; }
+                }
             areas[bestA] = Union(areas[bestA], areas[bestC]);
             areas.RemoveAt(bestC);
         }

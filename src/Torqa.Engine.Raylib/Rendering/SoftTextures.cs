@@ -43,14 +43,14 @@ internal sealed unsafe class SoftTextures : IDisposable
     {
         var px = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            int o = (y * size + x) * 4;
-            px[o] = px[o + 1] = px[o + 2] = 255;
-            px[o + 3] = (byte)Math.Clamp((int)(alpha(Math.Min(r, 1f)) * 255f + 0.5f), 0, 255);
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                int o = (y * size + x) * 4;
+                px[o] = px[o + 1] = px[o + 2] = 255;
+                px[o + 3] = (byte)Math.Clamp((int)(alpha(Math.Min(r, 1f)) * 255f + 0.5f), 0, 255);
+            }
         return Upload(px, size, size);
     }
 

@@ -112,8 +112,6 @@ public sealed class Animator : Component
         return s;
     }
 
-    public AnimatorState? GetState(string name) => _states.GetValueOrDefault(name);
-
     /// <summary>The state <see cref="Rebind"/> returns to.</summary>
     public void SetDefaultState(string name) => _default = RequireState(name);
 

@@ -75,7 +75,6 @@ public sealed class InputSystem
 
     // Mouse-button style queries; only button 0 (the finger) exists.
     public bool GetMouseButton(int button) => button == 0 && PointerHeld;
-    public bool GetMouseButtonDown(int button) => button == 0 && PointerPressedThisFrame;
     public bool GetMouseButtonUp(int button) => button == 0 && PointerReleasedThisFrame;
 
     internal void Poll()

@@ -9,13 +9,11 @@ public sealed class PhysicsWorld
 {
     public const int AllLayers = ~0;
 
-    private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly TriggerContacts _contacts;
 
     internal PhysicsWorld(World world)
     {
-        _world = world;
         _contacts = new TriggerContacts(world);
     }
 

@@ -3,10 +3,7 @@ using System.Numerics;
 namespace Torqa.Engine.Physics;
 
 /// <summary>A half-line from <see cref="Origin"/>; casts treat <see cref="Direction"/> as a direction only (any length).</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
 
 /// <summary>One collider met by a ray: where, with which surface normal, and how far along the ray.</summary>
 public struct RaycastHit

@@ -38,16 +38,12 @@ public sealed class LineRenderer : Renderer
 
     public void AddPoint(Vector3 p) { _points.Add(p); Version++; }
 
-    public void SetPoint(int index, Vector3 p) { _points[index] = p; Version++; }
-
     public void SetPoints(ReadOnlySpan<Vector3> points)
     {
         _points.Clear();
         for (int i = 0; i < points.Length; i++) _points.Add(points[i]);
         Version++;
     }
-
-    public void ClearPoints() { _points.Clear(); Version++; }
 
     /// <summary>Length of the polyline in world units.</summary>
     public float Length

@@ -98,7 +98,6 @@ public sealed class ParticleSystem : Renderer
         while (i > 0 && _bursts[i - 1].Time > time) i--;
         _bursts.Insert(i, new ParticleBurst(time, count));
     }
-    public void ClearBursts() { _bursts.Clear(); _nextBurst = 0; }
 
     // --- Shape ---
 

@@ -26,13 +26,13 @@ public static class ProceduralTextures
         float c = size * 0.5f;
         float inner = Math.Clamp(hardness, 0f, 0.99f);
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(c)) / c;
-            float a = 1f - MathUtil.Clamp01((r - inner) / (1f - inner));
-            a = a * a * (3f - 2f * a);
-            Put(t, x, y, new Color(1, 1, 1, a));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(c)) / c;
+                float a = 1f - MathUtil.Clamp01((r - inner) / (1f - inner));
+                a = a * a * (3f - 2f * a);
+                Put(t, x, y, new Color(1, 1, 1, a));
+            }
         t.Touch();
         return t;
     }
@@ -45,11 +45,11 @@ public static class ProceduralTextures
         float half = MathF.Max(0.5f, thickness * 0.5f);
         float mid = c - half - 0.5f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(c));
-            Put(t, x, y, new Color(1, 1, 1, Coverage(MathF.Abs(r - mid) - half)));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(c));
+                Put(t, x, y, new Color(1, 1, 1, Coverage(MathF.Abs(r - mid) - half)));
+            }
         t.Touch();
         return t;
     }
@@ -62,11 +62,11 @@ public static class ProceduralTextures
         var half = new Vector2(width * 0.5f, height * 0.5f);
         float r = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            var p = new Vector2(x + 0.5f, y + 0.5f) - half;
-            Put(t, x, y, fill.WithAlpha(fill.A * Coverage(RoundedBox(p, half - new Vector2(0.5f), r))));
-        }
+            for (int x = 0; x < width; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f) - half;
+                Put(t, x, y, fill.WithAlpha(fill.A * Coverage(RoundedBox(p, half - new Vector2(0.5f), r))));
+            }
         t.Touch();
         return t;
     }

@@ -57,9 +57,5 @@ public static class Reactive
         }
     }
 
-    /// <summary>Subscribe with an action, bound to <paramref name="owner"/>'s lifetime.</summary>
-    public static IDisposable SubscribeFor<T>(this IObservable<T> source, Component owner, Action<T> onNext) =>
-        source.Subscribe(onNext).AddTo(owner);
-
     public static IDisposable Empty => Disposable.Empty;
 }

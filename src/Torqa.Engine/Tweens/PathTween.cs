@@ -63,9 +63,6 @@ public sealed class PathTween : Tween
         return this;
     }
 
-    /// <summary>The point at a fraction of the path length (clamped to 0..1).</summary>
-    public Vector3 PointAt(float fraction) => PointAtDistance(MathUtil.Clamp01(fraction) * PathLength, out _);
-
     private protected override void Capture()
     {
         _points[0] = _transform.Position;

@@ -23,18 +23,9 @@ public static class TransformTweens
     public static Tween DoLocalMove(this Transform t, Vector3 end, float duration) =>
         Manager(t).Add(new MoveTween(t, end, duration, local: true, x: true, y: true, z: true));
 
-    public static Tween DoLocalMoveX(this Transform t, float x, float duration) =>
-        Manager(t).Add(new MoveTween(t, new Vector3(x, 0, 0), duration, local: true, x: true, y: false, z: false));
-
-    public static Tween DoLocalMoveY(this Transform t, float y, float duration) =>
-        Manager(t).Add(new MoveTween(t, new Vector3(0, y, 0), duration, local: true, x: false, y: true, z: false));
-
     /// <summary>Turns the world rotation the short way to the Euler angles (degrees).</summary>
     public static Tween DoRotate(this Transform t, Vector3 eulerEnd, float duration) =>
         Manager(t).Add(new RotateTween(t, MathUtil.FromEulerDegrees(eulerEnd), duration, local: false));
-
-    public static Tween DoLocalRotate(this Transform t, Vector3 eulerEnd, float duration) =>
-        Manager(t).Add(new RotateTween(t, MathUtil.FromEulerDegrees(eulerEnd), duration, local: true));
 
     /// <summary>
     /// Turns the object to face <paramref name="point"/>; with <paramref name="verticalAxisOnly"/> it turns

@@ -147,9 +147,6 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>True when a press at the pointer's position would go to the interface.</summary>
-    public bool IsPointerOverElement() => HitTest(_world.Input.PointerPosition) != null;
-
     // ----- Focus -----
 
     internal void SetFocus(InputField field)

@@ -22,15 +22,6 @@ public static class UiTweens
     public static Tween DoAnchorPos(this UiRect r, Vector2 end, float duration) =>
         Manager(r).To(r.SceneObject, () => r.AnchoredPosition, p => r.AnchoredPosition = p, end, duration);
 
-    public static Tween DoAnchorPosX(this UiRect r, float x, float duration) =>
-        Manager(r).To(r.SceneObject, () => r.AnchoredPosition.X, v => r.AnchoredPosition = r.AnchoredPosition with { X = v }, x, duration);
-
     public static Tween DoAnchorPosY(this UiRect r, float y, float duration) =>
         Manager(r).To(r.SceneObject, () => r.AnchoredPosition.Y, v => r.AnchoredPosition = r.AnchoredPosition with { Y = v }, y, duration);
-
-    public static Tween DoSizeDelta(this UiRect r, Vector2 end, float duration) =>
-        Manager(r).To(r.SceneObject, () => r.SizeDelta, s => r.SizeDelta = s, end, duration);
-
-    public static Tween DoFillAmount(this Image image, float end, float duration) =>
-        Manager(image).To(image.SceneObject, () => image.FillAmount, v => image.FillAmount = v, end, duration);
 }

@@ -193,18 +193,18 @@ public sealed partial class LevelSolver
         int reach = (int)MathF.Ceiling(ApproachRadius / _grid.CellSize);
         int endCell = _grid.CellOf(end);
         for (int dr = -reach; dr <= reach; dr++)
-        for (int dc = -reach; dc <= reach; dc++)
-        {
-            int col = endCell % _grid.Columns + dc, row = endCell / _grid.Columns + dr;
-            if (col < 0 || row < 0 || col >= _grid.Columns || row >= _grid.Rows) continue;
-            int i = row * _grid.Columns + col;
-            var c = _grid.Center(i);
-            // From outside the ring: the click near its rim is what reaches the slot.
-            if (Vector2.Distance(c, end) > ApproachRadius || !Open(m, i) || Over(slotColliders, c)) continue;
-            if (Vector2.Distance(_probe.ToCanvas(new Vector3(c.X, 0, c.Y)), click.Value) > MaxApproachPixels) continue;
-            if (!SegmentClearOfObstacles(m, c, end)) continue;
-            approach.Add(i);
-        }
+            for (int dc = -reach; dc <= reach; dc++)
+            {
+                int col = endCell % _grid.Columns + dc, row = endCell / _grid.Columns + dr;
+                if (col < 0 || row < 0 || col >= _grid.Columns || row >= _grid.Rows) continue;
+                int i = row * _grid.Columns + col;
+                var c = _grid.Center(i);
+                // From outside the ring: the click near its rim is what reaches the slot.
+                if (Vector2.Distance(c, end) > ApproachRadius || !Open(m, i) || Over(slotColliders, c)) continue;
+                if (Vector2.Distance(_probe.ToCanvas(new Vector3(c.X, 0, c.Y)), click.Value) > MaxApproachPixels) continue;
+                if (!SegmentClearOfObstacles(m, c, end)) continue;
+                approach.Add(i);
+            }
         if (approach.Count == 0) { problem = $"mechanic {m.Id}: no drawable ground next to its wheel slot"; return null; }
         return new Ends(press.Value, click.Value, approach);
     }

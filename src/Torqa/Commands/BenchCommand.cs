@@ -69,10 +69,7 @@ public static class BenchCommand
         var options = new LevelBenchOptions(level ?? (autoplay ? Bench.HeadlessPlayBench.Heaviest(data).LevelNumber : 1), idle,
             frames ?? (idle || autoplay ? 900 : 3000), parse.GetValue(AllocationTypes))
         {
-            Msaa = parse.GetValue(CommandLine.Msaa),
-            KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
-            SmoothMoving = parse.GetValue(CommandLine.SmoothMovers),
-            FilterMovingEdges = !parse.GetValue(CommandLine.PlainMovers),
+            Render = RenderChoice.From(parse),
             Size = parse.GetValue(CommandLine.WindowSizeOption) ?? WindowSize.Default,
             Autoplay = autoplay,
         };
@@ -119,10 +116,7 @@ public static class BenchCommand
 
 internal readonly record struct LevelBenchOptions(int Level, bool Idle, int MaxFrames, bool AllocationTypes = false)
 {
-    public bool Msaa { get; init; }
-    public bool KeepStaticPicture { get; init; } = true;
-    public bool SmoothMoving { get; init; }
-    public bool FilterMovingEdges { get; init; } = true;
+    public RenderChoice Render { get; init; } = RenderChoice.Default;
     public WindowSize Size { get; init; } = WindowSize.Default;
     /// <summary>In the window: let the built-in player play on from the level instead of one phase.</summary>
     public bool Autoplay { get; init; }

@@ -64,10 +64,7 @@ public static class PlayCommand
             ScreenshotFrame = parse.GetValue(CommandLine.AtFrame),
             MaxFrames = frames ?? 0,
             FrameTimes = parse.GetValue(CommandLine.FrameTimes),
-            Msaa = parse.GetValue(CommandLine.Msaa),
-            KeepStaticPicture = !parse.GetValue(CommandLine.RedrawAll),
-            SmoothMoving = parse.GetValue(CommandLine.SmoothMovers),
-            FilterMovingEdges = !parse.GetValue(CommandLine.PlainMovers),
+            Render = RenderChoice.From(parse),
             Size = parse.GetValue(CommandLine.WindowSizeOption),
             StartupReport = parse.GetValue(CommandLine.StartupReport),
         });

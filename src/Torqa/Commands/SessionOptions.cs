@@ -28,10 +28,7 @@ public sealed class WindowSessionOptions
     public int ScreenshotFrame { get; init; } = 60;
     public int MaxFrames { get; init; }
     public bool FrameTimes { get; init; }
-    public bool Msaa { get; init; }
-    public bool KeepStaticPicture { get; init; } = true;
-    public bool SmoothMoving { get; init; }
-    public bool FilterMovingEdges { get; init; } = true;
+    public RenderChoice Render { get; init; } = RenderChoice.Default;
     /// <summary>The client size typed on the command line; null opens at the remembered size, else the default.</summary>
     public WindowSize? Size { get; init; }
     /// <summary>Print "first frame drawn" on standard output once the first frame is shown.</summary>

@@ -23,16 +23,9 @@ internal static class WindowLevelBench
             ContentWarmup.Start(data);
             using var fonts = Torqa.Engine.Raylib.Interface.PreparedFonts.Start();
             var timer = new WindowPlayTimer();
-            using var window = new WindowHost(new WindowOptions
+            using var window = new WindowHost(options.Render.Window(fonts, options.Size) with
             {
-                Fonts = fonts,
                 LogFrameTimes = !options.Autoplay,
-                Msaa = options.Msaa,
-                KeepStaticPicture = options.KeepStaticPicture,
-                SmoothMoving = options.SmoothMoving,
-                FilterMovingEdges = options.FilterMovingEdges,
-                Width = options.Size.Width,
-                Height = options.Size.Height,
                 Unpaced = true,
                 MaxFrames = options.Autoplay ? options.MaxFrames : 0,
                 FrameDrawn = timer.FrameDrawn,

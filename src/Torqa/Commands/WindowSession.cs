@@ -34,23 +34,16 @@ public static class WindowSession
         var placement = WindowPlacementFile.Load(session.DataFolder, log);
         // A size typed on the command line wins over the remembered one.
         var size = options.Size ?? (placement is { } kept ? new WindowSize(kept.Width, kept.Height) : WindowSize.Default);
-        using var window = new WindowHost(new WindowOptions
+        using var window = new WindowHost(options.Render.Window(fonts, size) with
         {
             Title = GameVersion.Title,
             Icons = icons.Result,
             Position = placement is { } at ? (at.X, at.Y) : null,
-            Fonts = fonts,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
             FixedSteps = options.Screenshot != null,
             MaxFrames = options.MaxFrames,
             LogFrameTimes = options.FrameTimes,
-            Msaa = options.Msaa,
-            KeepStaticPicture = options.KeepStaticPicture,
-            SmoothMoving = options.SmoothMoving,
-            FilterMovingEdges = options.FilterMovingEdges,
-            Width = size.Width,
-            Height = size.Height,
             FrameDrawn = options.StartupReport ? StartupReport.Once() : null,
             OpeningStep = StartupReport.Mark,
         });

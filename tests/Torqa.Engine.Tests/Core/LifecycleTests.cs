@@ -94,7 +94,7 @@ public class LifecycleTests
     {
         using var t = new TestWorld();
         int builds = 0;
-        t.World.Scenes.Register("Level", w => { builds++; new SceneObject(w, "thing"); });
+        t.World.Scenes.Register("Level", w => { builds++; _ = new SceneObject(w, "thing"); });
         t.World.Scenes.LoadScene("Level");
         Assert.Equal(1, builds);
 

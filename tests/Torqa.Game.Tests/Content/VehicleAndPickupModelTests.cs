@@ -58,13 +58,13 @@ public class VehicleAndPickupModelTests
     {
         Assert.True(CarLivery.ByTerrain.Select(l => l.Body).Distinct().Count() >= 4, "at least four different cars across the zones");
         foreach (var livery in CarLivery.ByTerrain)
-        for (int c = 0; c < Palette.ColorCount; c++)
-        {
-            var m = Palette.Mechanic(c);
-            var body = livery.Body;
-            float d = MathF.Abs(m.R - body.R) + MathF.Abs(m.G - body.G) + MathF.Abs(m.B - body.B);
-            Assert.True(d > 0.5f, $"the {livery.Name} car is too close to mechanic colour {c}");
-        }
+            for (int c = 0; c < Palette.ColorCount; c++)
+            {
+                var m = Palette.Mechanic(c);
+                var body = livery.Body;
+                float d = MathF.Abs(m.R - body.R) + MathF.Abs(m.G - body.G) + MathF.Abs(m.B - body.B);
+                Assert.True(d > 0.5f, $"the {livery.Name} car is too close to mechanic colour {c}");
+            }
     }
 
     [Fact]

@@ -41,14 +41,6 @@ public class ScreenshotKeyTests
         }
     }
 
-    private static bool WaitForPictures(WindowedGame game, int count)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (game.LogLines().Count(l => l.Contains("Screenshot written")) >= count) return true;
-            Thread.Sleep(50);
-        }
-        return false;
-    }
+    private static bool WaitForPictures(WindowedGame game, int count) =>
+        game.WaitForLog("Screenshot written", TimeSpan.FromSeconds(60), count) != null;
 }

@@ -66,15 +66,15 @@ public sealed class Timeline
     }
 
     /// <summary>
-    /// Waits at least <paramref name="minMs"/>, then until <paramref name="area"/> has looked the same
-    /// in pictures spanning <see cref="StillMs"/> (the camera's zoom and the car's drop are over, even
-    /// when a loaded machine draws only a few frames a second); false on timeout.
+    /// Takes pictures until <paramref name="area"/> has looked the same in pictures spanning
+    /// <see cref="StillMs"/>, all taken at least <paramref name="minMs"/> from now (the camera's zoom and
+    /// the car's drop are over, even when a loaded machine draws only a few frames a second); false on timeout.
     /// </summary>
     public bool WaitUntilStill(PixelRect area, int minMs, int timeoutMs)
     {
-        Thread.Sleep(minMs);
-        var shots = TakeUntil("settling", taken => StillSince(taken, area) != null, timeoutMs, 120);
-        return StillSince(shots, area) != null;
+        long from = Now + minMs;
+        bool Still(IReadOnlyList<Shot> taken) => StillSince(taken.Where(s => s.Ms >= from).ToList(), area) != null;
+        return Still(TakeUntil("settling", Still, minMs + timeoutMs, 120));
     }
 
     /// <summary>Wall time that a still area must stay still, longer than a frame on a loaded machine.</summary>

@@ -40,16 +40,21 @@ public sealed class WindowedGame : IDisposable
         return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
-    /// <summary>Waits for a log line matching <paramref name="pattern"/>; returns it, or null on timeout.</summary>
-    public string? WaitForLog(string pattern, TimeSpan timeout)
+    /// <summary>
+    /// Waits for the <paramref name="count"/>th log line matching <paramref name="pattern"/>; returns it,
+    /// or null on timeout or when the game has ended without it.
+    /// </summary>
+    public string? WaitForLog(string pattern, TimeSpan timeout, int count = 1)
     {
         var regex = new Regex(pattern);
         var deadline = DateTime.UtcNow + timeout;
         do
         {
-            var hit = LogLines().FirstOrDefault(l => regex.IsMatch(l));
+            // Read after noting an end, so a line written just before it is still seen.
+            bool ended = _process.HasExited;
+            var hit = LogLines().Where(l => regex.IsMatch(l)).Skip(count - 1).FirstOrDefault();
             if (hit != null) return hit;
-            if (_process.HasExited) return null;
+            if (ended) return null;
             Thread.Sleep(50);
         } while (DateTime.UtcNow < deadline);
         return null;

@@ -216,27 +216,22 @@ public sealed class WonLevelAndCollisionTests
         // Pictures until the level restarts (2 s of game time after the contact), so a slow machine only takes longer.
         // Space is tapped all along, as a player who has seen enough would: the replay of the fall that
         // plays in the pause skips to the contact at once, and the fallen pair lies still from there.
-        var run = new List<Shot>();
-        long runEnd = t.Now + 3 * Patience;
         using var stopTapping = new CancellationTokenSource();
         var tapping = Task.Run(() =>
         {
             while (!stopTapping.IsCancellationRequested) mouse.Tap("space");
         });
+        List<Shot> run;
         try
         {
-            while (t.Now < runEnd && !game.LogLines().Any(l => l.Contains("Level restarted 2", StringComparison.Ordinal)))
-            {
-                run.Add(t.Take("collision run"));
-                Thread.Sleep(80);
-            }
+            run = t.TakeUntil("collision run", (IReadOnlyList<Shot> _) => game.LogLines().Any(l => l.Contains("Level restarted 2", StringComparison.Ordinal)), 3 * Patience, 80);
         }
         finally
         {
             stopTapping.Cancel();
             tapping.Wait();
         }
-        if (run.Count > 0) run.RemoveAt(run.Count - 1); // may already show the reload
+        run.RemoveAt(run.Count - 1); // may already show the reload
         // Lying on their backs shows as much colour as carrying their tires: the meeting is looked for
         // among the pictures that still differ from how they end up.
         Assert.True(run.Count >= 3, "Too few pictures of the run.");
@@ -262,22 +257,11 @@ public sealed class WonLevelAndCollisionTests
             && lying[^1].Picture.Count(slots[1], Rubber) < before.Count(slots[1], Rubber) + 30, "A wheel was fitted although the mechanics fell.");
 
         Assert.NotNull(game.WaitForLog(@"Level restarted 2\b", TimeSpan.FromMilliseconds(Patience)));
-        var startsOfTwo = 0;
-        for (long until = t.Now + Patience; t.Now < until && startsOfTwo < 2;)
-        {
-            startsOfTwo = game.LogLines().Count(l => l.Contains("progression Start level 2", StringComparison.Ordinal));
-            if (startsOfTwo < 2) Thread.Sleep(50);
-        }
-        Assert.True(startsOfTwo == 2, "Level 2 did not start again after the collision.");
+        Assert.True(game.WaitForLog(@"progression Start level 2\b", TimeSpan.FromMilliseconds(Patience), count: 2) != null,
+            "Level 2 did not start again after the collision.");
 
         // The skip button slides in from the right.
-        var slide = new List<Shot>();
-        long slideEnd = t.Now + Patience;
-        while (t.Now < slideEnd && !Settled(slide, skip))
-        {
-            slide.Add(t.Take("skip"));
-            Thread.Sleep(80);
-        }
+        var slide = t.TakeUntil("skip", shots => Settled(shots, skip), Patience, 80);
         // Where the button shows (well over the few green pixels of the scenery), its middle moves left to its place.
         var xs = slide.Where(s => s.Picture.Count(skip, SkipGreen) >= greenBefore + 300)
             .Select(s => s.Picture.MeanX(skip, SkipGreen)).ToList();
@@ -301,7 +285,7 @@ public sealed class WonLevelAndCollisionTests
     }
 
     /// <summary>The skip button has stopped: its pixels have stayed the same for a while, on screen.</summary>
-    private static bool Settled(List<Shot> shots, PixelRect area) =>
+    private static bool Settled(IReadOnlyList<Shot> shots, PixelRect area) =>
         Timeline.StillSince(shots, area) != null && shots[^1].Picture.Count(area, SkipGreen) > 1000;
 
     private static float Spread(IReadOnlyList<int> counts) => counts.Max() / (float)Math.Max(1, counts.Min());

@@ -57,13 +57,13 @@ public sealed class XScreen : IDisposable
             }
             return new Picture(w, h, rgb);
         }
-        finally { XDestroyImage(image); }
+        finally { _ = XDestroyImage(image); }
     }
 
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 

@@ -52,14 +52,14 @@ public static class ObstacleModels
         b.Add(Shapes.RoundBox(new Vector3(s * 0.94f), 0.02f), Wood, new Vector3(0, s * 0.5f, 0));
         // Frame boards along every edge and a cross brace on four sides.
         foreach (float y in new[] { 0.04f, s - 0.04f })
-        foreach (float k in new[] { -1f, 1f })
-        {
-            b.Add(Shapes.RoundBox(new Vector3(s, 0.08f, 0.08f), 0.015f), WoodDark, new Vector3(0, y, k * (s * 0.5f - 0.04f)));
-            b.Add(Shapes.RoundBox(new Vector3(0.08f, 0.08f, s), 0.015f), WoodDark, new Vector3(k * (s * 0.5f - 0.04f), y, 0));
-        }
+            foreach (float k in new[] { -1f, 1f })
+            {
+                b.Add(Shapes.RoundBox(new Vector3(s, 0.08f, 0.08f), 0.015f), WoodDark, new Vector3(0, y, k * (s * 0.5f - 0.04f)));
+                b.Add(Shapes.RoundBox(new Vector3(0.08f, 0.08f, s), 0.015f), WoodDark, new Vector3(k * (s * 0.5f - 0.04f), y, 0));
+            }
         foreach (float x in new[] { -1f, 1f })
-        foreach (float z in new[] { -1f, 1f })
-            b.Add(Shapes.RoundBox(new Vector3(0.08f, s, 0.08f), 0.015f), WoodDark, new Vector3(x * (s * 0.5f - 0.04f), s * 0.5f, z * (s * 0.5f - 0.04f)));
+            foreach (float z in new[] { -1f, 1f })
+                b.Add(Shapes.RoundBox(new Vector3(0.08f, s, 0.08f), 0.015f), WoodDark, new Vector3(x * (s * 0.5f - 0.04f), s * 0.5f, z * (s * 0.5f - 0.04f)));
         for (int i = 0; i < 4; i++)
         {
             var yaw = new Vector3(0, 90 * i, 45);

@@ -30,26 +30,13 @@ public sealed class Canvas2D
         int x0 = Math.Max(0, (int)MathF.Floor(min.X) - 1), y0 = Math.Max(0, (int)MathF.Floor(min.Y) - 1);
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X) + 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y) + 1);
         for (int y = y0; y <= y1; y++)
-        for (int x = x0; x <= x1; x++)
-        {
-            float cover = Math.Clamp(0.5f - sdf(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-            if (cover <= 0f) continue;
-            if (erase) EraseAt(x, y, cover * color.A);
-            else Blend(x, y, color, cover);
-        }
-    }
-
-    /// <summary>Paints everywhere, a soft-edged distance-based fill for shadows: alpha falls from inside to outside over <paramref name="soft"/> pixels.</summary>
-    public void FillSoft(Distance sdf, Color color, float soft)
-    {
-        for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            float d = sdf(new Vector2(x + 0.5f, y + 0.5f));
-            float t = Math.Clamp(0.5f - d / soft, 0f, 1f);
-            float cover = t * t * (3 - 2 * t);
-            if (cover > 0f) Blend(x, y, color, cover);
-        }
+            for (int x = x0; x <= x1; x++)
+            {
+                float cover = Math.Clamp(0.5f - sdf(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                if (cover <= 0f) continue;
+                if (erase) EraseAt(x, y, cover * color.A);
+                else Blend(x, y, color, cover);
+            }
     }
 
     public void Circle(Vector2 c, float r, Color color) =>
@@ -117,8 +104,6 @@ public sealed class Canvas2D
         tex.Touch();
         return tex;
     }
-
-    public float AlphaAt(int x, int y) => _px[(y * Width + x) * 4 + 3];
 
     private void Blend(int x, int y, Color c, float cover)
     {

@@ -81,13 +81,13 @@ public static class ChestSprites
         var t = new Texture(Size, Size, name);
         float half = Size * 0.5f;
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            float dx = x + 0.5f - half, dy = y + 0.5f - half;
-            float d = MathF.Sqrt(dx * dx + dy * dy) / half;
-            float angle = MathF.Atan2(dy, dx) + MathF.PI;
-            t.SetPixel(x, y, color.WithAlpha(alpha(d, angle)));
-        }
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = x + 0.5f - half, dy = y + 0.5f - half;
+                float d = MathF.Sqrt(dx * dx + dy * dy) / half;
+                float angle = MathF.Atan2(dy, dx) + MathF.PI;
+                t.SetPixel(x, y, color.WithAlpha(alpha(d, angle)));
+            }
         t.Touch();
         return t;
     }

@@ -88,19 +88,19 @@ public static class ModelIcon
         int y1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y))));
         float inv = 1f / area;
         for (int y = y0; y <= y1; y++)
-        for (int x = x0; x <= x1; x++)
-        {
-            float px = x + 0.5f, py = y + 0.5f;
-            float w0 = ((p1.X - px) * (p2.Y - py) - (p1.Y - py) * (p2.X - px)) * inv;
-            float w1 = ((p2.X - px) * (p0.Y - py) - (p2.Y - py) * (p0.X - px)) * inv;
-            float w2 = 1f - w0 - w1;
-            if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
-            float z = w0 * p0.Z + w1 * p1.Z + w2 * p2.Z;
-            int i = y * n + x;
-            if (z <= depth[i]) continue;
-            depth[i] = z;
-            color[i] = shade;
-        }
+            for (int x = x0; x <= x1; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                float w0 = ((p1.X - px) * (p2.Y - py) - (p1.Y - py) * (p2.X - px)) * inv;
+                float w1 = ((p2.X - px) * (p0.Y - py) - (p2.Y - py) * (p0.X - px)) * inv;
+                float w2 = 1f - w0 - w1;
+                if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
+                float z = w0 * p0.Z + w1 * p1.Z + w2 * p2.Z;
+                int i = y * n + x;
+                if (z <= depth[i]) continue;
+                depth[i] = z;
+                color[i] = shade;
+            }
     }
 
     /// <summary>Averages the samples down to the sprite and lays a soft dark rim outside the silhouette.</summary>
@@ -108,40 +108,40 @@ public static class ModelIcon
     {
         var rgba = new Vector4[size * size];
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            var sum = Vector4.Zero;
-            for (int sy = 0; sy < Samples; sy++)
-            for (int sx = 0; sx < Samples; sx++)
+            for (int x = 0; x < size; x++)
             {
-                var c = color[(y * Samples + sy) * n + x * Samples + sx];
-                sum += new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
+                var sum = Vector4.Zero;
+                for (int sy = 0; sy < Samples; sy++)
+                    for (int sx = 0; sx < Samples; sx++)
+                    {
+                        var c = color[(y * Samples + sy) * n + x * Samples + sx];
+                        sum += new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
+                    }
+                rgba[y * size + x] = sum / (Samples * Samples);
             }
-            rgba[y * size + x] = sum / (Samples * Samples);
-        }
 
         var rim = new Vector3(0.23f, 0.14f, 0.09f);
         var texture = new Texture(size, size, name);
         int radius = Math.Max(1, size / 64);
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            var c = rgba[y * size + x];
-            float around = 0f;
-            for (int dy = -radius; dy <= radius; dy++)
-            for (int dx = -radius; dx <= radius; dx++)
+            for (int x = 0; x < size; x++)
             {
-                int xx = x + dx, yy = y + dy;
-                if ((uint)xx >= (uint)size || (uint)yy >= (uint)size) continue;
-                around = MathF.Max(around, rgba[yy * size + xx].W);
+                var c = rgba[y * size + x];
+                float around = 0f;
+                for (int dy = -radius; dy <= radius; dy++)
+                    for (int dx = -radius; dx <= radius; dx++)
+                    {
+                        int xx = x + dx, yy = y + dy;
+                        if ((uint)xx >= (uint)size || (uint)yy >= (uint)size) continue;
+                        around = MathF.Max(around, rgba[yy * size + xx].W);
+                    }
+                float rimAlpha = around * 0.7f;
+                // The figure over its rim, premultiplied, then back to straight alpha.
+                float a = c.W + rimAlpha * (1f - c.W);
+                var rgb = new Vector3(c.X, c.Y, c.Z) + rim * rimAlpha * (1f - c.W);
+                if (a > 0f) rgb /= a;
+                texture.SetPixel(x, y, new Color(rgb.X, rgb.Y, rgb.Z, a));
             }
-            float rimAlpha = around * 0.7f;
-            // The figure over its rim, premultiplied, then back to straight alpha.
-            float a = c.W + rimAlpha * (1f - c.W);
-            var rgb = new Vector3(c.X, c.Y, c.Z) + rim * rimAlpha * (1f - c.W);
-            if (a > 0f) rgb /= a;
-            texture.SetPixel(x, y, new Color(rgb.X, rgb.Y, rgb.Z, a));
-        }
         texture.Touch();
         return texture;
     }

@@ -57,12 +57,12 @@ public sealed class TerrainModel
         float tx = width / nx, tz = depth / nz;
         var tileMesh = MeshFactory.Plane(1f, 1f);
         for (int i = 0; i < nx; i++)
-        for (int j = 0; j < nz; j++)
-        {
-            var c = TileColor(style, i, j, seed);
-            var centre = new Vector3(-hw + tx * (i + 0.5f), 0, -hd + tz * (j + 0.5f));
-            b.Add(tileMesh, c, centre, new Vector3(tx, 1, tz));
-        }
+            for (int j = 0; j < nz; j++)
+            {
+                var c = TileColor(style, i, j, seed);
+                var centre = new Vector3(-hw + tx * (i + 0.5f), 0, -hd + tz * (j + 0.5f));
+                b.Add(tileMesh, c, centre, new Vector3(tx, 1, tz));
+            }
         // The margin outside the walls, as four flat strips.
         var margin = style.Margin;
         b.Add(tileMesh, margin, new Vector3(0, -0.001f, od - Margin * 0.5f), new Vector3(ow * 2, 1, Margin));

@@ -51,14 +51,14 @@ internal static class TerrainSurround
     {
         const float tile = 4f;
         for (float x = -HalfWidth; x < HalfWidth - 0.01f; x += tile)
-        for (float z = -HalfDepth; z < HalfDepth - 0.01f; z += tile)
-        {
-            // Tiles are cut where they meet the inner ground, so the two never overlap and flicker.
-            var min = new Vector2(x, z);
-            var max = new Vector2(x + tile, z + tile);
-            foreach (var (a, c) in CutAround(min, max, inner))
-                b.Add(Tile, style.Margin, new Vector3((a.X + c.X) * 0.5f, -0.001f, (a.Y + c.Y) * 0.5f), new Vector3(c.X - a.X, 1, c.Y - a.Y));
-        }
+            for (float z = -HalfDepth; z < HalfDepth - 0.01f; z += tile)
+            {
+                // Tiles are cut where they meet the inner ground, so the two never overlap and flicker.
+                var min = new Vector2(x, z);
+                var max = new Vector2(x + tile, z + tile);
+                foreach (var (a, c) in CutAround(min, max, inner))
+                    b.Add(Tile, style.Margin, new Vector3((a.X + c.X) * 0.5f, -0.001f, (a.Y + c.Y) * 0.5f), new Vector3(c.X - a.X, 1, c.Y - a.Y));
+            }
     }
 
     /// <summary>The parts of a rectangle outside the centred rectangle of half extents <paramref name="hole"/>.</summary>
@@ -115,16 +115,16 @@ internal static class TerrainSurround
             {
                 var paint = Color.Hex("#F2F2EA");
                 for (float z = -HalfDepth + 1; z < HalfDepth - 1; z += 2.4f)
-                foreach (float side in new[] { -1f, 1f })
-                {
-                    if (MathF.Abs(z) < oz + 0.5f)
+                    foreach (float side in new[] { -1f, 1f })
                     {
-                        // Beside the lot the first bay reaches into the margin, clear of its props, so the
-                        // rows show at the window's edge in play and not only zoomed out.
-                        for (float x0 = ox - 1.6f; x0 < HalfWidth - 3; x0 += 5.6f) Bay(floor, paint, new Vector3(side * (x0 + 2.2f), 0, z), side);
+                        if (MathF.Abs(z) < oz + 0.5f)
+                        {
+                            // Beside the lot the first bay reaches into the margin, clear of its props, so the
+                            // rows show at the window's edge in play and not only zoomed out.
+                            for (float x0 = ox - 1.6f; x0 < HalfWidth - 3; x0 += 5.6f) Bay(floor, paint, new Vector3(side * (x0 + 2.2f), 0, z), side);
+                        }
+                        else for (float x0 = 0.6f; x0 < HalfWidth - 3; x0 += 5.6f) Bay(floor, paint, new Vector3(side * (x0 + 2.2f), 0, z), side);
                     }
-                    else for (float x0 = 0.6f; x0 < HalfWidth - 3; x0 += 5.6f) Bay(floor, paint, new Vector3(side * (x0 + 2.2f), 0, z), side);
-                }
                 break;
             }
             case 3: // swamp: pools of dark water
@@ -161,12 +161,12 @@ internal static class TerrainSurround
                 KeepRing(keepOut, ox + 2.2f, oz + 2.2f, 1.3f);
                 var stand = StadiumStand();
                 for (float z = -HalfDepth + 3; z < HalfDepth - 3; z += 4.2f)
-                foreach (float side in new[] { -1f, 1f })
-                {
-                    var p = new Vector3(side * (ox + 6.2f), 0, z);
-                    chunkAt(p).Add(stand, null, p, null, new Vector3(0, side > 0 ? -90 : 90, 0));
-                    keepOut.Add((new Vector2(p.X, p.Z), new Vector2(2.6f, 2.2f)));
-                }
+                    foreach (float side in new[] { -1f, 1f })
+                    {
+                        var p = new Vector3(side * (ox + 6.2f), 0, z);
+                        chunkAt(p).Add(stand, null, p, null, new Vector3(0, side > 0 ? -90 : 90, 0));
+                        keepOut.Add((new Vector2(p.X, p.Z), new Vector2(2.6f, 2.2f)));
+                    }
                 for (float x = -HalfWidth + 3; x < HalfWidth - 3; x += 4.2f)
                 {
                     var p = new Vector3(x, 0, -oz - 6.2f);
@@ -252,30 +252,30 @@ internal static class TerrainSurround
         var outerShadow = Palette.Shade(style.Margin, 0.1f);
         int n = 0;
         for (float x = -HalfWidth + PropStep * 0.5f; x < HalfWidth; x += PropStep)
-        for (float z = -HalfDepth + PropStep * 0.5f; z < HalfDepth; z += PropStep, n++)
-        {
-            float h1 = H(n, 11, seed), h2 = H(n, 12, seed), h3 = H(n, 13, seed), h4 = H(n, 14, seed);
-            var p = new Vector3(x + (h1 - 0.5f) * PropStep * 0.8f, 0, z + (h2 - 0.5f) * PropStep * 0.8f);
-            if (Inside(p, inner, 0.6f)) continue;
-            if (h3 < 0.42f) continue; // clearings between the clumps
-            bool blocked = false;
-            foreach (var (c, half) in keepOut)
-                if (MathF.Abs(p.X - c.X) < half.X && MathF.Abs(p.Z - c.Y) < half.Y) { blocked = true; break; }
-            if (blocked) continue;
-            var kind = kinds[(int)(h4 * kinds.Length) % kinds.Length];
-            // Tall props just above or below the field would stand up into the rows of buttons: keep them further off.
-            if (kind.Tall && MathF.Abs(p.Z) > inner.Y && MathF.Abs(p.Z) < inner.Y + 2.5f) continue;
-            float scale = 0.85f + 0.45f * h3;
-            var b = chunkAt(p);
-            var (min, max) = kind.Mesh.Bounds;
-            float r = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f * scale;
-            // Two discs, the outer one paler, read as a soft shadow from the camera's distance.
-            var at = p + new Vector3(0.12f * r, 0, 0.1f * r);
-            b.Add(Shadow, outerShadow, at + new Vector3(0, 0.003f, 0), new Vector3(r * 1.1f, 1, r * 0.95f));
-            b.Add(Shadow, shadow, at + new Vector3(0, 0.004f, 0), new Vector3(r * 0.75f, 1, r * 0.65f));
-            // Built things square to the lot's grid, the rest at any turn.
-            float yaw = kind.Aligned ? 90f * MathF.Floor(h1 * 4f) : 360f * h1;
-            b.Add(kind.Mesh, null, p, new Vector3(scale), new Vector3(0, yaw, 0));
-        }
+            for (float z = -HalfDepth + PropStep * 0.5f; z < HalfDepth; z += PropStep, n++)
+            {
+                float h1 = H(n, 11, seed), h2 = H(n, 12, seed), h3 = H(n, 13, seed), h4 = H(n, 14, seed);
+                var p = new Vector3(x + (h1 - 0.5f) * PropStep * 0.8f, 0, z + (h2 - 0.5f) * PropStep * 0.8f);
+                if (Inside(p, inner, 0.6f)) continue;
+                if (h3 < 0.42f) continue; // clearings between the clumps
+                bool blocked = false;
+                foreach (var (c, half) in keepOut)
+                    if (MathF.Abs(p.X - c.X) < half.X && MathF.Abs(p.Z - c.Y) < half.Y) { blocked = true; break; }
+                if (blocked) continue;
+                var kind = kinds[(int)(h4 * kinds.Length) % kinds.Length];
+                // Tall props just above or below the field would stand up into the rows of buttons: keep them further off.
+                if (kind.Tall && MathF.Abs(p.Z) > inner.Y && MathF.Abs(p.Z) < inner.Y + 2.5f) continue;
+                float scale = 0.85f + 0.45f * h3;
+                var b = chunkAt(p);
+                var (min, max) = kind.Mesh.Bounds;
+                float r = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f * scale;
+                // Two discs, the outer one paler, read as a soft shadow from the camera's distance.
+                var at = p + new Vector3(0.12f * r, 0, 0.1f * r);
+                b.Add(Shadow, outerShadow, at + new Vector3(0, 0.003f, 0), new Vector3(r * 1.1f, 1, r * 0.95f));
+                b.Add(Shadow, shadow, at + new Vector3(0, 0.004f, 0), new Vector3(r * 0.75f, 1, r * 0.65f));
+                // Built things square to the lot's grid, the rest at any turn.
+                float yaw = kind.Aligned ? 90f * MathF.Floor(h1 * 4f) : 360f * h1;
+                b.Add(kind.Mesh, null, p, new Vector3(scale), new Vector3(0, yaw, 0));
+            }
     }
 }

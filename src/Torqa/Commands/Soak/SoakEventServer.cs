@@ -175,7 +175,7 @@ internal sealed class SoakEventServer : IDisposable
         int length = 0;
         foreach (var line in Encoding.ASCII.GetString(head.ToArray()).Split("\r\n"))
             if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
-                int.TryParse(line.AsSpan(15).Trim(), out length);
+                length = int.TryParse(line.AsSpan(15).Trim(), out int n) ? n : 0;
         var body = new byte[Math.Clamp(length, 0, MaxHeadBytes)];
         await stream.ReadExactlyAsync(body, token).ConfigureAwait(false);
         return true;

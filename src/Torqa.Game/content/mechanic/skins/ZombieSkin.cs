@@ -15,8 +15,8 @@ internal static class ZombieSkin
         rig.Torso.Add(Shapes.RoundBox(new Vector3(w, h * 0.72f, d), 0.05f), rig.Team, new Vector3(0, h * 0.64f, 0));
         // The torn hem: teeth hanging from the shirt, front and back.
         for (int i = 0; i < 4; i++)
-        foreach (float z in new[] { d * 0.5f, -d * 0.5f })
-            rig.Torso.Add(Prim.Cone(0.035f, 0.07f, 4), rig.Team, new Vector3(-w * 0.36f + w * 0.24f * i, h * 0.27f, z * 0.9f), null, new Vector3(180, 45, 0));
+            foreach (float z in new[] { d * 0.5f, -d * 0.5f })
+                rig.Torso.Add(Prim.Cone(0.035f, 0.07f, 4), rig.Team, new Vector3(-w * 0.36f + w * 0.24f * i, h * 0.27f, z * 0.9f), null, new Vector3(180, 45, 0));
         rig.Torso.Add(Shapes.RoundBox(new Vector3(0.06f, 0.05f, 0.01f), 0.005f), Skin, new Vector3(w * 0.2f, h * 0.55f, d * 0.5f + 0.002f)); // a hole
         rig.BackGlyph(rig.Torso, new Vector3(0, h * 0.62f, -d * 0.5f - 0.01f), 0.065f);
         rig.Head.Add(Prim.Sphere(r, 12), Skin, new Vector3(0, cy, 0), new Vector3(1f, 0.97f, 0.95f), new Vector3(0, 0, 6));

@@ -1,6 +1,6 @@
 using Torqa.Engine.Raylib.Audio;
 
-namespace Torqa.Engine.Tests.Audio;
+namespace Torqa.Engine.Raylib.Tests.Audio;
 
 /// <summary>
 /// The real device path, each case in its own process: raylib opens the device once per process

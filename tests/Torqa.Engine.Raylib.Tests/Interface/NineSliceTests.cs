@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Torqa.Engine.Raylib.Interface;
 
-namespace Torqa.Engine.Tests.Interface;
+namespace Torqa.Engine.Raylib.Tests.Interface;
 
 /// <summary>A panel's shadow cut around the part its panel covers: the same picture around the hole.</summary>
 public sealed class NineSliceTests

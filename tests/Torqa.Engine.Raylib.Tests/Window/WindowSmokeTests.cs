@@ -4,7 +4,7 @@ using Torqa.Engine.Raylib.Capture;
 using Torqa.Engine.Raylib.Hosting;
 using Xunit.Abstractions;
 
-namespace Torqa.Engine.Tests.Window;
+namespace Torqa.Engine.Raylib.Tests.Window;
 
 /// <summary>
 /// Opens the real window on the small test board, drives the mouse through the X server, and checks the
@@ -24,7 +24,7 @@ public sealed class WindowSmokeTests
         public bool SeenHeld;
         public bool SeenReleased;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             long f = World.Time.FrameCount;
             if (f == 10) XdotoolMissing = !Xdotool("search", "--sync", "--name", "^Torqa$", "mousemove", "--window", "%1", "135", "240", "mousedown", "1");

@@ -2,7 +2,7 @@ using System.Numerics;
 using Torqa.Engine.Raylib.Rendering;
 using Torqa.Engine.Rendering;
 
-namespace Torqa.Engine.Tests.Rendering;
+namespace Torqa.Engine.Raylib.Tests.Rendering;
 
 /// <summary>
 /// The kept picture of the scenery may only be reused while nothing it shows has changed: every change

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torqa.Engine.Raylib.Hosting;
 
-namespace Torqa.Engine.Tests.Window;
+namespace Torqa.Engine.Raylib.Tests.Window;
 
 public sealed class LetterboxTests
 {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Xunit;
 
-namespace Torqa.Engine.Tests;
+namespace Torqa.TestSupport;
 
 /// <summary>Starts the test child program (built beside the tests) in its own process.</summary>
 public static class ChildProcess

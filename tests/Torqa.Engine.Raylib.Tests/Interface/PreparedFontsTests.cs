@@ -1,6 +1,6 @@
 using Torqa.Engine.Raylib.Interface;
 
-namespace Torqa.Engine.Tests.Interface;
+namespace Torqa.Engine.Raylib.Tests.Interface;
 
 /// <summary>The half of font loading that runs before the window opens: no GL, any thread.</summary>
 public sealed class PreparedFontsTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Torqa.Engine.Rendering;
 using Torqa.Engine.UI;
 
-namespace Torqa.Engine.Tests.Window;
+namespace Torqa.Engine.Raylib.Tests.Window;
 
 /// <summary>
 /// A small lit board for window runs: checkered ground under a sky, border walls, coloured boxes with

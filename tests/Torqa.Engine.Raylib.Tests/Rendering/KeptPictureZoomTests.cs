@@ -1,7 +1,7 @@
 using Torqa.Engine.Raylib.Rendering;
 using Decision = Torqa.Engine.Raylib.Rendering.StaticLayer.Decision;
 
-namespace Torqa.Engine.Tests.Rendering;
+namespace Torqa.Engine.Raylib.Tests.Rendering;
 
 /// <summary>
 /// While the lens zooms, the kept scenery picture is shown scaled instead of drawing every frame in

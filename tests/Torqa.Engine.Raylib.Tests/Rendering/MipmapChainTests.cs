@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Torqa.Engine.Raylib.Rendering;
 
-namespace Torqa.Engine.Tests.Rendering;
+namespace Torqa.Engine.Raylib.Tests.Rendering;
 
 public sealed unsafe class MipmapChainTests
 {

@@ -3,7 +3,7 @@ using Torqa.Engine.Raylib.Capture;
 using Torqa.Engine.Raylib.Hosting;
 using Torqa.Engine.Raylib.Rendering;
 
-namespace Torqa.Engine.Tests.Window;
+namespace Torqa.Engine.Raylib.Tests.Window;
 
 public sealed class FrameStatisticsTests
 {
