@@ -272,7 +272,12 @@ internal sealed class CrashStorm
         {
             int claimed = int.Parse(ClaimedStep.Match(claim).Groups[1].Value, CultureInfo.InvariantCulture);
             // After the seventh step the next check starts the ladder again.
-            bool movedOn = step == claimed + 1 || (claimed + 1 >= 7 && step == 0);
+            bool MovedOnFrom(int c) => step == c + 1 || (c + 1 >= 7 && step == 0);
+            bool movedOn = MovedOnFrom(claimed);
+            // A last claim that pays no coins or keys (a skin's day) leaves the balances as they were, so
+            // whether it reached the store cannot be told from them: the ladder may have moved on from it.
+            if (!movedOn && steps.Count > 0 && !lastStored && ClaimedStep.Match(steps[^1].Step) is { Success: true } lastClaim)
+                movedOn = MovedOnFrom(int.Parse(lastClaim.Groups[1].Value, CultureInfo.InvariantCulture));
             if (!movedOn && !(steps.Count > 0 && !lastStored && ClaimedStep.IsMatch(steps[^1].Step) && step == claimed))
                 Problems.Add($"{at}: daily step {claimed} was claimed and stored, but the stored step is {step}: it would be granted again");
         }

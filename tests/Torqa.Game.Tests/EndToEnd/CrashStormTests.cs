@@ -5,6 +5,7 @@ namespace Torqa.Game.Tests.EndToEnd;
 /// <summary>
 /// The game killed at random moments, and as it pays or charges, while the built-in player plays, on
 /// one data folder. A short storm here; the full one: TORQA_STORM_KILLS=100 dotnet test --filter CrashStormTests
+/// (TORQA_STORM_SEED=N replays the kill moments of a reported seed).
 /// </summary>
 public class CrashStormTests(ITestOutputHelper output)
 {
@@ -26,7 +27,8 @@ public class CrashStormTests(ITestOutputHelper output)
         var folder = TorqaProcess.TempFolder("storm");
         try
         {
-            int seed = Environment.TickCount;
+            // TORQA_STORM_SEED replays a reported storm's kill moments (as near as the machine's timing allows).
+            int seed = int.TryParse(Environment.GetEnvironmentVariable("TORQA_STORM_SEED"), out int given) ? given : Environment.TickCount;
             var storm = new CrashStorm(folder, window, seed);
             storm.Run(kills);
             output.WriteLine($"{storm.Kills} kills, seed {seed}, level {storm.HighestLevel} reached; aimed at (came in time / aimed): "
