@@ -139,7 +139,8 @@ internal sealed class FrameRenderer : IDisposable
         CanvasPass.Begin2D(cw, ch);
         if (decision == StaticLayer.Decision.Reuse)
         {
-            _static.Composite(cw, ch, overwrite);
+            var (vx, vy) = ViewOrigin(box, shake, renderHeight);
+            if (!_static.Copy(vx, vy)) _static.Composite(cw, ch, overwrite);
             if (layered)
             {
                 _moving.Lay(cw, ch);
