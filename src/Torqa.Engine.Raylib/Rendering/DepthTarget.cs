@@ -18,9 +18,7 @@ internal sealed unsafe class DepthTarget : IDisposable
         Release();
         Framebuffer = Rlgl.LoadFramebuffer();
         Color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        // Of the window's depth format where the driver allows, so depth copies straight into the window.
-        Depth = GlCalls.DepthStencilTexture(width, height);
-        if (Depth == 0) Depth = Rlgl.LoadTextureDepth(width, height, false);
+        Depth = Rlgl.LoadTextureDepth(width, height, false);
         if (Framebuffer == 0 || Color == 0 || Depth == 0) { Release(); return false; }
         Rlgl.FramebufferAttach(Framebuffer, Color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(Framebuffer, Depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);

@@ -139,8 +139,7 @@ internal sealed class FrameRenderer : IDisposable
         CanvasPass.Begin2D(cw, ch);
         if (decision == StaticLayer.Decision.Reuse)
         {
-            var (vx, vy) = ViewOrigin(box, shake, renderHeight);
-            if (!_static.Copy(vx, vy)) _static.Composite(cw, ch, overwrite);
+            _static.Composite(cw, ch, overwrite);
             if (layered)
             {
                 _moving.Lay(cw, ch);

@@ -232,22 +232,6 @@ internal sealed class StaticLayer : IDisposable
         if (overwrite) GlDepthFunc.Restore();
     }
 
-    /// <summary>
-    /// Copies the kept picture and its depth into the window with its lower left corner at (x, y) in
-    /// window pixels, the same size, where it is shown unzoomed: a copy of memory where the quad was a
-    /// pass through a shader that reads two textures and writes depth. False when it has to be the quad.
-    /// </summary>
-    public bool Copy(int x, int y)
-    {
-        if (Scale != 1f || !_valid || !GlCalls.CanBlit) return false;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlCalls.ReadFramebuffer, _kept.Framebuffer);
-        Rlgl.BindFramebuffer(GlCalls.DrawFramebuffer, 0);
-        GlCalls.BlitTo(0, 0, _kept.Width, _kept.Height, x, y, GlCalls.ColorBufferBit | GlCalls.DepthBufferBit);
-        Rlgl.DisableFramebuffer();
-        return true;
-    }
-
     /// <summary>The source over a <paramref name="width"/> by <paramref name="height"/> view, <paramref name="scale"/> times its size about the middle.</summary>
     private static void DrawQuad(in LayerShader shader, DepthTarget source, int width, int height, float scale = 1f)
     {
