@@ -17,6 +17,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and the destroy queue emptied.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
+    /// <summary>Raised when a load is applied, before the old scene goes and the new one is built.</summary>
+    public event Action<Scene>? SceneLoading;
+
     public int Register(string name, Action<World> build)
     {
         _scenes.Add((name, build));
@@ -62,6 +65,7 @@ public sealed class SceneManager
     private void Load(int index)
     {
         using var current = World.Enter(_world);
+        SceneLoading?.Invoke(new Scene(_scenes[index].Name, index));
         foreach (var root in _world.Roots.ToArray())
             if (!root.SurvivesSceneLoad) _world.DestroyImmediate(root);
         var (name, build) = _scenes[index];

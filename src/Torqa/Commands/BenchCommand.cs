@@ -20,6 +20,7 @@ public static class BenchCommand
     public static readonly Option<bool> AllocationTypes = new("--allocations") { Description = "Sample which types the measured frames allocate" };
     public static readonly Option<bool> Idle = new("--idle") { Description = "With --level: measure the level standing still instead of its mechanics running" };
     public static readonly Option<bool> Raycasts = new("--raycasts") { Description = "Measure ray casts and trigger contacts among 200 colliders instead of frames" };
+    public static readonly Option<int?> Cores = new("--cores") { Description = "Run the processes the bench starts on the first N cores, the software rasterizer on N threads" };
 
     public static void AddOptions(Command bench)
     {
@@ -30,6 +31,7 @@ public static class BenchCommand
         bench.Options.Add(Idle);
         bench.Options.Add(AllocationTypes);
         bench.Options.Add(Raycasts);
+        bench.Options.Add(Cores);
         bench.Options.Add(CommandLine.Msaa);
         bench.Options.Add(CommandLine.RedrawAll);
         bench.Options.Add(CommandLine.SmoothMovers);
@@ -58,8 +60,19 @@ public static class BenchCommand
         bool window = parse.GetValue(Window);
         bool idle = parse.GetValue(Idle);
         bool autoplay = parse.GetValue(CommandLine.Autoplay);
+        int? cores = parse.GetValue(Cores);
+        if (cores is int c && (c <= 0 || c > Environment.ProcessorCount))
+        {
+            Console.Error.WriteLine($"torqa: --cores expects a number of cores from 1 to {Environment.ProcessorCount}.");
+            return ExitCodes.BadInput;
+        }
         if (level == null && !window && !idle && frames == null && !autoplay)
-            return Bench.FullBench.Run(data, parse.GetValue(CommandLine.Headless), parse.GetValue(CommandLine.Msaa), parse.GetValue(CommandLine.Assets));
+            return Bench.FullBench.Run(data, parse.GetValue(CommandLine.Headless), parse.GetValue(CommandLine.Msaa), parse.GetValue(CommandLine.Assets), cores);
+        if (cores != null)
+        {
+            Console.Error.WriteLine("torqa: --cores applies to the whole bench; for one measurement run it under taskset with LP_NUM_THREADS.");
+            return ExitCodes.BadInput;
+        }
         if (level == null && !window) return StandingStill(data, frames ?? 3000);
         if (autoplay && !window)
         {
@@ -67,7 +80,7 @@ public static class BenchCommand
             return ExitCodes.BadInput;
         }
         var options = new LevelBenchOptions(level ?? (autoplay ? Bench.HeadlessPlayBench.Heaviest(data).LevelNumber : 1), idle,
-            frames ?? (idle || autoplay ? 900 : 3000), parse.GetValue(AllocationTypes))
+            frames ?? (autoplay || (idle && window) ? 900 : 3000), parse.GetValue(AllocationTypes))
         {
             Render = RenderChoice.From(parse),
             Size = parse.GetValue(CommandLine.WindowSizeOption) ?? WindowSize.Default,

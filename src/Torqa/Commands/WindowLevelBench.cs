@@ -1,6 +1,8 @@
 using Torqa.Engine;
 using Torqa.Engine.Diagnostics;
 using Torqa.Engine.Platform;
+using Torqa.Engine.Audio;
+using Torqa.Engine.Raylib.Audio;
 using Torqa.Engine.Raylib.Hosting;
 using Torqa.Engine.Storage;
 
@@ -10,7 +12,9 @@ namespace Torqa.App.Commands;
 /// A level's busy (or still) phase in the window, unpaced: the frame times (update, draw and swap) of
 /// just that phase, and the bytes it allocated per frame. With autoplay, the built-in player plays on
 /// from the level for the frames asked, reloads and wins included.
-/// Silent recording services stand in for sound and the outside world, as headless.
+/// A level's phase runs with silent recording services for sound and the store, as headless; the
+/// built-in player's run has the real store (on a fresh data folder) and the real sound device, so its
+/// memory and frames are the ones a player meets.
 /// </summary>
 internal static class WindowLevelBench
 {
@@ -30,21 +34,25 @@ internal static class WindowLevelBench
                 MaxFrames = options.Autoplay ? options.MaxFrames : 0,
                 FrameDrawn = timer.FrameDrawn,
             });
+            var log = new EngineLog();
+            using var prefs = options.Autoplay ? new SqlitePrefs(folder, log) : null;
+            World? world = null;
+            using var audio = options.Autoplay ? new RaylibAudioBackend(log, () => world?.Time.FrameCount ?? 0) : null;
             if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
             using var game = GameComposition.Compose(new GameWorldServices
             {
                 DataFolder = folder,
-                Log = new EngineLog(),
+                Log = log,
                 Clock = new SystemClock(),
-                Prefs = new MemoryPrefs(),
+                Prefs = (IPlayerPrefs?)prefs ?? new MemoryPrefs(),
                 Platform = PlatformServices.Recording(),
-                Audio = new Torqa.Engine.Audio.RecordingAudioBackend(),
+                Audio = (IAudioBackend?)audio ?? new Torqa.Engine.Audio.RecordingAudioBackend(),
                 Headless = false,
                 StartLevel = options.Level,
                 Attach = window.Attach,
             }, data);
-            var world = game.World;
-            if (options.Autoplay) return WindowPlayBench.Run(world, data, window, timer);
+            world = game.World;
+            if (options.Autoplay) return WindowPlayBench.Run(world, data, window, timer, options.Level);
             using var script = new BusyLevelScript(world, data, options.Level, options.Idle, options.MaxFrames);
             // One run up to the measured phase, one run of just that phase, so the frame log holds only it.
             using var sampler = options.AllocationTypes ? new AllocationSampler() : null;

@@ -19,6 +19,8 @@ internal sealed class WindowPlayTimer
     private long _loadFrameStart = -1;
     private bool _loadedThisFrame;
     private long _lastDrawn = -1;
+    private double _lastCpuMs = double.NaN;
+    private double _cpuMs;
     private long _drawn;
     private AutoplayBot? _bot;
     private LevelPlan? _lastPlan;
@@ -31,19 +33,42 @@ internal sealed class WindowPlayTimer
     public List<(long Frame, double Ms, FrameParts Parts, string Moment)> Slow { get; } = new();
     public int PlanningFrames { get; private set; }
     public IReadOnlyList<double> FramesMs => _frames;
+    /// <summary>CPU time of the whole process (all threads) per measured frame.</summary>
+    public double CpuMsPerFrame => _frames.Count > 0 ? _cpuMs / _frames.Count : double.NaN;
+    /// <summary>Measured frames played on another level than the one the run holds to.</summary>
+    public int FramesOffLevel { get; private set; }
+    private int _heldLevel = -1;
+    private int _levelShown = -1;
 
     public void Watch(World world, AutoplayBot bot, WindowHost window)
     {
         _bot = bot;
         _window = window;
+
         _moment.Watch(world);
         Reactive.EveryUpdate(world).Subscribe(_ => _frameStart = Stopwatch.GetTimestamp());
         world.Scenes.SceneLoaded += (_, _) => { _loadFrameStart = _frameStart; _loadedThisFrame = true; };
     }
 
+    /// <summary>
+    /// Plays <paramref name="level"/> again and again instead of moving on through the campaign, so the
+    /// figures stay the ones of that level: the level number is set back to it as each load applies.
+    /// </summary>
+    public void HoldLevel(World world, int level)
+    {
+        _heldLevel = level;
+        world.Scenes.SceneLoading += _ =>
+        {
+            if (world.Prefs.GetInt(Constants.PrefKeys.CurrentLevel) != level) world.Prefs.SetInt(Constants.PrefKeys.CurrentLevel, level);
+        };
+        _levelShown = world.Prefs.GetInt(Constants.PrefKeys.CurrentLevel);
+        world.Scenes.SceneLoaded += (_, _) => _levelShown = world.Prefs.GetInt(Constants.PrefKeys.CurrentLevel);
+    }
+
     public void FrameDrawn()
     {
         long now = Stopwatch.GetTimestamp();
+        double cpu = Bench.ProcessCpu.Ms();
         _moment.FrameEnded();
         bool planned = _bot != null && _bot.LastPlan != _lastPlan;
         _lastPlan = _bot?.LastPlan;
@@ -54,10 +79,13 @@ internal sealed class WindowPlayTimer
             else
             {
                 _frames.Add(ms);
+                _cpuMs += cpu - _lastCpuMs;
+                if (_heldLevel >= 0 && _levelShown != _heldLevel) FramesOffLevel++;
                 if (ms > 1000.0 / 30) Slow.Add((_drawn, ms, _window?.LastFrameParts ?? default, _moment.Describe()));
             }
         }
         _lastDrawn = now;
+        _lastCpuMs = cpu;
         _drawn++;
         // The load is applied at the end of the frame that asked for it; the next frame is the new level's second.
         if (_loadedThisFrame) { _loadedThisFrame = false; return; }
@@ -70,9 +98,10 @@ internal sealed class WindowPlayTimer
 /// <summary>The built-in player in the unpaced window: drawn frame times, level changes, peak memory.</summary>
 internal static class WindowPlayBench
 {
-    public static int Run(World world, DesignerData data, WindowHost window, WindowPlayTimer timer)
+    public static int Run(World world, DesignerData data, WindowHost window, WindowPlayTimer timer, int level)
     {
         timer.Watch(world, Autoplayer.Attach(world, data), window);
+        timer.HoldLevel(world, level);
         window.Run(world);
         var frames = timer.FramesMs;
         if (frames.Count > 0)
@@ -81,6 +110,8 @@ internal static class WindowPlayBench
             BenchCommand.Print("frame_ms_p99", Bench.Percentiles.Of(frames.ToArray(), 0.99), "F2");
             BenchCommand.Print("frame_ms_max", frames.Max(), "F2");
             BenchCommand.Print("frames", frames.Count);
+            BenchCommand.Print("draw_cpu_ms", timer.CpuMsPerFrame, "F2");
+            BenchCommand.Print("frames_off_level", timer.FramesOffLevel);
         }
         BenchCommand.Print("planning_frames", timer.PlanningFrames);
         if (timer.ReloadsMs.Count > 0)

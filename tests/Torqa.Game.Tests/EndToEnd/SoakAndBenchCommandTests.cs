@@ -55,6 +55,8 @@ public class SoakAndBenchCommandTests
         foreach (var phased in keys.Take(3))
             Assert.Equal(new[] { "waiting", "drawing", "running" }, json.RootElement.GetProperty(phased).EnumerateObject().Select(p => p.Name));
         Assert.All(json.RootElement.GetProperty("frame_us_p99").EnumerateObject(), p => Assert.True(p.Value.GetDouble() > 0));
+        // Read from verify-levels run in a process of its own: a null here means its summary was not found.
+        Assert.True(json.RootElement.GetProperty("verify_realtime_factor").GetDouble() > 0);
     }
 
     [Theory]

@@ -17,6 +17,16 @@ internal sealed class ChildRun
     public double? StartupMs { get; private set; }
     public int ExitCode { get; private set; }
     public string Errors { get; private set; } = "";
+    /// <summary>Milliseconds from spawning the process to its exit.</summary>
+    public double WallMs { get; private set; }
+    /// <summary>The lines it printed that were not figures.</summary>
+    public List<string> Lines { get; } = new();
+
+    /// <summary>
+    /// When set, every process the bench starts runs on the first so many cores, with the software
+    /// rasterizer told to use as many threads: a machine of that many cores without a GPU.
+    /// </summary>
+    public static int? Cores { get; set; }
 
     public double this[string name] => Figures.GetValueOrDefault(name, double.NaN);
 
@@ -44,12 +54,19 @@ internal sealed class ChildRun
     private static ChildRun Run(string file, string[] args)
     {
         var run = new ChildRun();
-        var info = new ProcessStartInfo(file)
+        var info = new ProcessStartInfo(Cores is null ? file : "taskset")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (Cores is int cores)
+        {
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add(cores == 1 ? "0" : $"0-{cores - 1}");
+            info.ArgumentList.Add(file);
+            info.Environment["LP_NUM_THREADS"] = cores.ToString(CultureInfo.InvariantCulture);
+        }
         foreach (var a in args) info.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"{file} did not start.");
@@ -61,12 +78,14 @@ internal sealed class ChildRun
             int tab = line.IndexOf('\t');
             if (tab > 0 && double.TryParse(line.AsSpan(tab + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out double v))
                 run.Figures[line[..tab]] = v;
+            else run.Lines.Add(line);
         }
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
         }
+        run.WallMs = clock.Elapsed.TotalMilliseconds;
         run.ExitCode = process.ExitCode;
         run.Errors = errors.Result.Trim();
         return run;

@@ -8,12 +8,16 @@ internal sealed record DrawnFrames(WindowSize Size, ChildRun Game, ChildRun Bare
     public double Ratio => Bare["frame_ms_p99"] > 0 ? Game["frame_ms_p99"] / Bare["frame_ms_p99"] : double.NaN;
 }
 
-internal sealed record DisplayFigures(double StartupMs, double BareStartupMs, IReadOnlyList<DrawnFrames> Drawn, double PeakRssMb, IReadOnlyList<string> Problems);
+internal sealed record DisplayFigures(double StartupMs, double BareStartupMs, IReadOnlyList<DrawnFrames> Drawn, IReadOnlyList<string> Problems)
+{
+    public double PeakRssMb => Drawn.Select(f => f.Game["peak_rss_mb"]).Where(v => !double.IsNaN(v)).DefaultIfEmpty(double.NaN).Max();
+}
 
 /// <summary>
 /// The figures that need a display, each from a process of its own: start-up of the real game to its
-/// first drawn level frame (the median of three), and at 540x960 and at 1080x1920 the built-in player
-/// in the unpaced window from the heaviest level beside the bare loop, with the same anti-aliasing.
+/// first drawn level frame (the median of three, beside the bare loop's, both from spawn), and at 540x960
+/// and at 1080x1920 the built-in player in the unpaced window playing the heaviest level over and over,
+/// on the real store and sound device, beside the bare loop, with the same anti-aliasing.
 /// </summary>
 internal static class DisplayBench
 {
@@ -29,7 +33,6 @@ internal static class DisplayBench
         progress("start-up");
         var startups = new List<double>();
         var bareStartups = new List<double>();
-        double peak = 0;
         for (int i = 0; i < StartupRuns; i++)
         {
             string folder = Path.Combine(Path.GetTempPath(), "torqa-bench-start-" + Guid.NewGuid().ToString("N")[..12]);
@@ -43,8 +46,9 @@ internal static class DisplayBench
             {
                 try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             }
+            // Both from spawning the process to its first drawn frame.
             var bare = ChildRun.BareLoop(["--frames", "1", .. (msaa ? new[] { "--msaa" } : [])]);
-            if (bare["first_frame_ms"] is var b && !double.IsNaN(b)) bareStartups.Add(b);
+            if (bare.StartupMs is double b) bareStartups.Add(b);
         }
 
         var drawn = new List<DrawnFrames>();
@@ -56,12 +60,11 @@ internal static class DisplayBench
             var bare = ChildRun.BareLoop(["--frames", framesText, "--window-size", size.ToString(), .. (msaa ? new[] { "--msaa" } : [])]);
             if (game.ExitCode != 0 || double.IsNaN(game["frame_ms_p99"])) problems.Add($"the window bench at {size} failed (exit {game.ExitCode}): {game.Errors}");
             if (bare.ExitCode != 0) problems.Add($"the bare loop at {size} failed (exit {bare.ExitCode}): {bare.Errors}");
-            if (!double.IsNaN(game["peak_rss_mb"])) peak = Math.Max(peak, game["peak_rss_mb"]);
             drawn.Add(new DrawnFrames(size, game, bare));
         }
         return new DisplayFigures(
             startups.Count > 0 ? Percentiles.Median(startups) : double.NaN,
             bareStartups.Count > 0 ? Percentiles.Median(bareStartups) : double.NaN,
-            drawn, peak, problems);
+            drawn, problems);
     }
 }

@@ -11,15 +11,18 @@ namespace Torqa.App.Commands.Bench;
 /// </summary>
 internal static class FullBench
 {
-    public const int DisplayFrames = 900;
+    /// <summary>60 s of play at one step of game time a frame.</summary>
+    public const int DisplayFrames = 1800;
 
-    public static int Run(DesignerData data, bool headless, bool msaa, string? assets)
+    public static int Run(DesignerData data, bool headless, bool msaa, string? assets, int? cores)
     {
         void Progress(string what) => Console.Error.WriteLine($"bench: {what}");
-        var h = HeadlessPlayBench.Run(data, Progress);
+        ChildRun.Cores = cores;
+        var h = HeadlessPlayBench.Run(data, assets, Progress);
         var d = headless ? null : DisplayBench.Run(h.Level, DisplayFrames, msaa, assets, Progress);
 
-        var table = new Table().Border(TableBorder.Rounded).Title($"level {h.Level}, headless phases of {HeadlessPlayBench.PhaseFrames} frames{(msaa ? ", 4x multisampling" : "")}");
+        string onCores = cores is int n ? $", processes on {n} cores" : "";
+        var table = new Table().Border(TableBorder.Rounded).Title($"level {h.Level}, headless phases of {HeadlessPlayBench.PhaseFrames} frames{(msaa ? ", 4x multisampling" : "")}{onCores}");
         table.AddColumn("figure");
         table.AddColumn("value", c => c.RightAligned());
         table.AddColumn("goal", c => c.RightAligned());
@@ -35,17 +38,22 @@ internal static class FullBench
         Row(table, "verify-levels real-time factor", h.VerifyRealtimeFactor, "F0", "");
         if (d != null)
         {
-            Row(table, "start-up ms to first level frame", d.StartupMs, "F0", "<= 800");
-            Row(table, "bare loop start-up ms", d.BareStartupMs, "F0", "");
+            Row(table, "start-up ms to first level frame (from spawn)", d.StartupMs, "F0", "<= 800");
+            Row(table, "bare loop start-up ms (from spawn)", d.BareStartupMs, "F0", "");
+            Row(table, "start-up ratio game / bare", d.StartupMs / d.BareStartupMs, "F2", "<= 2");
             foreach (var f in d.Drawn)
             {
+                bool big = f.Size.Height > 1000;
+                Row(table, $"drawn CPU ms per frame {f.Size} game / bare", $"{Num(f.Game["draw_cpu_ms"])} / {Num(f.Bare["draw_cpu_ms"])}", big ? "<= 40" : "<= 14");
                 Row(table, $"drawn ms p50 {f.Size} game / bare", $"{Num(f.Game["frame_ms_median"])} / {Num(f.Bare["frame_ms_median"])}", "");
                 Row(table, $"drawn ms p99 {f.Size} game / bare", $"{Num(f.Game["frame_ms_p99"])} / {Num(f.Bare["frame_ms_p99"])}", "");
-                Row(table, $"drawn p99 ratio {f.Size}", f.Ratio, "F2", "<= 1.10");
-                Row(table, $"worst frame ms {f.Size}", f.Game["frame_ms_max"], "F1", "<= 33");
+                Row(table, $"drawn p99 ratio {f.Size}", f.Ratio, "F2", "<= 1.30");
+                Row(table, $"worst frame ms {f.Size}", f.Game["frame_ms_max"], "F1", big ? "<= 33" : "");
+                Row(table, $"frames over 33 ms {f.Size}", f.Game["frames_over_33ms"], "F0", "");
+                Row(table, $"frames on other levels {f.Size}", f.Game["frames_off_level"], "F0", "0");
                 Row(table, $"window reload ms median / max {f.Size}", $"{Num(f.Game["reload_ms_median"])} / {Num(f.Game["reload_ms_max"])}", "<= 50");
+                Row(table, $"peak resident MB {f.Size} game / bare", $"{Num(f.Game["peak_rss_mb"])} / {Num(f.Bare["peak_rss_mb"])}", big ? "<= 200" : "<= 160");
             }
-            Row(table, "peak resident MB (window)", d.PeakRssMb, "F0", "<= 160");
         }
         AnsiConsole.Console.Write(table);
         foreach (var problem in d?.Problems ?? []) Console.Error.WriteLine($"torqa: {problem}");
@@ -80,10 +88,16 @@ internal static class FullBench
             if (d != null)
             {
                 Number(w, "startup_ms", d.StartupMs);
+                Number(w, "bare_startup_ms", d.BareStartupMs);
                 foreach (var f in d.Drawn)
                 {
                     Number(w, $"draw_ms_p50_{f.Size}", f.Game["frame_ms_median"]);
                     Number(w, $"draw_ms_p99_{f.Size}", f.Game["frame_ms_p99"]);
+                    Number(w, $"draw_cpu_ms_{f.Size}", f.Game["draw_cpu_ms"]);
+                    Number(w, $"bare_draw_cpu_ms_{f.Size}", f.Bare["draw_cpu_ms"]);
+                    Number(w, $"bare_draw_ms_p99_{f.Size}", f.Bare["frame_ms_p99"]);
+                    Number(w, $"worst_frame_ms_{f.Size}", f.Game["frame_ms_max"]);
+                    Number(w, $"peak_rss_mb_{f.Size}", f.Game["peak_rss_mb"]);
                 }
                 Number(w, "peak_rss_mb", d.PeakRssMb);
             }

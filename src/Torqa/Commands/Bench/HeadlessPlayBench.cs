@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Torqa.Engine;
 using Torqa.Engine.Rendering;
 
@@ -19,14 +21,14 @@ internal sealed record HeadlessFigures(
 /// (the level standing still), drawing (a finger dragging part of a mechanic's path and letting go, so
 /// the path is refused and drawn again: ray casts every frame) and running (every path drawn, the
 /// mechanics on their way, the level played again until enough frames are in). Then it reloads the
-/// level a hundred times and lets the built-in player verify every level for the real-time factor.
+/// level a hundred times and runs `verify-levels` for the whole process's real-time factor.
 /// </summary>
-internal static class HeadlessPlayBench
+internal static partial class HeadlessPlayBench
 {
     public const int PhaseFrames = 3000;
     public const int Reloads = 100;
 
-    public static HeadlessFigures Run(DesignerData data, Action<string> progress)
+    public static HeadlessFigures Run(DesignerData data, string? assets, Action<string> progress)
     {
         var level = Heaviest(data);
         // Only the level is measured: no daily reward comes up over it on the fresh data folder.
@@ -85,7 +87,7 @@ internal static class HeadlessPlayBench
         for (int i = 0; i < Reloads; i++) reloads.Add(Reload(host, level.LevelNumber));
 
         progress("verify-levels");
-        return new HeadlessFigures(level.LevelNumber, waiting, drawing, running, Sum(0), Sum(1), Sum(2), reloads, VerifyFactor(data));
+        return new HeadlessFigures(level.LevelNumber, waiting, drawing, running, Sum(0), Sum(1), Sum(2), reloads, VerifyFactor(assets));
     }
 
     /// <summary>The level with the most mechanics, then the most colliders and pickups.</summary>
@@ -158,11 +160,21 @@ internal static class HeadlessPlayBench
         }
     }
 
-    private static double VerifyFactor(DesignerData data)
+    /// <summary>
+    /// `verify-levels` as a player runs it, in a process of its own: the seconds of play it got through
+    /// per second from spawning the process to its exit (start-up and the table included).
+    /// </summary>
+    private static double VerifyFactor(string? assets)
     {
-        long frames = 0;
-        var clock = Stopwatch.StartNew();
-        foreach (var level in data.Levels.Config) frames += LevelVerifier.Verify(data, level).Frames;
-        return frames / 30.0 / Math.Max(1e-3, clock.Elapsed.TotalSeconds);
+        var run = ChildRun.Self(["verify-levels", .. (assets != null ? new[] { "--assets", assets } : [])]);
+        foreach (var line in run.Lines)
+        {
+            var m = PlayedFrames().Match(line);
+            if (m.Success) return long.Parse(m.Groups[1].ValueSpan, CultureInfo.InvariantCulture) / 30.0 / Math.Max(1e-3, run.WallMs / 1000.0);
+        }
+        return double.NaN;
     }
+
+    [GeneratedRegex(@"^(\d+) frames \(")]
+    private static partial Regex PlayedFrames();
 }
