@@ -14,7 +14,7 @@ public static class GameBoot
         using var current = World.Enter(world);
         services ??= OutsideServices.Local(world, OutsideServices.ReadSettings(data, world),
             Environment.GetEnvironmentVariable(Analytic.EventServerAddress.EnvironmentVariable));
-        OutsideServices.Current = services;
+        GameState.For(world).Services = services;
         GameLayers.Register(world);
         RegisterTemplates(world, data);
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, data));
@@ -30,7 +30,6 @@ public static class GameBoot
     {
         UIController.ResetForNewProcess();
         SaveSystem.ResetForNewProcess();
-        Container.ResetForNewProcess();
         GameManager.ResetForNewProcess();
         Settings.ResetForNewProcess();
         GameController.ResetForNewProcess();
@@ -40,8 +39,6 @@ public static class GameBoot
         AdController.ResetForNewProcess();
         Chest.ResetForNewProcess();
         ShopItem.ResetForNewProcess();
-        // Disposing a game clears these; one left undisposed must not reach a fixture that builds parts of the game.
-        OutsideServices.Current = null;
     }
 
     private static void RegisterTemplates(World world, DesignerData data)

@@ -278,7 +278,6 @@ internal sealed class MechanicField : IDisposable
 
     public void Dispose()
     {
-        Container.ResetForNewProcess();
         try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         var errors = Log.Errors.Select(l => l.Text).ToList();
         _expectedErrors.Check(errors, errors.Count);
