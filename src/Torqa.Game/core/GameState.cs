@@ -23,4 +23,5 @@ public sealed class GameState
 
     public Dictionary<Type, IController> Controllers { get; } = new();
     public OutsideServices? Services { get; set; }
+    public SaveState Save { get; } = new();
 }

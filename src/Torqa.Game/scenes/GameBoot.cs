@@ -29,7 +29,6 @@ public static class GameBoot
     public static void ResetProcessState()
     {
         UIController.ResetForNewProcess();
-        SaveSystem.ResetForNewProcess();
         GameManager.ResetForNewProcess();
         Settings.ResetForNewProcess();
         GameController.ResetForNewProcess();
