@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Torqa.Engine;
+using Torqa.Engine.Rendering;
 using Torqa.Enums;
 
 /// <summary>
@@ -24,4 +25,33 @@ public sealed class GameState
     public Dictionary<Type, IController> Controllers { get; } = new();
     public OutsideServices? Services { get; set; }
     public SaveState Save { get; } = new();
+
+    public string RewardedShopId { get; set; } = AdvertUnit.DefaultShopId;
+    public string RewardedChestId { get; set; } = AdvertUnit.DefaultChestId;
+    public string RewardedPiggyId { get; set; } = AdvertUnit.DefaultPiggyId;
+    public string RewardedNextLevelId { get; set; } = AdvertUnit.DefaultNextLevelId;
+    public string BannerId { get; set; } = AdvertUnit.DefaultBannerId;
+
+    public ShopItem? SelectedCell { get; set; }
+    public ShopItem? DesiredCell { get; set; }
+    public int LevelChestsOpened { get; set; }
+    public bool ShowSkipLevel { get; set; }
+    public bool Boost { get; set; }
+    public bool Vibration { get; set; } = true;
+    public bool Sound { get; set; } = true;
+    public Color LastBackdrop { get; set; } = TerrainStyle.For(0).Margin;
+
+    // Which of the once-a-game parts have been made: later copies brought by scene loads stand down.
+    public bool GameManagerCreated { get; set; }
+    public bool AnalyticsCreated { get; set; }
+    public bool CrossPromotionCreated { get; set; }
+
+    private volatile bool _appAnalyticsAvailable;
+    /// <summary>Written once by the dependency check's worker thread; events only read it.</summary>
+    public bool AppAnalyticsAvailable { get => _appAnalyticsAvailable; set => _appAnalyticsAvailable = value; }
+
+    public bool TrackerStarted { get; set; }
+    public DateTime TrackerSessionStart { get; set; }
+    public string TrackerSessionId { get; set; } = "";
+    public bool TrackerRegisteredReported { get; set; }
 }

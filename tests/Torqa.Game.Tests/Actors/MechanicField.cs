@@ -35,7 +35,6 @@ internal sealed class MechanicField : IDisposable
 
     public MechanicField()
     {
-        GameBoot.ResetProcessState();
 
         _dataFolder = Path.Combine(Path.GetTempPath(), "torqa-mechanic-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(_dataFolder);
