@@ -3,7 +3,8 @@ using Torqa.Engine;
 /// <summary>The registry of managers, from class to the one live instance.</summary>
 public static class Container
 {
-    public static Dictionary<Type, IController> Controllers { get; private set; } = new();
+    /// <summary>The current world's registry: each game has its own.</summary>
+    public static Dictionary<Type, IController> Controllers => GameState.Current.Controllers;
 
     public static void Add(Type key, IController value) => Controllers[key] = value;
 
@@ -24,14 +25,12 @@ public static class Container
     /// </summary>
     internal static void RegisterLive(World world)
     {
+        var controllers = GameState.For(world).Controllers;
         var fresh = new List<IController>();
         foreach (var c in world.LiveComponents())
-            if (c is IController controller && !Controllers.ContainsKey(controller.ControllerType))
+            if (c is IController controller && !controllers.ContainsKey(controller.ControllerType))
                 fresh.Add(controller);
         foreach (var controller in fresh)
-            Controllers.TryAdd(controller.ControllerType, controller);
+            controllers.TryAdd(controller.ControllerType, controller);
     }
-
-    /// <summary>A new process starts with an empty registry; hosts that boot several games in one process call this.</summary>
-    internal static void ResetForNewProcess() => Controllers = new Dictionary<Type, IController>();
 }

@@ -9,7 +9,7 @@ using Torqa.Enums;
 /// </summary>
 public sealed class GameManager : Component, IController
 {
-    private static bool isGameManagerCreated;
+    private static bool isGameManagerCreated { get => GameState.Current.GameManagerCreated; set => GameState.Current.GameManagerCreated = value; }
 
     public ItemType CurrentSkin;
     public OpenSkinsData OpenSkins = new();
@@ -102,6 +102,4 @@ public sealed class GameManager : Component, IController
         World.Tweens.KillAll(complete: false);
         Container.RegisterLive(World);
     }
-
-    internal static void ResetForNewProcess() => isGameManagerCreated = false;
 }

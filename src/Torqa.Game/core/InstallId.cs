@@ -12,6 +12,7 @@ public static class InstallId
 {
     public const string FileName = "install-id";
 
+    // By data folder, not by game: games sharing a folder are one install and share its identifier.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> Unkept = new();
 
     public static string Get(World world) => Get(world.DataFolder, world.Log);

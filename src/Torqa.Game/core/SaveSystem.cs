@@ -16,45 +16,30 @@ public static class SaveSystem
     /// <summary>The file holds a few dozen bytes; anything past this is damage and is not read whole.</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    public static string path = "";
+    /// <summary>The skins file of the current world's game.</summary>
+    public static string path { get => S.Path; set => S.Path = value; }
 
     /// <summary>Frames of play between tries of a write the disk refused: ten seconds.</summary>
     public const int RetryFrames = 300;
 
     /// <summary>Why the skins are not on disk now; None while they are.</summary>
-    public static SaveFault Fault { get; private set; }
+    public static SaveFault Fault { get => S.Fault; private set => S.Fault = value; }
 
-    // The skins as they should be on disk, while they are not (the disk refused them, or the store saves nothing).
-    private static OpenSkinsData? _pending;
-    private static long _retryFrame;
-    private static bool _storeSaves;
-
-    // The world whose data folder, store and log the skins file belongs to, from the game manager's start.
-    private static World? _world;
-
-    internal static void ResetForNewProcess()
-    {
-        path = "";
-        _world = null;
-        _pending = null;
-        Fault = SaveFault.None;
-        _retryFrame = 0;
-        _storeSaves = false;
-    }
+    private static SaveState S => GameState.Current.Save;
 
     /// <summary>Writes skins the disk refused earlier, once a retry is due and the store saves; called every frame.</summary>
     public static void RetryPending()
     {
-        var world = _world;
-        if (_pending == null || world == null || !_storeSaves) return;
-        if (Fault != SaveFault.None && world.Time.FrameCount < _retryFrame) return;
-        TryWrite(world, _pending);
+        var world = S.World;
+        if (S.Pending == null || world == null || !S.StoreSaves) return;
+        if (Fault != SaveFault.None && world.Time.FrameCount < S.RetryFrame) return;
+        TryWrite(world, S.Pending);
     }
 
     public static void StartSystem(World world, ref ItemType currentSkin, ref OpenSkinsData skinsData)
     {
-        _world = world;
-        _storeSaves = world.Prefs.Saves;
+        S.World = world;
+        S.StoreSaves = world.Prefs.Saves;
         GetPath(world, ref skinsData);
         currentSkin = ItemType.MechanicStandart;
         foreach (var s in skinsData.Skins)
@@ -93,7 +78,7 @@ public static class SaveSystem
     /// </summary>
     public static void GrantSkin(ItemType skinType, ref OpenSkinsData skinsData)
     {
-        var world = _world ?? throw new InvalidOperationException("Skins are saved only once the game manager has started the save system.");
+        var world = S.World ?? throw new InvalidOperationException("Skins are saved only once the game manager has started the save system.");
         var data = skinsData;
         world.Prefs.Together(() =>
         {
@@ -107,9 +92,10 @@ public static class SaveSystem
     /// <summary>Writes skins still held in memory, whether or not a retry is due: the game is closing.</summary>
     public static void WriteHeld(World world)
     {
-        if (_pending == null || _world != world || !_storeSaves) return;
-        TryWrite(world, _pending);
-        if (_pending != null)
+        using var current = World.Enter(world);
+        if (S.Pending == null || S.World != world || !S.StoreSaves) return;
+        TryWrite(world, S.Pending);
+        if (S.Pending != null)
             world.Log.Warning($"Skins file {path} could not be written before the game closed; skins granted in this session are restored from the player preferences at the next start.");
     }
 
@@ -215,14 +201,14 @@ public static class SaveSystem
 
     private static void Write(OpenSkinsData data)
     {
-        var world = _world ?? throw new InvalidOperationException("Skins are saved only once the game manager has started the save system.");
+        var world = S.World ?? throw new InvalidOperationException("Skins are saved only once the game manager has started the save system.");
         // With a store that keeps nothing (it could only be read at start) the skins are not kept
         // either: a skin saved while the coins paid for it are not would come back free. A store
         // whose disk fails during play keeps its writes to try again, so the skins are tried too:
         // coins kept without the skin they paid for would be worse.
-        if (!_storeSaves)
+        if (!S.StoreSaves)
         {
-            _pending = data;
+            S.Pending = data;
             return;
         }
         TryWrite(world, data);
@@ -245,15 +231,15 @@ public static class SaveSystem
             GrantedSkins.Clear(world.Prefs);
             if (Fault != SaveFault.None) world.Log.Info($"Skins file {path} is saved again.");
             Fault = SaveFault.None;
-            _pending = null;
+            S.Pending = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (Fault == SaveFault.None)
                 world.Log.Error($"Skins file {path} could not be written ({e.Message.TrimEnd('.')}); the skins play on from memory, and the file is tried again every {RetryFrames / 30} s of play.");
             Fault = FaultOf(e);
-            _pending = data;
-            _retryFrame = world.Time.FrameCount + RetryFrames;
+            S.Pending = data;
+            S.RetryFrame = world.Time.FrameCount + RetryFrames;
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
@@ -266,4 +252,17 @@ public static class SaveSystem
         IOException { HResult: 30 } => SaveFault.ReadOnly,
         _ => SaveFault.WriteFailed,
     };
+}
+
+/// <summary>One game's bookkeeping of its skins file.</summary>
+public sealed class SaveState
+{
+    public string Path { get; set; } = "";
+    public SaveFault Fault { get; set; }
+    // The skins as they should be on disk, while they are not (the disk refused them, or the store saves nothing).
+    public OpenSkinsData? Pending { get; set; }
+    public long RetryFrame { get; set; }
+    public bool StoreSaves { get; set; }
+    // The world whose data folder, store and log the skins file belongs to, from the game manager's start.
+    public World? World { get; set; }
 }

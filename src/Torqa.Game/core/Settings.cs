@@ -1,12 +1,6 @@
-/// <summary>Process-wide switches; every launch starts with both on (they are not stored).</summary>
+/// <summary>The current game's switches; every game starts with both on (they are not stored).</summary>
 public static class Settings
 {
-    public static bool Vibro { get; set; } = true;
-    public static bool Sound { get; set; } = true;
-
-    internal static void ResetForNewProcess()
-    {
-        Vibro = true;
-        Sound = true;
-    }
+    public static bool Vibro { get => GameState.Current.Vibration; set => GameState.Current.Vibration = value; }
+    public static bool Sound { get => GameState.Current.Sound; set => GameState.Current.Sound = value; }
 }

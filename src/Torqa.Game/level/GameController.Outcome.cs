@@ -12,7 +12,7 @@ public sealed partial class GameController
     public const int KeysForChests = 3;
 
     /// <summary>While set, a coin collected on the field is worth 300 instead of 100.</summary>
-    public static bool Boost;
+    public static bool Boost { get => GameState.Current.Boost; set => GameState.Current.Boost = value; }
 
     public void OnPathCreated()
     {
@@ -100,6 +100,4 @@ public sealed partial class GameController
         UIController.showSkipLvl = true;
         Container.Get<UIController>()?.Restart();
     }
-
-    internal static void ResetForNewProcess() => Boost = false;
 }

@@ -22,6 +22,7 @@ public sealed class LossReplayMarks : Component
     private Vector3 _contact;
     private bool _pulsing;
 
+    // Content that never changes, made once for the whole process.
     private static Texture? s_ring;
 
     public static LossReplayMarks Show(World world, Vector3 contact)

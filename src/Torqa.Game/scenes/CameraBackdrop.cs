@@ -8,7 +8,7 @@ public sealed class CameraBackdrop : Component
     /// The ground colour of the last terrain shown. A reloaded scene's camera starts with it, so the
     /// frame drawn before the next level is built shows ground, not a sky.
     /// </summary>
-    public static Color Last { get; private set; } = TerrainStyle.For(0).Margin;
+    public static Color Last { get => GameState.Current.LastBackdrop; private set => GameState.Current.LastBackdrop = value; }
 
     public Color color;
 

@@ -4,45 +4,22 @@ using Torqa.Engine;
 public static class GameBoot
 {
     /// <summary>
-    /// Starts the game's process-wide state afresh, registers everything and loads the first scene; the first frame runs at the next step. The
+    /// Registers everything and loads the first scene; the first frame runs at the next step. The
+    /// game's state is the world's own (<see cref="GameState"/>), so a fresh world starts a fresh game. The
     /// outside services are the local stand-ins unless the host brings its own; the caller disposes
     /// the returned ones when the game ends, which writes out the analytics files.
     /// </summary>
     public static OutsideServices Start(World world, DesignerData data, OutsideServices? services = null)
     {
-        ResetProcessState();
         using var current = World.Enter(world);
         services ??= OutsideServices.Local(world, OutsideServices.ReadSettings(data, world),
             Environment.GetEnvironmentVariable(Analytic.EventServerAddress.EnvironmentVariable));
-        OutsideServices.Current = services;
+        GameState.For(world).Services = services;
         GameLayers.Register(world);
         RegisterTemplates(world, data);
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, data));
         world.Scenes.LoadScene(GameScene.Name);
         return services;
-    }
-
-    /// <summary>
-    /// The game's process-wide state as a new process has it. Every boot starts with this; only a
-    /// fixture that builds parts of the game without booting it calls it itself.
-    /// </summary>
-    public static void ResetProcessState()
-    {
-        UIController.ResetForNewProcess();
-        HintButton.ResetForNewProcess();
-        SaveSystem.ResetForNewProcess();
-        Container.ResetForNewProcess();
-        GameManager.ResetForNewProcess();
-        Settings.ResetForNewProcess();
-        GameController.ResetForNewProcess();
-        CrossPromotion.ResetForNewProcess();
-        AnalyticsManager.ResetForNewProcess();
-        Analytic.VelmorAnalitycs.ResetForNewProcess();
-        AdController.ResetForNewProcess();
-        Chest.ResetForNewProcess();
-        ShopItem.ResetForNewProcess();
-        // Disposing a game clears these; one left undisposed must not reach a fixture that builds parts of the game.
-        OutsideServices.Current = null;
     }
 
     private static void RegisterTemplates(World world, DesignerData data)

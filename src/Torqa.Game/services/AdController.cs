@@ -8,20 +8,12 @@ using Torqa.Engine;
 /// </summary>
 public sealed class AdController : Component, IController
 {
-    public static string rewardedShopID = AdvertUnit.DefaultShopId;
-    public static string rewardedChestID = AdvertUnit.DefaultChestId;
-    public static string rewardedPiggyID = AdvertUnit.DefaultPiggyId;
-    public static string rewardedNextLevelID = AdvertUnit.DefaultNextLevelId;
-    public static string bannerID = AdvertUnit.DefaultBannerId;
-
-    internal static void ResetForNewProcess()
-    {
-        rewardedShopID = AdvertUnit.DefaultShopId;
-        rewardedChestID = AdvertUnit.DefaultChestId;
-        rewardedPiggyID = AdvertUnit.DefaultPiggyId;
-        rewardedNextLevelID = AdvertUnit.DefaultNextLevelId;
-        bannerID = AdvertUnit.DefaultBannerId;
-    }
+    // The current game's unit identifiers.
+    public static string rewardedShopID { get => GameState.Current.RewardedShopId; set => GameState.Current.RewardedShopId = value; }
+    public static string rewardedChestID { get => GameState.Current.RewardedChestId; set => GameState.Current.RewardedChestId = value; }
+    public static string rewardedPiggyID { get => GameState.Current.RewardedPiggyId; set => GameState.Current.RewardedPiggyId = value; }
+    public static string rewardedNextLevelID { get => GameState.Current.RewardedNextLevelId; set => GameState.Current.RewardedNextLevelId = value; }
+    public static string bannerID { get => GameState.Current.BannerId; set => GameState.Current.BannerId = value; }
 
     public IRewardedAdvert? rewardedShop;
     public IRewardedAdvert? rewardedChest;

@@ -17,15 +17,14 @@ public sealed class AnalyticsManager : Component
     public const string ClaimButtonsToken = "c1a1m5";
     public const string SkipLevelToken = "s9k1pl";
 
-    public static bool isCreated;
-    private static volatile bool _appAnalyticsAvailable;
+    public static bool isCreated { get => GameState.Current.AnalyticsCreated; set => GameState.Current.AnalyticsCreated = value; }
     public object? app;
 
     /// <summary>Written once by the dependency check's worker thread; events only read it.</summary>
     public static bool appAnalyticsAvailable
     {
-        get => _appAnalyticsAvailable;
-        set => _appAnalyticsAvailable = value;
+        get => GameState.Current.AppAnalyticsAvailable;
+        set => GameState.Current.AppAnalyticsAvailable = value;
     }
 
     private static OutsideServices? Services => OutsideServices.Current;
@@ -53,11 +52,13 @@ public sealed class AnalyticsManager : Component
         var services = Services;
         if (services == null) return;
         var log = World.Log;
+        var state = GameState.For(World);
         services.AppAnalytics.CheckAndFixDependenciesAsync().ContinueWith(t =>
         {
             var status = t.IsCompletedSuccessfully ? t.Result : DependencyStatus.UnavailableOther;
-            appAnalyticsAvailable = status == DependencyStatus.Available;
-            if (appAnalyticsAvailable)
+            // On a worker thread: the current world may be another game's.
+            state.AppAnalyticsAvailable = status == DependencyStatus.Available;
+            if (state.AppAnalyticsAvailable)
             {
                 app = services.AppAnalytics.DefaultInstance;
                 services.AppAnalytics.LogAppOpen();
@@ -120,11 +121,5 @@ public sealed class AnalyticsManager : Component
     private static void Warn(string text)
     {
         if (World.HasCurrent) World.Current.Log.Warning(text);
-    }
-
-    internal static void ResetForNewProcess()
-    {
-        isCreated = false;
-        appAnalyticsAvailable = false;
     }
 }

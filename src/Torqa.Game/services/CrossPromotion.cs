@@ -11,7 +11,7 @@ public sealed class CrossPromotion : Component, IController
     /// <summary>The promoted game's click-tracking link, from the settings.</summary>
     public static string PromotedGameLink => OutsideServices.Current?.Settings.PromotionLink ?? GameSettings.Defaults.PromotionLink;
 
-    public static bool isCreated;
+    public static bool isCreated { get => GameState.Current.CrossPromotionCreated; set => GameState.Current.CrossPromotionCreated = value; }
 
     public SceneObject? video;
 
@@ -30,6 +30,4 @@ public sealed class CrossPromotion : Component, IController
     public void Click() => Links.Open(World, PromotedGameLink);
 
     protected override void OnDestroy() => Container.Remove(typeof(CrossPromotion));
-
-    internal static void ResetForNewProcess() => isCreated = false;
 }

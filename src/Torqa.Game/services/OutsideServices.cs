@@ -10,7 +10,11 @@ using Torqa.Engine.Timing;
 public sealed class OutsideServices : IDisposable
 {
     /// <summary>The services of the running game; set when the game boots.</summary>
-    public static OutsideServices? Current { get; set; }
+    public static OutsideServices? Current
+    {
+        get => GameState.CurrentOrNull?.Services;
+        set => GameState.Current.Services = value;
+    }
 
     public static class Files
     {

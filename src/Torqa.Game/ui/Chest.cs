@@ -15,9 +15,7 @@ public sealed class Chest : Component
     public const int Rewards = ChestsData.ChestsPerGroup * 2;
 
     /// <summary>Level chests opened since the chests of the current scene started.</summary>
-    public static int iterator;
-
-    internal static void ResetForNewProcess() => iterator = 0;
+    public static int iterator { get => GameState.Current.LevelChestsOpened; set => GameState.Current.LevelChestsOpened = value; }
 
     public Image chestIcon = null!;
     public Image lightning = null!;

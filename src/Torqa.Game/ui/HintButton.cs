@@ -26,8 +26,9 @@ public sealed class HintButton : Component
     public Label caption = null!;
     public int price = 150;
 
-    private static HintButton? s_live;
-    private static int s_lossLevel = -1, s_losses;
+    private static HintButton? LiveButton { get => GameState.Current.LiveHintButton; set => GameState.Current.LiveHintButton = value; }
+    private static int LossLevel { get => GameState.Current.HintLossLevel; set => GameState.Current.HintLossLevel = value; }
+    private static int LossesInARow { get => GameState.Current.HintLosses; set => GameState.Current.HintLosses = value; }
 
     private readonly Dictionary<int, (HintGhost Ghost, MechanicPlan Plan)> _shown = new();
     private HintSearch? _search;
@@ -47,31 +48,29 @@ public sealed class HintButton : Component
     public int ClearOffer => _clearOffer;
     public bool Pulsing => _pulse >= 0f;
 
-    protected override void Awake() => s_live = this;
+    protected override void Awake() => LiveButton = this;
 
     protected override void Start()
     {
         _restScale = Transform.LocalScale;
         int level = Container.Get<GameManager>()?.CurrentLevel ?? -1;
-        if (level == s_lossLevel && s_losses == 2) _pulse = 0f;
+        if (level == LossLevel && LossesInARow == 2) _pulse = 0f;
         RefreshCaption();
     }
 
     protected override void OnDestroy()
     {
-        if (s_live == this) s_live = null;
+        if (LiveButton == this) LiveButton = null;
     }
 
     /// <summary>A loss on <paramref name="level"/>: the second one in a row on the same level makes the next try pulse the button.</summary>
     public static void NoteLoss(int level)
     {
-        if (level == s_lossLevel) s_losses++;
-        else (s_lossLevel, s_losses) = (level, 1);
+        if (level == LossLevel) LossesInARow++;
+        else (LossLevel, LossesInARow) = (level, 1);
     }
 
-    public static void NoteWin() => (s_lossLevel, s_losses) = (-1, 0);
-
-    internal static void ResetForNewProcess() => (s_live, s_lossLevel, s_losses) = (null, -1, 0);
+    public static void NoteWin() => (LossLevel, LossesInARow) = (-1, 0);
 
     public void Press()
     {
@@ -184,7 +183,7 @@ public sealed class HintButton : Component
     /// <summary>Takes an earned advert reward if this button showed the advert: the reward is the hint it waited for.</summary>
     public static bool TakeAdvertReward(object? sender)
     {
-        var live = s_live;
+        var live = LiveButton;
         if (live == null || sender == null || !ReferenceEquals(sender, live._shownAdvert)) return false;
         live._shownAdvert = null;
         var next = live._awaitingAdvert;

@@ -12,25 +12,20 @@ using Torqa.Enums;
 public sealed class ShopItem : Component
 {
     /// <summary>The cell carrying the selected border: normally the worn skin, or the chest last clicked.</summary>
-    public static ShopItem? SelectedItem { get => Live(s_selected); set => s_selected = value; }
+    public static ShopItem? SelectedItem { get => Live(GameState.Current.SelectedCell); set => GameState.Current.SelectedCell = value; }
     /// <summary>The cell the buy button acts on: a skin not owned yet, or a chest. A skin held here carries the preview mark.</summary>
     public static ShopItem? DesiredItem
     {
-        get => Live(s_desired);
+        get => Live(GameState.Current.DesiredCell);
         set
         {
-            var old = Live(s_desired);
-            s_desired = value;
+            var old = Live(GameState.Current.DesiredCell);
+            GameState.Current.DesiredCell = value;
             if (old == value) return;
             old?.previewMark?.SetActive(false);
             if (value is { isChest: false }) value.previewMark?.SetActive(true);
         }
     }
-
-    private static ShopItem? s_selected, s_desired;
-
-    // The cells belong to the last game's world; holding them would keep that whole world alive.
-    internal static void ResetForNewProcess() => s_selected = s_desired = null;
 
     public Image itemBorder = null!;
     public Image item = null!;

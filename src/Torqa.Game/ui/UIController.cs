@@ -15,9 +15,7 @@ using Torqa.Engine.UI;
 public sealed partial class UIController : Component, IController
 {
     /// <summary>Offer the skip button when the next level scene starts (set by a loss, cleared by a win or a skip).</summary>
-    public static bool showSkipLvl;
-
-    internal static void ResetForNewProcess() => showSkipLvl = false;
+    public static bool showSkipLvl { get => GameState.Current.ShowSkipLevel; set => GameState.Current.ShowSkipLevel = value; }
 
     public static readonly string[] winSplashes = { "Good job!", "Nice!", "Perfect!", "Awesome!", "Brilliant!" };
 

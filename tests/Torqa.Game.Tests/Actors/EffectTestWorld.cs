@@ -18,7 +18,6 @@ internal sealed class EffectTestWorld : IDisposable
 
     public EffectTestWorld()
     {
-        GameBoot.ResetProcessState();
         _world = new TestWorld("torqa-actor-tests");
     }
 

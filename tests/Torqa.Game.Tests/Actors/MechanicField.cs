@@ -35,7 +35,6 @@ internal sealed class MechanicField : IDisposable
 
     public MechanicField()
     {
-        GameBoot.ResetProcessState();
 
         _dataFolder = Path.Combine(Path.GetTempPath(), "torqa-mechanic-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(_dataFolder);
@@ -278,7 +277,6 @@ internal sealed class MechanicField : IDisposable
 
     public void Dispose()
     {
-        Container.ResetForNewProcess();
         try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         var errors = Log.Errors.Select(l => l.Text).ToList();
         _expectedErrors.Check(errors, errors.Count);

@@ -44,7 +44,6 @@ public sealed class CoreFixture : IDisposable
         });
         Vibrations.Then = World.Vibration;
         World.Current = World;
-        GameBoot.ResetProcessState();
         World.Scenes.Register(SceneName, Build);
     }
 

@@ -36,7 +36,7 @@ public class GameHostTests
     }
 
     [Fact]
-    public void AResetLeavesNoAdvertUnitChestCountOrServicesOfTheGameBefore()
+    public void AFreshWorldHoldsNoAdvertUnitChestCountOrServicesOfTheGameBefore()
     {
         var units = TrackerHost.Values(
             (GameSettings.Keys.Unit(nameof(RewardedType.shop), "UnitId"), "first-game-shop"),
@@ -51,7 +51,7 @@ public class GameHostTests
         }
 
         // What a fixture that builds parts of the game without booting it starts from.
-        GameBoot.ResetProcessState();
+        using var bare = new TestWorld("torqa-bare-world");
 
         Assert.Null(OutsideServices.Current);
         Assert.Equal(GameSettings.Defaults.SupportEmail, ContactUS.SupportAddress);

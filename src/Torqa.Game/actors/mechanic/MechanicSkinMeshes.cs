@@ -6,6 +6,7 @@ using Torqa.Engine.Rendering;
 /// </summary>
 public sealed class MechanicSkinMeshes
 {
+    // Content that never changes, made once for the whole process.
     private static readonly Dictionary<int, MechanicSkinMeshes> s_bySkin = new();
     private static readonly object s_lock = new();
 

@@ -20,6 +20,7 @@ public sealed class FailedDrawing : Component
     private Vector3[] _points = [];
     private float _age;
 
+    // Content that never changes, made once for the whole process.
     private static Texture? s_ring;
 
     /// <summary>Shows the failed line through <paramref name="points"/> and the pulse at <paramref name="spot"/>.</summary>

@@ -12,6 +12,7 @@ public static class ChestSprites
 {
     private const int Size = 256;
     public const float HingeFromTop = 0.52f;
+    // Content that never changes, made once for the whole process.
     private static readonly SpriteCache Made = new();
 
     private readonly record struct Look(Color Body, Color Plank, Color Band, Color Lock);

@@ -5,6 +5,7 @@ using Torqa.Engine.Rendering;
 public static class ShopCellSprites
 {
     public const int Width = 226, Height = 262;
+    // Content that never changes, made once for the whole process.
     private static Texture? s_default, s_selected;
     private static readonly object Gate = new();
 

@@ -220,6 +220,7 @@ internal static class TerrainSurround
         b.Add(Tile, paint, at + new Vector3(0, 0.002f, -1.1f), new Vector3(3.3f, 1, 0.09f));
     }
 
+    // Content that never changes, made once for the whole process.
     private static Mesh? s_stand;
 
     /// <summary>A block of stepped seating in team colours, its back to the pitch side of -z.</summary>

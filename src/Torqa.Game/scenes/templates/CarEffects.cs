@@ -53,6 +53,7 @@ internal static class CarEffects
         SimulationSpace = SimulationSpace.World,
     };
 
+    // Content that never changes, made once for the whole process.
     private static ParticleLook? s_confetti;
 
     /// <summary>Pieces large enough to read from the zoomed-out board view, thrown wide over the car.</summary>

@@ -3,6 +3,7 @@ using Torqa.Engine.Rendering;
 /// <summary>The car's meshes and sprites, made once per process and shared by every car.</summary>
 public static class CarMeshes
 {
+    // Content that never changes, made once for the whole process.
     private static readonly Mesh?[] _bodies = new Mesh?[CarLivery.ByTerrain.Length];
     private static Mesh? _wheel;
     private static readonly Mesh?[] _ghosts = new Mesh?[4];

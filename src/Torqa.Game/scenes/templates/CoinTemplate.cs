@@ -10,6 +10,7 @@ public static class CoinTemplate
     /// <summary>The coin leans back this far as it spins, so its face turns up towards the steep camera.</summary>
     public const float LeanDegrees = 35f;
 
+    // Content that never changes, made once for the whole process.
     private static PickupLook? s_look;
 
     public static PickupLook Look => s_look ??= new PickupLook

@@ -7,6 +7,7 @@ public static class KeyTemplate
     public const float ModelScale = 1.95f;
     public const float ColliderRadius = KeyModel.Length * 0.5f * 1.5f;
 
+    // Content that never changes, made once for the whole process.
     private static PickupLook? s_look;
 
     public static PickupLook Look => s_look ??= new PickupLook

@@ -33,6 +33,7 @@ public static class PathCreatorTemplate
         MaxParticles = 1024,
     };
 
+    // Content that never changes, made once for the whole process.
     private static ParticleLook? s_endRings;
 
     /// <summary>A ring popping at the start and at a successful end of the line.</summary>

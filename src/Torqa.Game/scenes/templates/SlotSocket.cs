@@ -21,6 +21,7 @@ public static class SlotSocket
     public const float RingLift = 0.03f;
     private const int DiscSegments = 32;
 
+    // Content that never changes, made once for the whole process.
     private static Texture? s_ring, s_pulse;
     private static Mesh? s_hub;
 

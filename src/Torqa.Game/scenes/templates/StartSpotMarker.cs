@@ -22,6 +22,7 @@ public static class StartSpotMarker
         Duration = 4f,
     };
 
+    // Content that never changes, made once for the whole process.
     private static ParticleLook? s_pulse;
     private static ParticleLook? s_glow;
 

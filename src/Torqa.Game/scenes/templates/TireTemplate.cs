@@ -16,6 +16,7 @@ public static class TireTemplate
     public const float RingSize = 1.65f;
     public const float ColliderRadius = 0.36f;
 
+    // Content that never changes, made once for the whole process.
     private static Mesh[]? s_bodies;
     private static Texture[]? s_rings;
 

@@ -24,6 +24,7 @@ public static class TutorialTemplate
     public const float GuideSpeed = 4.5f;
     private const float GuideHeight = 0.12f;
 
+    // Content that never changes, made once for the whole process.
     private static Texture? s_hand, s_glow, s_ring;
 
     public static void Register(World world, DesignerData data)

@@ -13,9 +13,9 @@ namespace Analytic;
 /// </summary>
 public static class VelmorAnalitycs
 {
-    public static bool isInit;
-    public static DateTime sessionStartTime;
-    public static string sessionID = "";
+    public static bool isInit { get => GameState.Current.TrackerStarted; set => GameState.Current.TrackerStarted = value; }
+    public static DateTime sessionStartTime { get => GameState.Current.TrackerSessionStart; set => GameState.Current.TrackerSessionStart = value; }
+    public static string sessionID { get => GameState.Current.TrackerSessionId; set => GameState.Current.TrackerSessionId = value; }
 
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
@@ -234,16 +234,8 @@ public static class VelmorAnalitycs
         return 0;
     }
 
-    private static bool s_registeredReported;
+    private static bool s_registeredReported { get => GameState.Current.TrackerRegisteredReported; set => GameState.Current.TrackerRegisteredReported = value; }
 
     /// <summary>Whole seconds since 1970 UTC, cut toward zero and kept to 32 bits as the server stores them.</summary>
     private static long ToInt32Seconds(DateTime utc) => unchecked((int)(long)(utc - Epoch).TotalSeconds);
-
-    internal static void ResetForNewProcess()
-    {
-        isInit = false;
-        sessionStartTime = default;
-        sessionID = "";
-        s_registeredReported = false;
-    }
 }

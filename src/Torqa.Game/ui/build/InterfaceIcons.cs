@@ -9,6 +9,7 @@ internal static class InterfaceIcons
 {
     private const int Size = 128;
     private static readonly Color White = Color.White;
+    // Content that never changes, made once for the whole process.
     private static readonly SpriteCache Made = new();
 
     public static Texture Coin => Get("coin", () => IconSprites.Coin());
