@@ -4,6 +4,8 @@ using Torqa.Engine;
 public sealed record LevelRun(int LevelNumber, Torqa.Enums.TerrainType Terrain, int Mechanics, bool Won, long Frames, int Coins, int Keys, float Room, string Problem)
 {
     public string Result => Won ? "won" : "FAILED";
+    /// <summary>How hard the solution the built-in player found is; null when it found none.</summary>
+    public Difficulty? Difficulty { get; init; }
 }
 
 
@@ -76,7 +78,10 @@ public static class LevelVerifier
             null => bot.Problem ?? "no outcome within a minute of play",
         };
         return new LevelRun(level.LevelNumber, level.TerrainType, level.Mechanics.Count, outcome == true,
-            outcome == true ? outcomeFrame : host.Frame, coins, keys, bot.LastPlan?.Room ?? 0f, problem);
+            outcome == true ? outcomeFrame : host.Frame, coins, keys, bot.LastPlan?.Room ?? 0f, problem)
+        {
+            Difficulty = bot.LastPlan is { } plan ? Difficulty.Of(level, plan) : null,
+        };
     }
 
     /// <summary>Pickups still lying on the field: the ones whose collider is still there.</summary>
