@@ -58,7 +58,7 @@ public static class LevelGenerator
         for (int candidate = 0; result.Levels.Count < request.Count && candidate < limit; candidate++)
         {
             result.Candidates++;
-            var rng = new Random(CandidateSeed(request.Seed, candidate));
+            var rng = new Random(CandidateSeed(request.Seed, candidate, (int)request.Terrain * 8 + request.Mechanics));
             var level = LevelSketch.Draw(rng, request.Mechanics, request.Terrain) with { LevelNumber = result.Levels.Count };
             var reason = Try(data, result, level, request, out var difficulty);
             if (reason == null) result.Levels.Add(new GeneratedLevel(level, difficulty!, candidate));
@@ -95,10 +95,13 @@ public static class LevelGenerator
         return null;
     }
 
-    /// <summary>A seed for one candidate, mixed so that neighbouring numbers give unrelated levels.</summary>
-    public static int CandidateSeed(int seed, int candidate)
+    /// <summary>
+    /// A seed for one candidate, mixed so that neighbouring numbers give unrelated levels; the kind
+    /// of level asked for is mixed in too, so one seed gives other shapes on another terrain.
+    /// </summary>
+    public static int CandidateSeed(int seed, int candidate, int kind)
     {
-        ulong z = unchecked((ulong)(uint)seed << 32 | (uint)candidate) + 0x9E3779B97F4A7C15UL;
+        ulong z = unchecked(((ulong)(uint)seed << 32 | (uint)candidate) + (ulong)kind * 0xD1B54A32D192ED03UL) + 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         z ^= z >> 31;
