@@ -43,9 +43,13 @@ public sealed class LevelSolver
     /// <summary>Lines drawn on paper that failed their check: a figure of how hard the level was to solve.</summary>
     private int _failedLines;
 
-    public LevelSolver(LevelSurvey survey)
+    private readonly int _maxOrders;
+
+    /// <param name="maxOrders">Mechanic orders tried before giving up: a level that needs more is too hard to prove quickly.</param>
+    public LevelSolver(LevelSurvey survey, int maxOrders = int.MaxValue)
     {
         _survey = survey;
+        _maxOrders = maxOrders;
         _probe = new DrawProbe(survey);
         _grid = new FieldGrid(survey, _probe, EdgeMargin);
         _search = new GridSearch(_grid);
@@ -71,6 +75,7 @@ public sealed class LevelSolver
         _failedLines = 0;
         foreach (var order in Orders(_survey.Mechanics))
         {
+            if (failedOrders >= _maxOrders) { last = $"no order of the mechanics works in the first {_maxOrders} tried"; break; }
             var plans = new List<(SurveyedMechanic M, MechanicPlan P, Vector3[] Via)>();
             foreach (var m in order)
             {

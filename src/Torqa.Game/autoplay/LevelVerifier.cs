@@ -21,7 +21,8 @@ public static class LevelVerifier
     public const int MaxFrames = 30 * 60;
 
     /// <param name="beforeBoot">Runs on the fresh world before the game boots (tests seed stored values with it).</param>
-    public static LevelRun Verify(DesignerData data, LevelData level, Action<World>? beforeBoot = null)
+    /// <param name="maxSolverOrders">Mechanic orders the solver may try before the level counts as unsolved.</param>
+    public static LevelRun Verify(DesignerData data, LevelData level, Action<World>? beforeBoot = null, int maxSolverOrders = int.MaxValue)
     {
         using var host = new GameHost(new GameHostOptions
         {
@@ -37,6 +38,7 @@ public static class LevelVerifier
         });
         using var bot = Autoplayer.Attach(host.World, data, shop: false);
         bot.WatchesAdverts = false;
+        bot.MaxSolverOrders = maxSolverOrders;
         bool? outcome = null;
         long outcomeFrame = 0;
         GameController? watched = null;

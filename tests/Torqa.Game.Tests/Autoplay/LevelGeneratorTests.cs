@@ -164,3 +164,29 @@ public class LevelGeneratorTests
         Assert.True(hard.Score > easy.Score + 5f, $"{hard.Score} against {easy.Score}");
     }
 }
+
+public class LevelSketchTests
+{
+    /// <summary>The row of four mechanics can paint itself into a corner (three early places leaving no gap): it must start again, not hang.</summary>
+    [Fact]
+    public void EverySketchKeepsTheFieldsRulesForAnyMechanicCount()
+    {
+        for (int seed = 0; seed < 400; seed++)
+        {
+            int mechanics = 1 + seed % 4;
+            var level = LevelSketch.Draw(new Random(seed), mechanics, (TerrainType)(seed % 7));
+            Assert.Equal(mechanics, level.Mechanics.Count);
+            Assert.Equal(mechanics, level.Mechanics.Select(m => m.TireTarget).Distinct().Count());
+            Assert.Equal(mechanics, level.Mechanics.Select(m => m.Color).Distinct().Count());
+            var xs = level.Mechanics.Select(m => m.MechanicPosition.X).Order().ToList();
+            for (int i = 1; i < xs.Count; i++) Assert.True(xs[i] - xs[i - 1] >= 1.49f, $"seed {seed}: mechanics {xs[i - 1]} and {xs[i]}");
+            Assert.All(level.Mechanics, m =>
+            {
+                Assert.InRange(m.MechanicPosition.Z, 4.9f, 6.4f);
+                Assert.InRange(m.TirePosition.Z, -2.7f, 3.3f);
+            });
+            Assert.True(LevelField.Contains(level.CarPosition) && level.CarPosition.Z < -5f);
+            Assert.All(level.Obstacles, o => Assert.True(LevelField.Contains(o.Position), $"seed {seed}: {o.Position}"));
+        }
+    }
+}

@@ -38,6 +38,12 @@ public static class LevelGenerator
 {
     /// <summary>The solution must keep at least this gap everywhere, so a hand less exact than the solver's still wins.</summary>
     public const float MinRoom = 0.2f;
+    /// <summary>
+    /// Mechanic orders the solver may try on a candidate: one that is unsolvable would otherwise be
+    /// searched in every order of four mechanics, for minutes. A count, not a time, so the same
+    /// seed keeps the same levels on any machine.
+    /// </summary>
+    public const int SolverOrders = 6;
 
     public const string Overlap = "a piece stands in a wall or obstacle";
     public const string NoWay = "no way round to a tire or slot";
@@ -86,7 +92,7 @@ public static class LevelGenerator
                 : OtherRule;
         }
 
-        var run = LevelVerifier.Verify(trial, level);
+        var run = LevelVerifier.Verify(trial, level, maxSolverOrders: SolverOrders);
         if (!run.Won) return run.Difficulty == null ? Unsolved : Fell;
         difficulty = run.Difficulty!;
         if (difficulty.Room < MinRoom) return Tight;

@@ -52,8 +52,10 @@ public static class LevelSketch
 
         var standing = new List<Vector2>();
         var mechanicXs = new List<float>();
-        while (mechanicXs.Count < mechanics)
+        for (int tries = 0; mechanicXs.Count < mechanics; tries++)
         {
+            // Early places can leave no gap wide enough for the last mechanic: start the row again.
+            if (tries % 30 == 29) mechanicXs.Clear();
             float x = Step(Range(rng, -4f, 4f), 0.1f);
             if (mechanicXs.All(o => MathF.Abs(o - x) >= MechanicSpacing)) mechanicXs.Add(x);
         }
