@@ -60,6 +60,8 @@ public sealed partial class AutoplayBot : IDisposable
 
     /// <summary>The last solution drawn, for reports.</summary>
     public LevelPlan? LastPlan { get; private set; }
+    /// <summary>Mechanic orders the solver may try on a level before it gives up (all of them unless set).</summary>
+    public int MaxSolverOrders { get; set; } = int.MaxValue;
     /// <summary>Why the bot gave up on the current level, if it did.</summary>
     public string? Problem { get; private set; }
     /// <summary>Scenes the bot has seen start.</summary>
@@ -223,7 +225,7 @@ public sealed partial class AutoplayBot : IDisposable
             Enter(State.Stuck);
             return;
         }
-        var plan = new LevelSolver(survey).Solve(out var problem);
+        var plan = new LevelSolver(survey, MaxSolverOrders).Solve(out var problem);
         if (plan == null)
         {
             Problem = $"level {level.LevelNumber}: no solution found ({problem})";

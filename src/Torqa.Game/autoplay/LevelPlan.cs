@@ -23,6 +23,8 @@ public sealed class LevelPlan
     public required int Keys { get; init; }
     /// <summary>The smallest gap left anywhere to an obstacle or another mechanic, in world units.</summary>
     public required float Room { get; init; }
+    /// <summary>Mechanic orders and drawn lines the solver tried and threw away before this plan held.</summary>
+    public int FailedTries { get; init; }
 
     /// <summary>Frames the drawing takes: a press, the drag, a release and a short pause per mechanic.</summary>
     public int DrawFrames => Mechanics.Sum(m => m.Drag.Count + AutoplayBot.FramesBetweenDrawings + 2);

@@ -40,10 +40,16 @@ public sealed partial class LevelSolver
     private readonly FieldGrid _grid;
     private readonly GridSearch _search;
     private readonly RouteSmoother _smoother;
+    /// <summary>Lines drawn on paper that failed their check: a figure of how hard the level was to solve.</summary>
+    private int _failedLines;
 
-    public LevelSolver(LevelSurvey survey)
+    private readonly int _maxOrders;
+
+    /// <param name="maxOrders">Mechanic orders tried before giving up: a level that needs more is too hard to prove quickly.</param>
+    public LevelSolver(LevelSurvey survey, int maxOrders = int.MaxValue)
     {
         _survey = survey;
+        _maxOrders = maxOrders;
         _probe = new DrawProbe(survey);
         _grid = new FieldGrid(survey, _probe, EdgeMargin);
         _search = new GridSearch(_grid);
@@ -65,8 +71,11 @@ public sealed partial class LevelSolver
         }
 
         string last = "no mechanic order works";
+        int failedOrders = 0;
+        _failedLines = 0;
         foreach (var order in Orders(_survey.Mechanics))
         {
+            if (failedOrders >= _maxOrders) { last = $"no order of the mechanics works in the first {_maxOrders} tried"; break; }
             var plans = new List<(SurveyedMechanic M, MechanicPlan P, Vector3[] Via)>();
             foreach (var m in order)
             {
@@ -74,9 +83,10 @@ public sealed partial class LevelSolver
                 if (p == null) break;
                 plans.Add((m, p, []));
             }
-            if (plans.Count < order.Count) continue;
+            if (plans.Count < order.Count) { failedOrders++; continue; }
             var check = Check(plans.Select(x => (x.M, x.P)).ToList());
-            if (!check.Ok) { last = check.Problem; continue; }
+            if (!check.Ok) { last = check.Problem; failedOrders++; continue; }
+            int failedTries = failedOrders + _failedLines;
             CollectPickups(plans, ends, ref check);
 
             var byId = plans.OrderBy(x => x.M.Id).ToList();
@@ -87,6 +97,7 @@ public sealed partial class LevelSolver
                 Coins = check.Collected.Count(c => !c.IsKey),
                 Keys = check.Collected.Count(c => c.IsKey),
                 Room = check.Room,
+                FailedTries = failedTries,
             };
         }
         problem = last;
@@ -323,9 +334,9 @@ public sealed partial class LevelSolver
         foreach (var (candidate, swung) in Candidates())
         {
             var plan = Script(m, ends, candidate, out problem);
-            if (plan == null) continue;
+            if (plan == null) { _failedLines++; continue; }
             var result = PlanCheck.Check(_survey, others.Append((m, plan.Run)).ToList(), RequiredRoom);
-            if (!result.Ok) { problem = result.Problem; continue; }
+            if (!result.Ok) { problem = result.Problem; _failedLines++; continue; }
             if (swung && !CollectsAll(result, via)) continue;
             return plan;
         }

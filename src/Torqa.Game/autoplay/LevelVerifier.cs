@@ -4,6 +4,8 @@ using Torqa.Engine;
 public sealed record LevelRun(int LevelNumber, Torqa.Enums.TerrainType Terrain, int Mechanics, bool Won, long Frames, int Coins, int Keys, float Room, string Problem)
 {
     public string Result => Won ? "won" : "FAILED";
+    /// <summary>How hard the solution the built-in player found is; null when it found none.</summary>
+    public Difficulty? Difficulty { get; init; }
 }
 
 
@@ -19,7 +21,8 @@ public static class LevelVerifier
     public const int MaxFrames = 30 * 60;
 
     /// <param name="beforeBoot">Runs on the fresh world before the game boots (tests seed stored values with it).</param>
-    public static LevelRun Verify(DesignerData data, LevelData level, Action<World>? beforeBoot = null)
+    /// <param name="maxSolverOrders">Mechanic orders the solver may try before the level counts as unsolved.</param>
+    public static LevelRun Verify(DesignerData data, LevelData level, Action<World>? beforeBoot = null, int maxSolverOrders = int.MaxValue)
     {
         using var host = new GameHost(new GameHostOptions
         {
@@ -35,6 +38,7 @@ public static class LevelVerifier
         });
         using var bot = Autoplayer.Attach(host.World, data, shop: false);
         bot.WatchesAdverts = false;
+        bot.MaxSolverOrders = maxSolverOrders;
         bool? outcome = null;
         long outcomeFrame = 0;
         GameController? watched = null;
@@ -76,7 +80,10 @@ public static class LevelVerifier
             null => bot.Problem ?? "no outcome within a minute of play",
         };
         return new LevelRun(level.LevelNumber, level.TerrainType, level.Mechanics.Count, outcome == true,
-            outcome == true ? outcomeFrame : host.Frame, coins, keys, bot.LastPlan?.Room ?? 0f, problem);
+            outcome == true ? outcomeFrame : host.Frame, coins, keys, bot.LastPlan?.Room ?? 0f, problem)
+        {
+            Difficulty = bot.LastPlan is { } plan ? Difficulty.Of(level, plan) : null,
+        };
     }
 
     /// <summary>Pickups still lying on the field: the ones whose collider is still there.</summary>

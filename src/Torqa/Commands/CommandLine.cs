@@ -78,6 +78,7 @@ public static class CommandLine
         root.Subcommands.Add(sounds);
         root.Subcommands.Add(SoakCommand.Build());
         root.Subcommands.Add(IconCommand.Build());
+        root.Subcommands.Add(GenerateCommand.Build());
         return root;
     }
 }

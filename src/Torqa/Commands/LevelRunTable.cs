@@ -16,6 +16,7 @@ public static class LevelRunTable
         table.AddColumn("coins", c => c.RightAligned());
         table.AddColumn("keys", c => c.RightAligned());
         table.AddColumn("room", c => c.RightAligned());
+        table.AddColumn("difficulty", c => c.RightAligned());
         table.AddColumn("result");
         foreach (var r in runs)
         {
@@ -27,6 +28,7 @@ public static class LevelRunTable
                 Cell(r.Coins.ToString(CultureInfo.InvariantCulture)),
                 Cell(r.Keys.ToString(CultureInfo.InvariantCulture)),
                 Cell(float.IsPositiveInfinity(r.Room) ? "open" : r.Room.ToString("F2", CultureInfo.InvariantCulture)),
+                Cell(r.Difficulty?.ScoreText ?? "-"),
                 r.Won ? new Markup("[green]won[/]") : new Markup("[red]failed[/]"));
         }
         return table;
