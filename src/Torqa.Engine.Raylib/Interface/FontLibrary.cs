@@ -94,9 +94,12 @@ public sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 
     internal static int[] Codepoints()
     {
+        // The game's texts and a typed level number need printable ASCII and the signs below; Latin-1
+        // covers names and paths a notice may quote. Each glyph costs atlas space at 96 px (the atlas
+        // is most of a font's memory), so the rarer Latin letters are left out.
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 384; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
         // Dashes, quotes, bullet, ellipsis, euro sign, arrows, check and cross marks, star, heart.
         int[] extra = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
             0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2717, 0x2605, 0x2665 };
