@@ -68,6 +68,8 @@ internal static class CampaignChart
         int max = levels.Count == 0 ? 0 : levels.Max(l => l.Level);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(5);
         plot.Axes.SetLimitsX(-1, max + 1);
+        // The same padding in both charts keeps a level at the same place in each.
+        plot.Layout.Fixed(new PixelPadding(90, 30, 60, 45));
     }
 
     private static readonly Color[] Zones = [Colors.SteelBlue, Colors.SeaGreen];
