@@ -79,6 +79,7 @@ public static class CommandLine
         root.Subcommands.Add(SoakCommand.Build());
         root.Subcommands.Add(IconCommand.Build());
         root.Subcommands.Add(GenerateCommand.Build());
+        root.Subcommands.Add(CampaignCommand.Build());
         return root;
     }
 }
