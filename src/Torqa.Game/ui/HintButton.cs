@@ -157,17 +157,13 @@ public sealed class HintButton : Component
             Show(level, next);
             return;
         }
-        if (game.CurrentCoins >= price)
-        {
-            World.Prefs.Together(() =>
+        if (Economy.Trade(World, game, Price.Coins(price), static () => { }, () => $"hint on level {game.CurrentLevel} bought for {price} coins",
+            () =>
             {
-                game.AddCoins(-price);
-                Ledger.Note(World, $"hint on level {game.CurrentLevel} bought for {price} coins");
-            });
-            Container.Get<UIController>()?.UpdateKeysAndCoins(0, -price);
-            Show(level, next);
+                Container.Get<UIController>()?.UpdateKeysAndCoins(0, -price);
+                Show(level, next);
+            }))
             return;
-        }
         var ads = Container.Get<AdController>();
         if (ads != null && ads.CheckAd())
         {
