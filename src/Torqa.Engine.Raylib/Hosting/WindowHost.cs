@@ -17,6 +17,7 @@ public sealed class WindowHost : IDisposable
     private FrameRenderer? _renderer;
     private FontLibrary? _fonts;
     private RaylibInputSource? _input;
+    private StrayCaptureFolder? _strayCaptures;
     private Task _writing = Task.CompletedTask;
     private bool _stopRequested;
 
@@ -56,6 +57,7 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("The window did not open (is there a display? DISPLAY is " +
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
         IsOpen = true;
+        _strayCaptures = StrayCaptureFolder.Redirect();
         WindowDress.Apply(Options);
         Options.OpeningStep?.Invoke("window");
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
@@ -227,6 +229,9 @@ public sealed class WindowHost : IDisposable
     /// Switches between the window and a borderless one covering its monitor. Borderless rather than the
     /// monitor's own full-screen mode: the desktop keeps its resolution, and the world fills the sides.
     /// </summary>
+    /// <summary>The private folder raylib's own F12 capture writes into while the window is open, if any.</summary>
+    internal string? StrayCapturePath => _strayCaptures?.Path;
+
     public void ToggleFullScreen()
     {
         if (!IsOpen) return;
@@ -245,6 +250,8 @@ public sealed class WindowHost : IDisposable
         _fonts = null;
         _input = null;
         Raylib_cs.Raylib.CloseWindow();
+        _strayCaptures?.Dispose();
+        _strayCaptures = null;
         IsOpen = false;
     }
 

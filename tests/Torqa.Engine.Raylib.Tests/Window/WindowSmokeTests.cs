@@ -23,6 +23,8 @@ public sealed class WindowSmokeTests
         public Vector2? SeenPosition;
         public bool SeenHeld;
         public bool SeenReleased;
+        public const string StrayName = "torqa-stray-probe.png";
+        public bool StrayTaken;
 
         protected override void Update()
         {
@@ -35,6 +37,8 @@ public sealed class WindowSmokeTests
                 Xdotool("mouseup", "1");
             }
             if (f == 30 && !XdotoolMissing) SeenReleased = !World.Input.PointerHeld;
+            // What raylib's own F12 capture does, with a name of our own so it is known which file is ours.
+            if (f == 40) { Raylib_cs.Raylib.TakeScreenshot(StrayName); StrayTaken = true; }
         }
 
         private static bool Xdotool(params string[] args)
@@ -63,6 +67,7 @@ public sealed class WindowSmokeTests
         var probe = new SceneObject(t.World, "Pointer Probe").AddComponent<PointerProbe>();
 
         var result = host.Run(t.World);
+        string? strays = host.StrayCapturePath;
 
         _output.WriteLine(result.ToString());
         Assert.Equal(WindowExitReason.Screenshot, result.Reason);
@@ -75,6 +80,14 @@ public sealed class WindowSmokeTests
         Assert.Equal(540 * 960, stats.Pixels);
         Assert.True(stats.DistinctColors > 50, $"only {stats.DistinctColors} colours: the frame looks blank");
         Assert.True(stats.MostCommonShare <= 0.9f, $"one colour covers {stats.MostCommonShare:P0} of the frame");
+
+        // Raylib's own capture lands in the window's private folder, never where the game was started.
+        Assert.True(probe.StrayTaken);
+        Assert.NotNull(strays);
+        Assert.True(File.Exists(Path.Combine(strays!, PointerProbe.StrayName)), "raylib's capture is not in the window's folder");
+        Assert.False(File.Exists(Path.Combine(Environment.CurrentDirectory, PointerProbe.StrayName)), "raylib's capture was written where the game was started");
+        host.Dispose();
+        Assert.False(Directory.Exists(strays), "the window's capture folder outlived the window");
 
         if (probe.XdotoolMissing) { _output.WriteLine("xdotool not available: the pointer part was not checked."); return; }
         // Window pixel (135, 240) of a 540x960 window is canvas (270, 1920 - 480) with y up.
