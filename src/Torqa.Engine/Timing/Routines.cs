@@ -12,17 +12,20 @@ public sealed class WaitSeconds
 /// <summary>A running routine; stop it with <see cref="TimedWork.Stop"/> or by destroying its owner.</summary>
 public sealed class RoutineHandle : TimedWork
 {
-    private readonly IEnumerator _body;
+    private IEnumerator? _body;
 
     internal RoutineHandle(IEnumerator body) { _body = body; }
 
     /// <summary>Steps the routine to its next yield; false when it has finished.</summary>
     internal override bool Run(Timers timers)
     {
-        if (!_body.MoveNext()) return false;
-        Due = _body.Current is WaitSeconds w ? timers.Time.Time + w.Seconds : timers.Time.Time;
+        var body = _body;
+        if (body == null || !body.MoveNext()) return false;
+        Due = body.Current is WaitSeconds w ? timers.Time.Time + w.Seconds : timers.Time.Time;
         return true;
     }
+
+    private protected override void Release() => _body = null;
 }
 
 public static class RoutineExtensions

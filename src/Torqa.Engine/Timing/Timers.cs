@@ -17,8 +17,9 @@ public enum TimerStep
 /// <summary>
 /// Every delayed or repeated piece of work of one world: timers, the per-frame stream and routines.
 /// All of it runs on the world's scaled game time, so time scale and pauses hold it, and the headless
-/// host steps it frame by frame. Work belongs to an owner component when it has one and never runs
-/// once that component is destroyed, which also ends it when its scene unloads.
+/// host steps it frame by frame. Work belongs to an owner component when it has one: it never runs
+/// once that component is destroyed (or asked to be), and it is let go of when the component's
+/// lifetime ends, which also ends it when its scene unloads.
 ///
 /// Work set during frame k runs in frame k+1 at the earliest, even with no delay, and at most once a
 /// frame; a subscription to the per-frame stream made before that step of the frame runs in the same
@@ -69,6 +70,7 @@ public sealed class Timers
             Due = Time.Time + Math.Max(0, Seconds(first)),
         };
         Enqueue(timer);
+        owner?.BindLifetime(timer);
         return timer;
     }
 
@@ -79,6 +81,7 @@ public sealed class Timers
         // Before this frame's per-frame step it still runs this frame, as a subscriber to an event would.
         timer.NotBefore = _everyFrameRan >= Time.FrameCount ? Time.FrameCount + 1 : Time.FrameCount;
         _everyFrame.Add(timer);
+        owner?.BindLifetime(timer);
         return timer;
     }
 
@@ -90,6 +93,7 @@ public sealed class Timers
         {
             routine.NotBefore = Time.FrameCount + 1;
             _routines.Add(routine);
+            owner?.BindLifetime(routine);
         }
         return routine;
     }
@@ -169,7 +173,7 @@ public sealed class Timers
             _log.Exception(e, w.Owner);
             again = false;
         }
-        if (!again) w.Ended = true;
+        if (!again) w.End();
         return again && w.IsRunning;
     }
 
