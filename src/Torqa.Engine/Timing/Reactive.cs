@@ -1,5 +1,3 @@
-using System.Reactive.Disposables;
-
 namespace Torqa.Engine.Timing;
 
 /// <summary>
@@ -33,8 +31,6 @@ public static class Reactive
 
     /// <summary>The per-frame stream of a world, for tools that drive a game from outside it.</summary>
     public static IObservable<long> EveryUpdate(World world) => new TimerStream(world, null, 0, -1);
-
-    public static IDisposable Empty => Disposable.Empty;
 
     private sealed class TimerStream : IObservable<long>
     {
