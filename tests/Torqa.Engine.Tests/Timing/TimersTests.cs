@@ -181,15 +181,18 @@ public class TimersTests
     {
         using var t = new TestWorld();
         var owner = NewProbe("thrower");
-        int bad = 0, good = 0;
+        int bad = 0, badFrame = 0, good = 0;
         Reactive.Interval(owner, 0.1f).Subscribe(_ => { bad++; throw new InvalidOperationException("tick failed"); });
+        // A failing frame subscriber must not end the frame early: the timers and tweens after it still run.
+        Reactive.EveryUpdate(owner).Subscribe(_ => { badFrame++; throw new InvalidOperationException("frame failed"); });
         Reactive.Interval(owner, 0.1f).Subscribe(_ => good++);
         t.ExpectError("tick failed");
+        t.ExpectError("frame failed");
         t.Frames(30);
 
-        Assert.Equal((1, 10), (bad, good));
-        Assert.Single(t.Log.Errors);
-        Assert.StartsWith("Probe on thrower: System.InvalidOperationException: tick failed", t.Log.Errors.First().Text);
+        Assert.Equal((1, 1, 10), (bad, badFrame, good));
+        Assert.Equal(2, t.Log.Errors.Count());
+        Assert.All(t.Log.Errors, e => Assert.StartsWith("Probe on thrower: System.InvalidOperationException: ", e.Text));
     }
 
     [Fact]
