@@ -77,8 +77,7 @@ public sealed class World
         Services = options.Services ?? PlatformServices.Recording();
         Audio = new AudioSystem(options.AudioBackend ?? new RecordingAudioBackend());
         DataFolder = options.DataFolder;
-        Scheduler = new FrameScheduler(Time);
-        Routines = new RoutineRunner(Time, Log);
+        Timers = new Timers(Time, Log);
         Tweens = new TweenManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputSystem(this);
@@ -88,7 +87,6 @@ public sealed class World
         Particles = new ParticleSystems(this);
         Vibration = new ViewShake();
         Vibrator = options.Vibrator ?? Vibration;
-        Scheduler.UnhandledError += e => Log.Exception(e);
         _postedFailed = e => Log.Exception(e);
     }
 
@@ -102,8 +100,8 @@ public sealed class World
     public IPlayerPrefs Prefs { get; }
     public PlatformServices Services { get; }
     public string DataFolder { get; }
-    public FrameScheduler Scheduler { get; }
-    public RoutineRunner Routines { get; }
+    /// <summary>Every timer, per-frame subscription and routine of this world, on its game time.</summary>
+    public Timers Timers { get; }
     public TweenManager Tweens { get; }
     /// <summary>Results of background work, run on the frame thread in the next frame step.</summary>
     public MainThreadQueue MainThread { get; } = new();
@@ -136,12 +134,6 @@ public sealed class World
     public bool SceneStarted { get; private set; } = true;
 
     internal void OnSceneLoaded() => SceneStarted = false;
-
-    /// <summary>Raised once per frame in the Update phase (the per-frame stream).</summary>
-    internal event Action<long>? FrameTick;
-
-    /// <summary>Subscriptions to the per-frame stream still live (a soak checks that none outlive their scene).</summary>
-    public int FrameSubscriptions => FrameTick?.GetInvocationList().Length ?? 0;
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -309,9 +301,9 @@ public sealed class World
             Physics.StepContacts();
             MainThread.Drain(_postedFailed);
             RunUpdates();
-            Routines.Step();
-            FrameTick?.Invoke(Time.FrameCount);
-            Scheduler.Tick(Time.FrameCount);
+            Timers.Run(TimerStep.Routines);
+            Timers.Run(TimerStep.EveryFrame);
+            Timers.Run(TimerStep.Timers);
             Tweens.Step();
             Particles.Step(Time.DeltaTime);
             Vibration.Step(Time.UnscaledDeltaTime);

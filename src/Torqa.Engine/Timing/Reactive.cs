@@ -1,9 +1,10 @@
-using System.Reactive.Disposables;
-using System.Reactive.Linq;
-
 namespace Torqa.Engine.Timing;
 
-/// <summary>Timers and streams on the frame scheduler, and lifetime binding.</summary>
+/// <summary>
+/// The game's timers and per-frame stream as observables, each subscription a timer of the world's
+/// <see cref="Timers"/>. Started from a component, a timer belongs to it and ends with it; started
+/// from a world, it belongs to no object.
+/// </summary>
 public static class Reactive
 {
     /// <summary>Binds a subscription to a component: disposed when the component is destroyed.</summary>
@@ -13,49 +14,49 @@ public static class Reactive
         return disposable;
     }
 
-    /// <summary>One-shot timer of <paramref name="seconds"/> game seconds in <paramref name="world"/>.</summary>
-    public static IObservable<long> Timer(World world, float seconds) =>
-        Observable.Timer(TimeSpan.FromSeconds(seconds), world.Scheduler);
+    /// <summary>One tick (0) after <paramref name="seconds"/> game seconds, then completion; 0 means the next frame.</summary>
+    public static IObservable<long> Timer(Component owner, float seconds) => new TimerStream(owner.World, owner, seconds, 0);
 
-    /// <summary>Repeating timer in <paramref name="world"/>, first tick after one period.</summary>
-    public static IObservable<long> Interval(World world, float seconds) =>
-        Observable.Interval(TimeSpan.FromSeconds(seconds), world.Scheduler);
+    /// <summary>A one-shot timer that belongs to no object.</summary>
+    public static IObservable<long> Timer(World world, float seconds) => new TimerStream(world, null, seconds, 0);
 
-    /// <summary>Fires in the Update phase of every frame of <paramref name="world"/>, with the frame number.</summary>
-    public static IObservable<long> EveryUpdate(World world) => new FrameStream(world);
+    /// <summary>Ticks 0, 1, 2 ... after <paramref name="first"/> seconds and then every <paramref name="period"/> seconds.</summary>
+    public static IObservable<long> Timer(Component owner, float first, float period) => new TimerStream(owner.World, owner, first, period);
 
-    private sealed class FrameStream : IObservable<long>
+    /// <summary>Ticks 0, 1, 2 ... every <paramref name="seconds"/>, the first one period after subscribing.</summary>
+    public static IObservable<long> Interval(Component owner, float seconds) => new TimerStream(owner.World, owner, seconds, seconds);
+
+    /// <summary>The frame number in the per-frame step of every frame.</summary>
+    public static IObservable<long> EveryUpdate(Component owner) => new TimerStream(owner.World, owner, 0, -1);
+
+    /// <summary>The per-frame stream of a world, for tools that drive a game from outside it.</summary>
+    public static IObservable<long> EveryUpdate(World world) => new TimerStream(world, null, 0, -1);
+
+    private sealed class TimerStream : IObservable<long>
     {
         private readonly World _world;
-        public FrameStream(World world) { _world = world; }
+        private readonly Component? _owner;
+        private readonly float _first;
+        private readonly float _period; // 0: one-shot; negative: every frame
+
+        public TimerStream(World world, Component? owner, float first, float period)
+        {
+            _world = world;
+            _owner = owner;
+            _first = first;
+            _period = period;
+        }
 
         public IDisposable Subscribe(IObserver<long> observer)
         {
-            var sub = new Subscription(_world, observer);
-            _world.FrameTick += sub.OnTick;
-            return sub;
-        }
-
-        private sealed class Subscription : IDisposable
-        {
-            private readonly World _world;
-            private readonly IObserver<long> _observer;
-            private bool _disposed;
-            public readonly Action<long> OnTick;
-            public Subscription(World world, IObserver<long> observer)
+            var timers = _world.Timers;
+            if (_period < 0) return timers.EveryFrame(observer.OnNext, _owner);
+            if (_period > 0) return timers.Every(_first, _period, observer.OnNext, _owner);
+            return timers.After(_first, _ =>
             {
-                _world = world;
-                _observer = observer;
-                OnTick = f => { if (!_disposed) _observer.OnNext(f); };
-            }
-            public void Dispose()
-            {
-                if (_disposed) return;
-                _disposed = true;
-                _world.FrameTick -= OnTick;
-            }
+                observer.OnNext(0);
+                observer.OnCompleted();
+            }, _owner);
         }
     }
-
-    public static IDisposable Empty => Disposable.Empty;
 }

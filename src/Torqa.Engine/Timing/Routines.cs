@@ -1,7 +1,5 @@
 using System.Collections;
 
-using Torqa.Engine.Diagnostics;
-
 namespace Torqa.Engine.Timing;
 
 /// <summary>Yield this from a routine to wait game seconds; <c>yield return null</c> waits one frame.</summary>
@@ -11,73 +9,27 @@ public sealed class WaitSeconds
     public float Seconds { get; }
 }
 
-/// <summary>A running routine; stop it with <see cref="Stop"/> or by destroying its owner.</summary>
-public sealed class RoutineHandle : IDisposable
+/// <summary>A running routine; stop it with <see cref="TimedWork.Stop"/> or by destroying its owner.</summary>
+public sealed class RoutineHandle : TimedWork
 {
-    internal RoutineHandle(IEnumerator body, Component? owner) { Body = body; Owner = owner; }
-    internal IEnumerator Body;
-    internal Component? Owner;
-    internal double WakeAt;
-    internal long StartedFrame;
-    public bool IsRunning { get; internal set; } = true;
-    public void Stop() => IsRunning = false;
-    public void Dispose() => Stop();
-}
+    private IEnumerator? _body;
 
-/// <summary>Steps routines once per frame, right after Update.</summary>
-public sealed class RoutineRunner
-{
-    private readonly GameTime _time;
-    private readonly EngineLog _log;
-    private readonly List<RoutineHandle> _running = new();
-    private readonly Predicate<RoutineHandle> _finished = r => !r.IsRunning;
+    internal RoutineHandle(IEnumerator body) { _body = body; }
 
-    internal RoutineRunner(GameTime time, EngineLog log) { _time = time; _log = log; }
-
-    public int Count => _running.Count;
-
-    /// <summary>Starts a routine. Its code up to the first yield runs at once.</summary>
-    public RoutineHandle Start(IEnumerator body, Component? owner = null)
+    /// <summary>Steps the routine to its next yield; false when it has finished.</summary>
+    internal override bool Run(Timers timers)
     {
-        var h = new RoutineHandle(body, owner) { StartedFrame = _time.FrameCount };
-        owner?.BindLifetime(h);
-        Advance(h);
-        if (h.IsRunning) _running.Add(h);
-        return h;
+        var body = _body;
+        if (body == null || !body.MoveNext()) return false;
+        Due = body.Current is WaitSeconds w ? timers.Time.Time + w.Seconds : timers.Time.Time;
+        return true;
     }
 
-    internal void Step()
-    {
-        int count = _running.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var h = _running[i];
-            if (!h.IsRunning) continue;
-            if (h.Owner != null && h.Owner.IsDestroyed) { h.IsRunning = false; continue; }
-            if (h.StartedFrame == _time.FrameCount) continue;
-            if (_time.Time + 1e-6 < h.WakeAt) continue;
-            Advance(h);
-        }
-        _running.RemoveAll(_finished);
-    }
-
-    private void Advance(RoutineHandle h)
-    {
-        bool more;
-        try { more = h.Body.MoveNext(); }
-        catch (Exception e)
-        {
-            h.IsRunning = false;
-            _log.Exception(e, h.Owner);
-            return;
-        }
-        if (!more) { h.IsRunning = false; return; }
-        h.WakeAt = h.Body.Current is WaitSeconds w ? _time.Time + w.Seconds : 0;
-    }
+    private protected override void Release() => _body = null;
 }
 
 public static class RoutineExtensions
 {
     /// <summary>Starts a routine bound to this component's lifetime.</summary>
-    public static RoutineHandle StartRoutine(this Component c, IEnumerator body) => c.World.Routines.Start(body, c);
+    public static RoutineHandle StartRoutine(this Component c, IEnumerator body) => c.World.Timers.StartRoutine(body, c);
 }

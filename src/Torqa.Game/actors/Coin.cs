@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Physics;
 using Torqa.Engine.Rendering;
@@ -30,7 +29,7 @@ public sealed class Coin : Component
     {
         Transform.LocalEulerAngles += new Vector3(0f, zPhaseShift * Transform.Position.Z, 0f);
         _tick ??= Spin;
-        euler = Observable.Interval(TimeSpan.FromSeconds(TickSeconds), World.Scheduler).Subscribe(_tick).AddTo(this);
+        euler = Reactive.Interval(this, TickSeconds).Subscribe(_tick);
     }
 
     /// <summary>One spin step; runs on every tick and allocates nothing.</summary>
@@ -50,8 +49,7 @@ public sealed class Coin : Component
         coin?.SetActive(false);
         coinEffect?.Play();
         if (coinCollider != null) World.Destroy(coinCollider);
-        Observable.Timer(TimeSpan.FromSeconds(RemoveAfterSeconds), World.Scheduler)
-            .Subscribe(_ => SceneObject.Destroy())
-            .AddTo(this);
+        Reactive.Timer(this, RemoveAfterSeconds)
+            .Subscribe(_ => SceneObject.Destroy());
     }
 }

@@ -1,4 +1,3 @@
-using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Timing;
 
@@ -14,9 +13,7 @@ public sealed class DestroyAfter : Component
     {
         var d = target.AddComponent<DestroyAfter>();
         d.Seconds = seconds;
-        Observable.Timer(TimeSpan.FromSeconds(Math.Max(0f, seconds)), target.World.Scheduler)
-            .Subscribe(_ => target.Destroy())
-            .AddTo(d);
+        Reactive.Timer(d, Math.Max(0f, seconds)).Subscribe(_ => target.Destroy());
         return d;
     }
 }

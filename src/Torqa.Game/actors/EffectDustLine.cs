@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Rendering;
 using Torqa.Engine.Timing;
@@ -43,9 +42,7 @@ public sealed class EffectDustLine : Component
             _puffSystems[i]?.ReserveParticles();
         }
         _sample ??= _ => TMSUpdate();
-        Observable.Timer(TimeSpan.FromSeconds(FirstSampleSeconds), TimeSpan.FromSeconds(SamplePeriodSeconds), World.Scheduler)
-            .Subscribe(_sample)
-            .AddTo(this);
+        Reactive.Timer(this, FirstSampleSeconds, SamplePeriodSeconds).Subscribe(_sample);
         if (Glow != null)
         {
             Glow.StartColor = GlowColor;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Rendering;
 using Torqa.Engine.Timing;
@@ -60,10 +59,9 @@ public sealed class Emoji : Component
         headPosition = head.WorldBounds.Center + new Vector3(0f, height, 0f) + sideOffset;
         Transform.Position = headPosition;
 
-        Observable.Timer(TimeSpan.FromSeconds(duration), World.Scheduler)
-            .Subscribe(_ => Transform.DoScale(0f, scaleTime).SetEase(Ease.OutQuad).OnComplete(SceneObject.Destroy))
-            .AddTo(this);
-        Reactive.EveryUpdate(World).Subscribe(_ => Mover()).AddTo(this);
+        Reactive.Timer(this, duration)
+            .Subscribe(_ => Transform.DoScale(0f, scaleTime).SetEase(Ease.OutQuad).OnComplete(SceneObject.Destroy));
+        Reactive.EveryUpdate(this).Subscribe(_ => Mover());
     }
 
     /// <summary>The per-frame follow step.</summary>

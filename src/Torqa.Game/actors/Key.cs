@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Physics;
 using Torqa.Engine.Rendering;
@@ -67,8 +66,7 @@ public sealed class Key : Component
         key?.SetActive(false);
         if (keyCollider != null) World.Destroy(keyCollider);
         keyEffect?.Play();
-        Observable.Timer(TimeSpan.FromSeconds(RemoveAfterSeconds), World.Scheduler)
-            .Subscribe(_ => SceneObject.Destroy())
-            .AddTo(this);
+        Reactive.Timer(this, RemoveAfterSeconds)
+            .Subscribe(_ => SceneObject.Destroy());
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Animation;
 using Torqa.Engine.Physics;
@@ -204,16 +203,16 @@ public sealed class Mechanic : Component
         animator?.SetTrigger(Constants.Anims.Fall);
         // The dust rises as the body meets the ground, as the fall's animation event would raise it.
         if (GetComponent<EffectCollision>() is { } dust)
-            Observable.Timer(TimeSpan.FromSeconds(MechanicPoses.FallImpactSeconds), World.Scheduler)
-                .Subscribe(_ => dust.SpawnColEffect()).AddTo(this);
+            Reactive.Timer(this, MechanicPoses.FallImpactSeconds)
+                .Subscribe(_ => dust.SpawnColEffect());
     }
 
     /// <summary>Footsteps every 0.12 s while they are allowed; each call starts one more timer.</summary>
     public void FootStepsSounds() =>
-        Reactive.Interval(World, FootstepPeriodSeconds).Subscribe(_ =>
+        Reactive.Interval(this, FootstepPeriodSeconds).Subscribe(_ =>
         {
             if (playFootStepsSounds) Container.Get<AudioController>()?.PlaySound(SoundName.Footstep);
-        }).AddTo(this);
+        });
 
     public void Emoji(EmojiType emojiType)
     {
@@ -230,11 +229,11 @@ public sealed class Mechanic : Component
     public void IdleChecker()
     {
         idleTime = World.Clock.UtcNow;
-        Reactive.Interval(World, IdleBubblePeriodSeconds).Subscribe(_ =>
+        Reactive.Interval(this, IdleBubblePeriodSeconds).Subscribe(_ =>
         {
             if (!startMove && (World.Clock.UtcNow - idleTime).TotalSeconds >= IdleBubbleAfterSeconds)
                 Emoji(EmojiType.idle);
-        }).AddTo(this);
+        });
     }
 
     /// <summary>Contacts count only from the start of the run.</summary>

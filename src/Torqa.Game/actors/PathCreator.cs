@@ -37,7 +37,7 @@ public sealed class PathCreator : Component
     public void OnAwake(Mechanic myMechanic) => mechanic = myMechanic;
 
     protected override void Start() =>
-        Reactive.EveryUpdate(World).Subscribe(_ => { if (drawActive) Draw(); }).AddTo(this);
+        Reactive.EveryUpdate(this).Subscribe(_ => { if (drawActive) Draw(); });
 
     public void OnBeginPathDraw()
     {

@@ -67,8 +67,8 @@ public sealed class Tutorial : Component
         _keepUpright = KeepUpright;
 
         var input = World.Input;
-        Reactive.EveryUpdate(World).Where(_ => input.GetMouseButton(0)).Subscribe(_ => TutorialChecker()).AddTo(this);
-        Reactive.EveryUpdate(World).Where(_ => input.GetMouseButtonUp(0)).Subscribe(_ => TutorialFirstStep()).AddTo(this);
+        Reactive.EveryUpdate(this).Where(_ => input.GetMouseButton(0)).Subscribe(_ => TutorialChecker());
+        Reactive.EveryUpdate(this).Where(_ => input.GetMouseButtonUp(0)).Subscribe(_ => TutorialFirstStep());
     }
 
     /// <summary>Back to the beginning: marker parked at the mechanic, trail cleared, the first text.</summary>

@@ -1,7 +1,7 @@
-using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Audio;
 using Torqa.Engine.Tweens;
+using Torqa.Engine.Timing;
 
 /// <summary>
 /// The one place that plays sound: overlapping one-shots on one source, the background loop on a
@@ -49,7 +49,7 @@ public sealed class AudioController : Component, IController
     /// <summary>Plays the sound after <paramref name="delay"/> seconds, even if the caller is gone by then.</summary>
     public void PlaySound(SoundName soundName, float delay)
     {
-        Observable.Timer(TimeSpan.FromSeconds(Math.Max(0f, delay)), World.Scheduler)
+        Reactive.Timer(World, Math.Max(0f, delay))
             .Subscribe(_ => { if (!IsDestroyed) PlaySound(soundName); });
     }
 

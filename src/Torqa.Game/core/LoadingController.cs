@@ -1,4 +1,3 @@
-using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Timing;
 using Torqa.Engine.Tweens;
@@ -41,7 +40,7 @@ public sealed class LoadingController : Component, IController
         }
         else
         {
-            Observable.Timer(TimeSpan.Zero, World.Scheduler).Subscribe(_ =>
+            Reactive.Timer(this, 0).Subscribe(_ =>
             {
                 group.BlocksRaycasts = false;
                 onDisabled?.Invoke();
@@ -50,5 +49,5 @@ public sealed class LoadingController : Component, IController
     }
 
     private void NextFrame(Action? callback) =>
-        Observable.Timer(TimeSpan.Zero, World.Scheduler).Subscribe(_ => callback?.Invoke());
+        Reactive.Timer(this, 0).Subscribe(_ => callback?.Invoke());
 }

@@ -1,6 +1,6 @@
-using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Scenes;
+using Torqa.Engine.Timing;
 
 /// <summary>Every level change is a reload of the gameplay scene; this is the one way to do it.</summary>
 public static class SceneLoader
@@ -21,7 +21,7 @@ public static class SceneLoader
     public static void ReloadCurrentScene(float delay)
     {
         var world = World.Current;
-        Observable.Timer(TimeSpan.FromSeconds(delay), world.Scheduler)
+        Reactive.Timer(world, delay)
             .Subscribe(_ => world.Scenes.LoadScene(world.Scenes.ActiveScene.Name));
     }
 }

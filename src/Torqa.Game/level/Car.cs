@@ -105,7 +105,7 @@ public sealed class Car : Component
         Vibration.Vibrate(World, 10);
         PlaySound(SoundName.Wrum);
         smokeEffect?.Play();
-        Reactive.Timer(World, 0.5f).Subscribe(_ => Celebrate()).AddTo(this);
+        Reactive.Timer(this, 0.5f).Subscribe(_ => Celebrate());
         Transform.DoPunchRotation(new Vector3(0, 15, 0), 5f, 1, 1f);
     }
 

@@ -57,14 +57,14 @@ public sealed partial class GameController
             HintButton.NoteWin();
             BuildNextTerrainAhead();
             ui?.HideRightPanel();
-            Reactive.Timer(World, WinContinueSeconds).Subscribe(_ => WinContinue()).AddTo(this);
-            Reactive.Timer(World, WinCelebrateSeconds).Subscribe(_ => WinCelebrate()).AddTo(this);
+            Reactive.Timer(this, WinContinueSeconds).Subscribe(_ => WinContinue());
+            Reactive.Timer(this, WinCelebrateSeconds).Subscribe(_ => WinCelebrate());
         }
         else
         {
             ui?.HideRightPanel();
             if (currentLevelData != null) HintButton.NoteLoss(currentLevelData.LevelNumber);
-            Reactive.Timer(World, LossRestartSeconds).Subscribe(_ => LossRestart()).AddTo(this);
+            Reactive.Timer(this, LossRestartSeconds).Subscribe(_ => LossRestart());
             Container.Get<AudioController>()?.PlaySound(SoundName.Lose);
             foreach (var m in mechanics) m.StopMove();
             lossReplay?.Play();

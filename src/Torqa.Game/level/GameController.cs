@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Rendering;
 using Torqa.Enums;
 using Torqa.Gameplay;
+using Torqa.Engine.Timing;
 
 /// <summary>
 /// Builds the level named by the stored current level at the scene's first frame: car, tires,
@@ -162,7 +162,7 @@ public sealed partial class GameController : Component, IController
     private void ArmZoomTick()
     {
         _zoomTick ??= _ => ZoomTick();
-        disposable = Observable.Timer(TimeSpan.Zero, World.Scheduler).Subscribe(_zoomTick);
+        disposable = Reactive.Timer(this, 0).Subscribe(_zoomTick);
     }
 
     private void ZoomTick()

@@ -44,7 +44,7 @@ public sealed class Timer : Component, IController
         TimeText.FaceColor = Green;
         // A second start would count every second twice.
         disposable?.Dispose();
-        disposable = Reactive.Interval(World, 1f).Subscribe(_ => Tick()).AddTo(this);
+        disposable = Reactive.Interval(this, 1f).Subscribe(_ => Tick());
     }
 
     private void Tick()

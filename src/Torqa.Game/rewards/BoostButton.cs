@@ -65,7 +65,7 @@ public sealed class BoostButton : Component, IController
     public void CheckBoost()
     {
         disposable?.Dispose();
-        disposable = Reactive.Interval(World, 1f).Subscribe(_ => Tick()).AddTo(this);
+        disposable = Reactive.Interval(this, 1f).Subscribe(_ => Tick());
     }
 
     private void Tick()

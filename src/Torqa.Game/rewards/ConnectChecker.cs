@@ -16,7 +16,7 @@ public sealed class ConnectChecker : Component
     protected override void OnEnable() => button = GetComponent<Button>()!;
 
     protected override void Start() =>
-        Reactive.Interval(World, PeriodSeconds).Subscribe(_ => { if (Enabled) Refresh(); }).AddTo(this);
+        Reactive.Interval(this, PeriodSeconds).Subscribe(_ => { if (Enabled) Refresh(); });
 
     /// <summary>Sets the button to the advert's readiness now.</summary>
     public void Refresh()

@@ -90,7 +90,7 @@ public sealed class AnalyticsManager : Component
             return;
         }
         VelmorAnalitycs.OnUnpause();
-        Reactive.Timer(World, 1f).Subscribe(_ => Container.Get<CrossPromotion>()?.SetActive(false)).AddTo(this);
+        Reactive.Timer(this, 1f).Subscribe(_ => Container.Get<CrossPromotion>()?.SetActive(false));
     }
 
     public static void LevelEnded(int lvl) => Send(AnalyticsEvent.LevelEnded, lvl);

@@ -18,7 +18,7 @@ public sealed class FPS : Component
     protected override void Start()
     {
         rect = new Rect(CanvasSpace.Width - 220, CanvasSpace.Height - 60, 0, 0);
-        Reactive.Interval(World, 0.5f).Subscribe(_ => fps = (int)(1f / World.Time.UnscaledDeltaTime)).AddTo(this);
+        Reactive.Interval(this, 0.5f).Subscribe(_ => fps = (int)(1f / World.Time.UnscaledDeltaTime));
     }
 
     protected override void OnGUI(ImGui gui)

@@ -56,7 +56,7 @@ public sealed class ShopItem : Component
         ChestCooldowns.EnsureStored(World);
         SetPrice();
         _ticks?.Dispose();
-        _ticks = Reactive.Interval(World, 1f).Subscribe(_ => SetPrice()).AddTo(this);
+        _ticks = Reactive.Interval(this, 1f).Subscribe(_ => SetPrice());
     }
 
     protected override void OnDisable()

@@ -58,7 +58,7 @@ public sealed partial class UIController
         {
             _grantedChest = entry;
             _grantedType = chest.chestType;
-            Reactive.Timer(World, ChestOpeningSeconds).Subscribe(_ => RevealChestCoins()).AddTo(this);
+            Reactive.Timer(this, ChestOpeningSeconds).Subscribe(_ => RevealChestCoins());
             ShowRewardChest(chest.chestType);
         }
         Container.Get<AudioController>()?.PlaySound(SoundName.OpenChest);
@@ -164,20 +164,20 @@ public sealed partial class UIController
         var animated = new[] { chestPopupAnimated_1, chestPopupAnimated_2, chestPopupAnimated_3 }.FirstOrDefault(o => o.ActiveSelf);
         if (animated == null || _chestPopupRunning) return;
         _chestPopupRunning = true;
-        Reactive.Timer(World, ChestOpeningSeconds).Subscribe(_ =>
+        Reactive.Timer(this, ChestOpeningSeconds).Subscribe(_ =>
         {
             animated.SetActive(false);
             chestPopupItemBlock.SetActive(true);
             chestPopupBackLight.SetActive(HasBackLight());
-            Reactive.Timer(World, ChestRewardSeconds).Subscribe(_ =>
+            Reactive.Timer(this, ChestRewardSeconds).Subscribe(_ =>
             {
                 chestPopup.SetActive(false);
                 chestPopupItemBlock.SetActive(false);
                 animated.SetActive(false);
                 chestPopupBackLight.SetActive(false);
                 _chestPopupRunning = false;
-            }).AddTo(this);
-        }).AddTo(this);
+            });
+        });
     }
 
     /// <summary>A light behind the reward for a second reward from the middle chest or a skin from the big one.</summary>

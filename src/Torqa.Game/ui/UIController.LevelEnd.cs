@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reactive.Linq;
 using Torqa.Engine.Timing;
 
 /// <summary>The actions that leave the level scene: next level, restart, skip, and the typed level jump.</summary>
@@ -64,8 +63,7 @@ public sealed partial class UIController
         lvlMessage.Text = text;
         lvlMessage.SceneObject.SetActive(true);
         _lvlMessageTimer?.Dispose();
-        _lvlMessageTimer = Observable.Timer(TimeSpan.FromSeconds(LevelMessageSeconds), World.Scheduler)
-            .Subscribe(_ => lvlMessage.SceneObject.SetActive(false))
-            .AddTo(this);
+        _lvlMessageTimer = Reactive.Timer(this, LevelMessageSeconds)
+            .Subscribe(_ => lvlMessage.SceneObject.SetActive(false));
     }
 }

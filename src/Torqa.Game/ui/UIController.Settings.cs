@@ -1,4 +1,3 @@
-using System.Reactive.Linq;
 using Torqa.Engine;
 using Torqa.Engine.Timing;
 
@@ -82,13 +81,12 @@ public sealed partial class UIController
             if (!setActive && !SettingsItems.Any(i => i.ActiveSelf)) ShowSettingsTray(false);
             return;
         }
-        Observable.Timer(TimeSpan.FromSeconds(DropdownStepSeconds), World.Scheduler)
+        Reactive.Timer(this, DropdownStepSeconds)
             .Subscribe(_ =>
             {
                 items[index]?.SetActive(setActive);
                 ChainStep(items, index + 1, setActive);
-            })
-            .AddTo(this);
+            });
     }
 
     private void ShowSettingsTray(bool open)

@@ -54,7 +54,7 @@ public sealed partial class UIController
         shopSkinsPanel.SetActive(true);
         if (shopCamera.ActiveSelf && game != null) ShowModel(game.CurrentSkin);
         if (chestsPage) shopPageSwiper.OpenChestPage();
-        _buyReadiness ??= Reactive.Interval(World, 1f).Subscribe(_ => RefreshBuyButtonReadiness()).AddTo(this);
+        _buyReadiness ??= Reactive.Interval(this, 1f).Subscribe(_ => RefreshBuyButtonReadiness());
     }
 
     public void ShopExit()
@@ -84,9 +84,8 @@ public sealed partial class UIController
     {
         if (enable)
         {
-            Observable.Timer(TimeSpan.FromSeconds(ShopBuyButtonDelay), World.Scheduler)
-                .Subscribe(_ => shopItemBuy.SetActive(true))
-                .AddTo(this);
+            Reactive.Timer(this, ShopBuyButtonDelay)
+                .Subscribe(_ => shopItemBuy.SetActive(true));
             float target = posButtonClaimX - 0.22f * CanvasSpace.Width;
             if (shopClaimButton.Position.X != target) MoveX(shopClaimButton, target, 0.5f);
             return;

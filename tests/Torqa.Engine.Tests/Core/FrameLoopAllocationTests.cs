@@ -25,7 +25,7 @@ public class FrameLoopAllocationTests
         long ticks = 0;
         var owner = new SceneObject("timers").AddComponent<Spinner>();
         for (int i = 0; i < 100; i++)
-            Observable.Interval(TimeSpan.FromSeconds(0.02), t.World.Scheduler).Subscribe(_ => ticks++).AddTo(owner);
+            Reactive.Interval(owner, 0.02f).Subscribe(_ => ticks++);
         for (int i = 0; i < 100; i++)
         {
             var o = new SceneObject("punch " + i);

@@ -98,6 +98,27 @@ public class BoostTests
     }
 
     [Fact]
+    public void TheCheckerTicksOnGameTimeWhileTheEndStaysOnTheWallClock()
+    {
+        using var h = EndingIn(90);
+        h.Frames(2);
+        var boost = h.Boost();
+        h.Seconds(1f);
+        Assert.Equal("00:01:29", boost.boostTimer.Text);
+
+        // The game stands still for ten seconds, as under an advert: the checker waits, the clock does not.
+        h.World.Time.TimeScale = 0f;
+        h.Seconds(10f);
+        Assert.Equal("00:01:29", boost.boostTimer.Text);
+        h.World.Time.TimeScale = 1f;
+        h.Seconds(1f);
+
+        // The ten still seconds count against the boost as the played ones do.
+        Assert.Equal(BoostButton.TimeLeft(h.Prefs().TimeToNextBoost - h.NowSeconds()), boost.boostTimer.Text);
+        Assert.Equal("00:01:18", boost.boostTimer.Text);
+    }
+
+    [Fact]
     public void TheBoostAdvertStartsAFiveMinuteBoostOnceAndGrantsNoShopCoins()
     {
         using var h = new InterfaceHost(level: 2, coins: 40);

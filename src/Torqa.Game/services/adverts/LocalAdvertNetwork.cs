@@ -1,5 +1,5 @@
-using System.Reactive.Linq;
 using Torqa.Engine;
+using Torqa.Engine.Timing;
 
 /// <summary>
 /// The advert network on this desktop. A request is answered after the settings' latency, and
@@ -62,7 +62,7 @@ public sealed class LocalAdvertNetwork : IAdvertNetwork
             open = false;
             RequestsInFlight--;
         }
-        var timer = Observable.Timer(TimeSpan.FromSeconds(_settings.AdvertLatencySeconds), _world.Scheduler)
+        var timer = Reactive.Timer(_world, _settings.AdvertLatencySeconds)
             .Subscribe(_ =>
             {
                 Close();

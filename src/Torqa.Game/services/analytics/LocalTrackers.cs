@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Torqa.Engine;
-using System.Reactive.Linq;
+using Torqa.Engine.Timing;
 
 /// <summary>
 /// The attribution tracker on this desktop: attribution.jsonl. On the first start of an install it
@@ -22,7 +22,7 @@ public sealed class LocalAttributionTracker(ServiceCallLog log, World world, Gam
         log.Record("Start");
         var mark = Path.Combine(world.DataFolder, ServiceCallLog.Folder, InstallMark);
         bool firstStart = !File.Exists(mark);
-        Observable.Timer(TimeSpan.FromSeconds(settings.AttributionDelaySeconds), world.Scheduler).Subscribe(_ =>
+        Reactive.Timer(world, settings.AttributionDelaySeconds).Subscribe(_ =>
         {
             if (log.Failure is { } refused) callbacks.SessionFailed($"session not recorded: {refused}");
             else callbacks.SessionTracked($"session recorded in {log.Path}");
@@ -72,7 +72,7 @@ public sealed class LocalConversionTracker(World world, GameSettings settings) :
     {
         if (_started) return;
         _started = true;
-        Observable.Timer(TimeSpan.FromSeconds(settings.AttributionDelaySeconds / 2), world.Scheduler).Subscribe(_ => conversionData(DataText(settings.ConversionMediaSource)));
+        Reactive.Timer(world, settings.AttributionDelaySeconds / 2).Subscribe(_ => conversionData(DataText(settings.ConversionMediaSource)));
     }
 
     public static string DataText(string? mediaSource)

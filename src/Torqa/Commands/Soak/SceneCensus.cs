@@ -1,5 +1,6 @@
 using Torqa.Engine;
 using Torqa.Engine.Audio;
+using Torqa.Engine.Timing;
 
 namespace Torqa.App.Commands.Soak;
 
@@ -12,10 +13,10 @@ internal readonly record struct SceneCensus(int Objects, int Timers, int Routine
 {
     public static SceneCensus Take(World world, RecordingAudioBackend audio) => new(
         world.AllObjects().Count(),
-        world.Scheduler.LiveCount,
-        world.Routines.Count,
+        world.Timers.LiveCount(TimerStep.Timers),
+        world.Timers.LiveCount(TimerStep.Routines),
         world.Tweens.ActiveCount,
-        world.FrameSubscriptions,
+        world.Timers.LiveCount(TimerStep.EveryFrame),
         audio.PlayingCount,
         world.Renderers.Count,
         world.Physics.Colliders.Count(c => c.IsLive));
