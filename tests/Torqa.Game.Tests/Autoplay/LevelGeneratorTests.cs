@@ -87,6 +87,19 @@ public class LevelGeneratorTests
         Assert.Contains(result.Rejected, r => r.Reason == LevelGenerator.TooEasy);
     }
 
+    /// <summary>
+    /// Past what levels laid out at random reach, a high floor gets levels that mislead: tires
+    /// lying before the wrong mechanic and lines that must cross, still proved with room to spare.
+    /// </summary>
+    [Fact]
+    public void AHighFloorGetsMisleadingLevelsHarderThanTheFirstThirty()
+    {
+        var result = LevelGenerator.Generate(AutoplayFixture.Shipped, new GeneratorRequest(4, TerrainType.Stadium, 21, 1, MinDifficulty: 20.6f));
+        var kept = Assert.Single(result.Levels).Difficulty;
+        Assert.True(kept.Score >= 20.6f && kept.Room >= LevelGenerator.MinRoom, $"score {kept.ScoreText}, room {kept.Room}");
+        Assert.True(kept.WrongPairings >= 2 && kept.TimedCrossings >= 1, $"{kept}");
+    }
+
     [Theory]
     [InlineData("--mechanics", "5", "--mechanics must be 1 to 4")]
     [InlineData("--terrain", "Moon", "--terrain must be one of")]
