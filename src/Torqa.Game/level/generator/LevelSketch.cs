@@ -70,7 +70,7 @@ public static class LevelSketch
         int[] lure = [];
         if (tricky)
         {
-            slots = CrossedSlots(rng);
+            slots = CrossedSlots(rng, mechanics);
             lure = Derangement(rng, mechanics);
         }
         var list = new List<MechanicData>();
@@ -128,14 +128,19 @@ public static class LevelSketch
     }
 
     /// <summary>
-    /// Slots for mechanics standing left to right: the right-most slot (on screen) for the left-most
-    /// mechanic and so on, so that the lines cross the field and one another.
+    /// Slots for mechanics standing left to right: the left-most mechanic gets a slot on the right
+    /// of the car (on screen) and the right-most one on the left, and with four the order runs right
+    /// to left all through, so that the lines cross the field and one another.
     /// </summary>
-    private static TirePosition[] CrossedSlots(Random rng) =>
-        [.. new[] { TirePosition.FrontLeft, TirePosition.FrontRight, TirePosition.BackLeft, TirePosition.BackRight }
+    private static TirePosition[] CrossedSlots(Random rng, int mechanics)
+    {
+        var rightToLeft = new[] { TirePosition.FrontLeft, TirePosition.FrontRight, TirePosition.BackLeft, TirePosition.BackRight }
             .Select(p => (Slot: p, Tie: rng.Next()))
             .OrderByDescending(p => CarTemplate.EndPoint(p.Slot).X).ThenByDescending(p => p.Tie)
-            .Select(p => p.Slot)];
+            .Select(p => p.Slot).ToList();
+        int[] used = mechanics switch { 1 => [0], 2 => [0, 3], 3 => [0, 1, 3], _ => [0, 1, 2, 3] };
+        return [.. used.Select(i => rightToLeft[i]), .. rightToLeft.Where((_, i) => !used.Contains(i))];
+    }
 
     /// <summary>An order of 0..n-1 in which no index keeps its own place (n of at least 2).</summary>
     private static int[] Derangement(Random rng, int n)
