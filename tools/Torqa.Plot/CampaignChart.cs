@@ -53,8 +53,15 @@ internal static class CampaignChart
             var line = plot.Add.VerticalLine(levels[i].Level - 0.5, 1, Colors.Gray.WithAlpha(0.5));
             line.LinePattern = LinePattern.Dotted;
         }
+        // A shop chest opened after a level shows as a key-coloured mark along the bottom before the next.
+        var chests = Enumerable.Range(1, Math.Max(0, levels.Count - 1)).Where(i => levels[i].ChestsOpened > levels[i - 1].ChestsOpened).ToList();
+        if (chests.Count > 0)
+        {
+            var marks = plot.Add.Markers(chests.Select(i => levels[i].Level - 0.5).ToArray(), chests.Select(_ => 150.0).ToArray(), MarkerShape.FilledTriangleUp, 12, Colors.GoldenRod);
+            marks.LegendText = "a shop chest opened with keys";
+        }
         var last = levels.Count > 0 ? levels[^1] : null;
-        plot.Title(last == null ? "Coins against the next skin" : $"Coins against the next skin ({last.SkinsOwned} skins owned at level {last.Level}; dotted: a skin bought)");
+        plot.Title(last == null ? "Coins against the next skin" : $"Coins against the next skin ({last.SkinsOwned} skins owned and {last.ChestsOpened} chests opened by level {last.Level}; dotted: a skin bought)");
         plot.XLabel("level");
         plot.YLabel("coins");
         plot.ShowLegend(Alignment.UpperLeft);

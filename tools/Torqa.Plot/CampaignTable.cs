@@ -3,11 +3,11 @@ using System.Globalization;
 namespace Torqa.Plot;
 
 /// <summary>One level of the campaign table that `torqa campaign --out` writes.</summary>
-internal sealed record CampaignLevel(int Level, double? Difficulty, int Coins, int Keys, int SkinsOwned, int NextSkinPrice);
+internal sealed record CampaignLevel(int Level, double? Difficulty, int Coins, int Keys, int ChestsOpened, int SkinsOwned, int NextSkinPrice);
 
 internal static class CampaignTable
 {
-    private static readonly string[] Columns = ["level", "difficulty", "coins", "keys", "skins_owned", "next_skin_price"];
+    private static readonly string[] Columns = ["level", "difficulty", "coins", "keys", "chests_opened", "skins_owned", "next_skin_price"];
 
     /// <summary>Reads the table; a missing column or a field that is not a number stops with the line it is on.</summary>
     public static List<CampaignLevel> Read(string path)
@@ -26,7 +26,7 @@ internal static class CampaignTable
             int Int(int column) => f.Length > at[column] && int.TryParse(f[at[column]], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
                 ? v : throw new FormatException($"{path} line {n + 1}: '{Columns[column]}' is not a whole number.");
             double? difficulty = f.Length > at[1] && double.TryParse(f[at[1]], NumberStyles.Float, CultureInfo.InvariantCulture, out double d) ? d : null;
-            levels.Add(new CampaignLevel(Int(0), difficulty, Int(2), Int(3), Int(4), Int(5)));
+            levels.Add(new CampaignLevel(Int(0), difficulty, Int(2), Int(3), Int(4), Int(5), Int(6)));
         }
         return levels;
     }

@@ -87,6 +87,19 @@ public class LevelGeneratorTests
         Assert.Contains(result.Rejected, r => r.Reason == LevelGenerator.TooEasy);
     }
 
+    /// <summary>
+    /// Past what levels laid out at random reach, a high floor gets levels that mislead: tires
+    /// lying before the wrong mechanic and lines that must cross, still proved with room to spare.
+    /// </summary>
+    [Fact]
+    public void AHighFloorGetsMisleadingLevelsHarderThanTheFirstThirty()
+    {
+        var result = LevelGenerator.Generate(AutoplayFixture.Shipped, new GeneratorRequest(4, TerrainType.Stadium, 21, 1, MinDifficulty: 20.6f));
+        var kept = Assert.Single(result.Levels).Difficulty;
+        Assert.True(kept.Score >= 20.6f && kept.Room >= LevelGenerator.MinRoom, $"score {kept.ScoreText}, room {kept.Room}");
+        Assert.True(kept.WrongPairings >= 2 && kept.TimedCrossings >= 1, $"{kept}");
+    }
+
     [Theory]
     [InlineData("--mechanics", "5", "--mechanics must be 1 to 4")]
     [InlineData("--terrain", "Moon", "--terrain must be one of")]
@@ -171,10 +184,11 @@ public class LevelSketchTests
     [Fact]
     public void EverySketchKeepsTheFieldsRulesForAnyMechanicCount()
     {
-        for (int seed = 0; seed < 400; seed++)
+        for (int seed = 0; seed < 800; seed++)
         {
             int mechanics = 1 + seed % 4;
-            var level = LevelSketch.Draw(new Random(seed), mechanics, (TerrainType)(seed % 7));
+            bool tricky = seed >= 400;
+            var level = LevelSketch.Draw(new Random(seed), mechanics, (TerrainType)(seed % 7), tricky);
             Assert.Equal(mechanics, level.Mechanics.Count);
             Assert.Equal(mechanics, level.Mechanics.Select(m => m.TireTarget).Distinct().Count());
             Assert.Equal(mechanics, level.Mechanics.Select(m => m.Color).Distinct().Count());
@@ -186,6 +200,12 @@ public class LevelSketchTests
                 Assert.InRange(m.TirePosition.Z, -2.7f, 3.3f);
             });
             Assert.True(LevelField.Contains(level.CarPosition) && level.CarPosition.Z < -5f);
+            if (tricky && mechanics >= 2)
+            {
+                // The outer mechanics are sent across the car: the left-most to a slot on the right.
+                var byX = level.Mechanics.OrderBy(m => m.MechanicPosition.X).ToList();
+                Assert.True(CarTemplate.EndPoint(byX[0].TireTarget).X > 0 && CarTemplate.EndPoint(byX[^1].TireTarget).X < 0, $"seed {seed}");
+            }
             Assert.All(level.Obstacles, o => Assert.True(LevelField.Contains(o.Position), $"seed {seed}: {o.Position}"));
         }
     }

@@ -24,5 +24,17 @@ public class ShippedLevelsTests
         Assert.Equal(1, runs[0].Mechanics);
         Assert.Equal(new[] { 1, 2, 3, 4 }, runs.Select(r => r.Mechanics).Distinct().Order());
         Assert.Equal(7, runs.Select(r => r.Terrain).Distinct().Count());
+
+        // Zones of five after the tutorial rise in a sawtooth: each starts easier than the zone
+        // before ended and ends on its own hardest level; the second half goes beyond the first.
+        var score = runs.Select(r => r.Difficulty!.Score).ToList();
+        for (int start = 1; start + 4 < score.Count; start += 5)
+        {
+            var zone = score.GetRange(start, 5);
+            Assert.True(zone[^1] >= zone.Max(), $"levels {start}-{start + 4} end on {zone[^1]:0.0}, not their hardest ({zone.Max():0.0})");
+            if (start > 1) Assert.True(zone[0] < score[start - 1], $"level {start} ({zone[0]:0.0}) is not easier than level {start - 1} ({score[start - 1]:0.0})");
+        }
+        int half = score.Count / 2;
+        Assert.True(score.Skip(half + 1).Max() > score.Take(half + 1).Max() + 1f, "the later zones are no harder than the first half");
     }
 }

@@ -45,6 +45,12 @@ public static class LevelGenerator
     /// </summary>
     public const int SolverOrders = 6;
 
+    /// <summary>
+    /// A floor this high is out of reach of levels laid out at random: from here the sketch lays
+    /// them out to mislead (see <see cref="LevelSketch.Draw"/>).
+    /// </summary>
+    public const float TrickyFrom = 15f;
+
     public const string Overlap = "a piece stands in a wall or obstacle";
     public const string NoWay = "no way round to a tire or slot";
     public const string OtherRule = "breaks another level rule";
@@ -65,7 +71,7 @@ public static class LevelGenerator
         {
             result.Candidates++;
             var rng = new Random(CandidateSeed(request.Seed, candidate, (int)request.Terrain * 8 + request.Mechanics));
-            var level = LevelSketch.Draw(rng, request.Mechanics, request.Terrain) with { LevelNumber = result.Levels.Count };
+            var level = LevelSketch.Draw(rng, request.Mechanics, request.Terrain, request.MinDifficulty >= TrickyFrom) with { LevelNumber = result.Levels.Count };
             var reason = Try(data, result, level, request, out var difficulty);
             if (reason == null) result.Levels.Add(new GeneratedLevel(level, difficulty!, candidate));
             else result.Reject(reason);

@@ -41,12 +41,16 @@ public static class LevelSketch
 
     private static readonly Color MovingColor = Color.Hex("#F2C14EFF");
 
-    public static LevelData Draw(Random rng, int mechanics, TerrainType terrain)
+    /// <param name="tricky">
+    /// Lay the level out to mislead: more walls and posts, each tire near another mechanic than its
+    /// own, and each mechanic sent to a slot on the far side of the car, so the lines cross.
+    /// </param>
+    public static LevelData Draw(Random rng, int mechanics, TerrainType terrain, bool tricky = false)
     {
         var obstacles = new List<ObstacleData>();
-        int walls = rng.Next(0, mechanics >= 3 ? 3 : 2);
+        int walls = tricky ? rng.Next(2, 5) : rng.Next(0, mechanics >= 3 ? 3 : 2);
         for (int i = 0; i < walls; i++) obstacles.Add(Wall(rng, terrain));
-        int blocks = rng.Next(0, mechanics >= 3 ? 4 : 3);
+        int blocks = tricky ? rng.Next(2, 5) : rng.Next(0, mechanics >= 3 ? 4 : 3);
         for (int i = 0; i < blocks; i++) obstacles.Add(Block(rng, terrain));
         var blockers = obstacles.Select(Outline).ToList();
 
@@ -63,6 +67,12 @@ public static class LevelSketch
 
         var slots = Shuffled(rng, [TirePosition.FrontLeft, TirePosition.FrontRight, TirePosition.BackLeft, TirePosition.BackRight]);
         var colours = Shuffled(rng, [ColorType.Blue, ColorType.Yellow, ColorType.Red, ColorType.Green]);
+        int[] lure = [];
+        if (tricky)
+        {
+            slots = CrossedSlots(rng, mechanics);
+            lure = Derangement(rng, mechanics);
+        }
         var list = new List<MechanicData>();
         var tires = new List<Vector2>();
         for (int i = 0; i < mechanics; i++)
@@ -72,7 +82,9 @@ public static class LevelSketch
             Vector3 tire = default;
             for (int tries = 0; tries < 40; tries++)
             {
-                tire = new Vector3(Step(Range(rng, -4f, 4f), 0.1f), 0f, Step(Range(rng, -2.6f, 3.2f), 0.1f));
+                // A tricky tire lies in front of another mechanic, where the eye pairs it wrongly.
+                float x = tricky ? Math.Clamp(mechanicXs[lure[i]] + Range(rng, -0.8f, 0.8f), -4f, 4f) : Range(rng, -4f, 4f);
+                tire = new Vector3(Step(x, 0.1f), 0f, Step(Range(rng, -2.6f, 3.2f), 0.1f));
                 var flat = Footprint.Flat(tire);
                 if (tires.All(t => Vector2.Distance(t, flat) >= TireSpacing) && Clear(flat, blockers, PieceRoom)) break;
             }
@@ -113,6 +125,34 @@ public static class LevelSketch
             Keys = keys,
             Obstacles = obstacles,
         };
+    }
+
+    /// <summary>
+    /// Slots for mechanics standing left to right: the left-most mechanic gets a slot on the right
+    /// of the car (on screen) and the right-most one on the left, and with four the order runs right
+    /// to left all through, so that the lines cross the field and one another.
+    /// </summary>
+    private static TirePosition[] CrossedSlots(Random rng, int mechanics)
+    {
+        var rightToLeft = new[] { TirePosition.FrontLeft, TirePosition.FrontRight, TirePosition.BackLeft, TirePosition.BackRight }
+            .Select(p => (Slot: p, Tie: rng.Next()))
+            .OrderByDescending(p => CarTemplate.EndPoint(p.Slot).X).ThenByDescending(p => p.Tie)
+            .Select(p => p.Slot).ToList();
+        int[] used = mechanics switch { 1 => [0], 2 => [0, 3], 3 => [0, 1, 3], _ => [0, 1, 2, 3] };
+        return [.. used.Select(i => rightToLeft[i]), .. rightToLeft.Where((_, i) => !used.Contains(i))];
+    }
+
+    /// <summary>An order of 0..n-1 in which no index keeps its own place (n of at least 2).</summary>
+    private static int[] Derangement(Random rng, int n)
+    {
+        var order = Enumerable.Range(0, n).ToArray();
+        if (n < 2) return order;
+        for (int tries = 0; tries < 50; tries++)
+        {
+            Shuffled(rng, order);
+            if (order.Select((v, i) => v != i).All(b => b)) return order;
+        }
+        return [.. order.Skip(1), order[0]];
     }
 
     /// <summary>A low wall across the middle band, lying across the field or along it.</summary>

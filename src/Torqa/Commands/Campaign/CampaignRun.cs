@@ -4,15 +4,16 @@ using Torqa.Enums;
 namespace Torqa.App.Commands.Campaign;
 
 /// <summary>
-/// Where the built-in player stands as a level starts: what it holds and what the next coin skin
-/// costs (0 once every coin skin is owned), and the difficulty of the level ahead.
+/// Where the built-in player stands as a level starts: what it holds, how many shop chests it has
+/// opened so far, what the next coin skin costs (0 once every coin skin is owned), and the
+/// difficulty of the level ahead.
 /// </summary>
-internal sealed record CampaignRow(int Level, float? Difficulty, int Coins, int Keys, int SkinsOwned, int NextSkinPrice, bool Won)
+internal sealed record CampaignRow(int Level, float? Difficulty, int Coins, int Keys, int ChestsOpened, int SkinsOwned, int NextSkinPrice, bool Won)
 {
-    public const string CsvHeader = "level,difficulty,coins,keys,skins_owned,next_skin_price,result";
+    public const string CsvHeader = "level,difficulty,coins,keys,chests_opened,skins_owned,next_skin_price,result";
 
     public string Csv => string.Create(CultureInfo.InvariantCulture,
-        $"{Level},{(Difficulty is { } d ? d.ToString("F1", CultureInfo.InvariantCulture) : "")},{Coins},{Keys},{SkinsOwned},{NextSkinPrice},{(Won ? "won" : "failed")}");
+        $"{Level},{(Difficulty is { } d ? d.ToString("F1", CultureInfo.InvariantCulture) : "")},{Coins},{Keys},{ChestsOpened},{SkinsOwned},{NextSkinPrice},{(Won ? "won" : "failed")}");
 }
 
 /// <summary>
@@ -33,7 +34,7 @@ internal static class CampaignRun
         using var host = new GameHost(new GameHostOptions { Data = data, SqlitePrefs = true, ErrorsFailDisposal = false });
         using var bot = Autoplayer.Attach(host.World, data);
         var rows = new List<CampaignRow>();
-        int current = -1, coins = 0, keys = 0, skins = 0;
+        int current = -1, coins = 0, keys = 0, chests = 0, skins = 0;
         bool? outcome = null;
         float? difficulty = null;
         LevelPlan? scored = null;
@@ -46,7 +47,7 @@ internal static class CampaignRun
 
         void Finish()
         {
-            var row = new CampaignRow(current, difficulty, coins, keys, skins, skins < prices.Count ? prices[skins] : 0, outcome == true);
+            var row = new CampaignRow(current, difficulty, coins, keys, chests, skins, skins < prices.Count ? prices[skins] : 0, outcome == true);
             rows.Add(row);
             rowDone?.Invoke(row);
         }
@@ -63,7 +64,7 @@ internal static class CampaignRun
                 if (current >= 0) Finish();
                 if (rows.Count >= levels.Count || rows.Any(r => r.Level == level)) break;
                 (current, outcome, difficulty, levelStart) = (level, null, null, host.Frame);
-                (coins, keys, skins) = (prefs.GetInt(Constants.PrefKeys.Coins), prefs.GetInt(Constants.PrefKeys.Keys), 1 + bot.SkinsBought);
+                (coins, keys, chests, skins) = (prefs.GetInt(Constants.PrefKeys.Coins), prefs.GetInt(Constants.PrefKeys.Keys), bot.ChestsBought, 1 + bot.SkinsBought);
             }
             var controller = host.World.Find<GameController>();
             if (controller != null && controller != watched)

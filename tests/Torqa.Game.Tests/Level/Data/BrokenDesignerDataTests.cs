@@ -95,7 +95,7 @@ public class BrokenDesignerDataTests
         ["glyph used twice"] = (f => f.Edit("colors.json", r => DesignerFixture.Entry(r, "Type", "Green")["Glyph"] = "Circle"),
             "colors.json: Config[3] (Type Green), Glyph: Circle is already the glyph of Blue"),
         ["item missing"] = (f => f.Edit("items.json", r => r["Config"]!.AsArray().Remove(DesignerFixture.Entry(r, "ItemType", "MechanicBio"))),
-            "items.json: Config: no entry for ItemType MechanicBio (and 2 more problems)"),
+            "items.json: Config: no entry for ItemType MechanicBio (and 1 more problem)"),
         ["skin without a model"] = (f => f.Edit("items.json", r => DesignerFixture.Entry(r, "ItemType", "MechanicZombie").Remove("ItemPrefab")),
             "items.json: Config[9] (ItemType MechanicZombie), ItemPrefab: missing: a skin needs the template of its model"),
         ["skin sold for keys"] = (f => f.Edit("items.json", r => DesignerFixture.Entry(r, "ItemType", "MechanicPanda")["PriceType"] = "Keys"),
