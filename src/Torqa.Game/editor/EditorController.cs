@@ -102,14 +102,14 @@ public sealed class EditorController : Component, IDisposable
         _panel.ShowVerdict(null);
         _marks.Select(_session.Level, _selected);
         World.Scenes.LoadScene(GameScene.Name);
-        Say(name);
+        Say(name + " · Ctrl+Z undoes it");
     }
 
     private void OnProved(ProofVerdict verdict)
     {
         _panel.ShowVerdict(verdict);
         _marks.ShowSolution(_session.Level, _session.Data.Colors, verdict);
-        _report?.Invoke(string.Create(CultureInfo.InvariantCulture, $"proof: level {_session.Level.LevelNumber} version {verdict.Version}: {verdict.Line}"));
+        _report?.Invoke(string.Create(CultureInfo.InvariantCulture, $"proof: level {_session.Level.LevelNumber} version {verdict.Version}: {verdict.Line} ({_proofs.Took.Total.TotalMilliseconds:0} ms, {_proofs.Took.Building.TotalMilliseconds:0} ms building)"));
     }
 
     protected override void Update()
@@ -220,8 +220,17 @@ public sealed class EditorController : Component, IDisposable
     {
         _selected = piece;
         _marks.Select(_session.Level, piece);
-        if (piece is { } p) Say($"{Words(p.Kind)} {p.Index + 1} selected");
+        if (piece is { } p) Say(Named(p) + " selected · drag to move · Q/E turn · Del remove");
     }
+
+    /// <summary>"the Red tire", "obstacle 2 (a Wall)": a piece as the designer sees it.</summary>
+    private string Named(PieceRef p) => p.Kind switch
+    {
+        PieceKind.Mechanic or PieceKind.Tire => $"the {_session.Level.Mechanics[p.Index].Color} {Words(p.Kind)}",
+        PieceKind.Obstacle => $"Obstacles[{p.Index}] (a {_session.Level.Obstacles[p.Index].Tag})",
+        PieceKind.Car => "the car",
+        _ => $"{Words(p.Kind)} {p.Index + 1}",
+    };
 
     private void Arm(LevelEdits.NewPiece kind)
     {

@@ -13,13 +13,15 @@ public sealed class EditorMarks
     private readonly SceneObject _root;
     private readonly LineRenderer _outline;
     private readonly LineRenderer _outlineShade;
+    private readonly LineRenderer _culprit;
     private readonly List<SceneObject> _paths = [];
 
     public EditorMarks(SceneObject root)
     {
         _root = root;
-        _outlineShade = Line("Selection Shade", new Color(0.1f, 0.12f, 0.2f, 0.55f), 0.2f, 0.015f);
-        _outline = Line("Selection Outline", Color.White, 0.09f, 0.03f);
+        _outlineShade = Line("Selection Shade", new Color(0.1f, 0.12f, 0.2f, 0.6f), 0.22f, 0.05f);
+        _outline = Line("Selection Outline", Color.White, 0.1f, 0.07f);
+        _culprit = Line("Culprit Outline", Color.Hex("#E53935"), 0.12f, 0.06f);
     }
 
     private LineRenderer Line(string name, Color color, float width, float lift)
@@ -62,10 +64,17 @@ public sealed class EditorMarks
                 if (o.Shape == ObstacleShape.Box)
                     return Rectangle(at, MathF.Abs(o.Size.X) * 0.5f + 0.12f, MathF.Abs(o.Size.Z) * 0.5f + 0.12f, o.Rotation.Y);
                 return Circle(at, MathF.Abs(o.Size.X) * 0.5f + 0.12f);
-            case PieceKind.Mechanic: return Circle(at, 0.7f);
-            case PieceKind.Tire: return Circle(at, 0.55f);
-            default: return Circle(at, 0.45f);
+            // Wide of the coloured disc the game lays round a tire and a mechanic's feet, which would cover a closer ring.
+            case PieceKind.Mechanic: return Circle(at, 0.75f);
+            case PieceKind.Tire: return Circle(at, 0.95f);
+            default: return Circle(at, 0.55f);
         }
+    }
+
+    private static int? ObstacleNamed(string problem)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(problem, @"Obstacles\[(\d+)\]");
+        return m.Success ? int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 
     private static Vector3[] Circle(Vector2 c, float r)
@@ -87,9 +96,16 @@ public sealed class EditorMarks
         return corners.Select(k => Vector3.Transform(k, turn) + new Vector3(c.X, 0f, c.Y)).ToArray();
     }
 
-    /// <summary>Draws the solution of a proved level; an unproved one clears it.</summary>
+    /// <summary>Draws the solution of a proved level; an unproved one clears it and rings in red the obstacle its problem names.</summary>
     public void ShowSolution(LevelData level, ColorConfig colors, ProofVerdict? verdict)
     {
+        _culprit.Enabled = false;
+        if (verdict is { Proved: false } && ObstacleNamed(verdict.Problem) is int named && named < level.Obstacles.Count)
+        {
+            var o = level.Obstacles[named];
+            _culprit.SetPoints(OutlineOf(level, new PieceRef(PieceKind.Obstacle, named), Footprint.Flat(o.Position)));
+            _culprit.Enabled = true;
+        }
         foreach (var p in _paths)
             if (!p.IsDestroyed) p.Destroy();
         _paths.Clear();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Torqa.Engine;
 
@@ -13,6 +14,8 @@ public sealed class ProofScheduler : IDisposable
     private readonly List<LevelProof> _running = [];
     private readonly List<Task> _handovers = [];
     private bool _disposed;
+    private Stopwatch _asked = new();
+    private TimeSpan _building;
 
     public ProofScheduler(World world, LevelEditSession session)
     {
@@ -27,6 +30,9 @@ public sealed class ProofScheduler : IDisposable
     public int Awaited { get; private set; } = -1;
     public bool Waiting => Latest == null || Latest.Version != Awaited;
 
+    /// <summary>How long the newest answer took from the change: building its scene on the frame thread, and in all.</summary>
+    public (TimeSpan Building, TimeSpan Total) Took { get; private set; }
+
     /// <summary>Raised on the frame thread with each answer that is still current.</summary>
     public event Action<ProofVerdict>? Proved;
 
@@ -35,7 +41,9 @@ public sealed class ProofScheduler : IDisposable
     {
         if (_disposed) return;
         Awaited = _session.Version;
+        _asked = Stopwatch.StartNew();
         var proof = LevelProof.Start(_session);
+        _building = _asked.Elapsed;
         _running.Add(proof);
         _handovers.RemoveAll(t => t.IsCompleted);
         _handovers.Add(proof.Work.ContinueWith(_ => _world.MainThread.Post(() => Deliver(proof)), TaskScheduler.Default));
@@ -51,7 +59,9 @@ public sealed class ProofScheduler : IDisposable
         proof.Dispose();
         if (_disposed || verdict.Version != Awaited) return;
         Latest = verdict;
-        _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Editor: level {_session.Level.LevelNumber} version {verdict.Version}: {verdict.Line}"));
+        Took = (_building, _asked.Elapsed);
+        _world.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Editor: level {_session.Level.LevelNumber} version {verdict.Version}: {verdict.Line} (in {Took.Total.TotalMilliseconds:0} ms, {Took.Building.TotalMilliseconds:0} ms of it building the scene)"));
         Proved?.Invoke(verdict);
     }
 
@@ -60,8 +70,8 @@ public sealed class ProofScheduler : IDisposable
         _disposed = true;
         foreach (var p in _running)
         {
-            p.Work.Wait();
-            p.Dispose();
+            // A long search is not waited for at exit; its game is left to the worker, which only reads it.
+            if (p.Work.Wait(TimeSpan.FromSeconds(5))) p.Dispose();
         }
         _running.Clear();
     }

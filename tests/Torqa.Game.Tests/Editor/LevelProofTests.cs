@@ -19,7 +19,7 @@ public class LevelProofTests
         {
             var verdict = await proof.Work;
             Assert.False(verdict.Proved);
-            Assert.Equal("not proved: Red mechanic's tire: the tire lies in Obstacles[0] (a Wall)", verdict.Line);
+            Assert.Equal("not proved: the Red tire lies in Obstacles[0] (a Wall)", verdict.Line);
         }
 
         s.Apply("move tire", LevelEdits.Move(s.Level, Tire, home));
@@ -37,7 +37,9 @@ public class LevelProofTests
     [Theory]
     [InlineData("mechanic 1: no way to its tire", "the Red mechanic: no way to its tire")]
     [InlineData("mechanics 1 and 2 meet after 3.1 units", "the Red and Blue mechanics meet after 3.1 units")]
-    [InlineData("Mechanics[1].MechanicPosition: the mechanic stands in Obstacles[0] (a Wall)", "Blue mechanic's place: the mechanic stands in Obstacles[0] (a Wall)")]
+    [InlineData("Mechanics[1].MechanicPosition: the mechanic stands in Obstacles[0] (a Wall)", "the Blue mechanic stands in Obstacles[0] (a Wall)")]
+    [InlineData("Mechanics[0]: no way round the walls and obstacles from the mechanic to its tire", "Red mechanic: no way round the walls and obstacles from the mechanic to its tire")]
+    [InlineData("CarPosition: the car stands in Obstacles[2] (an Obstacle)", "the car stands in Obstacles[2] (an Obstacle)")]
     public void SolverAndCheckFindingsNameTheMechanicsByColour(string found, string shown)
     {
         using var f = new EditorFixture();

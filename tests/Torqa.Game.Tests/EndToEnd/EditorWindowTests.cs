@@ -53,7 +53,7 @@ public sealed class EditorWindowTests
 
                 Drag(mouse, Win(tire), Win(wall));
                 var failed = editor.WaitFor(@"^proof: level 3 version 1: ", Patience);
-                Assert.Equal("proof: level 3 version 1: not proved: Red mechanic's tire: the tire lies in Obstacles[0] (a Wall)", failed);
+                Assert.StartsWith("proof: level 3 version 1: not proved: the Red tire lies in Obstacles[0] (a Wall) (", failed);
 
                 Drag(mouse, Win(wall), Win(tire));
                 var proved = editor.WaitFor(@"^proof: level 3 version 2: ", Patience);
