@@ -3,7 +3,6 @@ using System.Numerics;
 using Torqa.Engine;
 using Torqa.Engine.Input;
 using InputKey = Torqa.Engine.Input.Key;
-using Torqa.Engine.Tweens;
 using Torqa.Engine.UI;
 using Torqa.Enums;
 
@@ -123,11 +122,7 @@ public sealed class EditorController : Component, IDisposable
     /// <summary>The rebuilt level shown at rest: no opening zoom, the car already down, the game's own interface out of sight.</summary>
     private void PrepareView()
     {
-        if (World.Find<GameController>() is not { Car: not null } game) return;
-        game.disposable?.Dispose();
-        game.disposable = null;
-        game.mainCamera.FocalLength = GameController.ZoomedInFocalLength;
-        Tweens.Kill(game.Car.SceneObject, complete: true);
+        if (!LevelAtRest.Settle(World.Find<GameController>())) return;
         _marks.Select(_session.Level, _selected);
         _viewReady = true;
     }

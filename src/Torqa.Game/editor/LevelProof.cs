@@ -70,11 +70,14 @@ public sealed class LevelProof : IDisposable
     {
         (float, System.Numerics.Vector3, int) last = default;
         int still = 0;
+        bool opened = false;
         for (int frame = 0; frame < MaxSettleFrames; frame++)
         {
             host.Frames(1);
             var camera = Camera.FindMain(host.World);
             if (camera == null || host.World.Find<GameController>() is not { Car: not null } game) { still = 0; continue; }
+            // The opening is only for the player's eyes: the level stands as it will once it is over.
+            if (!opened) opened = LevelAtRest.Settle(game);
             int colliders = 0;
             foreach (var c in host.World.Physics.Colliders)
                 if (c.IsLive) colliders++;

@@ -42,7 +42,7 @@ public sealed class EditorWindowTests
         try
         {
             var (tire, wall) = CanvasPoints(assets);
-            using (var editor = new Child("edit", "--level", Level.ToString(CultureInfo.InvariantCulture), "--levels", levels, "--frames", (30 * 180).ToString(CultureInfo.InvariantCulture)))
+            using (var editor = new Child("edit", "--level", Level.ToString(CultureInfo.InvariantCulture), "--levels", levels, "--frames", (30 * 600).ToString(CultureInfo.InvariantCulture)))
             {
                 var window = Xdotool.WaitForWindow(editor.Pid, Patience);
                 var mouse = new Xdotool(window);
