@@ -91,7 +91,7 @@ public sealed class EditorMarks
     /// <summary>A rectangle turned by <paramref name="degrees"/> about the vertical, as the engine turns a heading.</summary>
     private static Vector3[] Rectangle(Vector2 c, float halfX, float halfZ, float degrees)
     {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        var turn = MathUtil.FromEulerDegrees(new Vector3(0f, degrees, 0f));
         var corners = new[] { new Vector3(-halfX, 0, -halfZ), new Vector3(halfX, 0, -halfZ), new Vector3(halfX, 0, halfZ), new Vector3(-halfX, 0, halfZ), new Vector3(-halfX, 0, -halfZ) };
         return corners.Select(k => Vector3.Transform(k, turn) + new Vector3(c.X, 0f, c.Y)).ToArray();
     }
