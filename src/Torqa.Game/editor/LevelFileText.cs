@@ -27,7 +27,9 @@ public sealed class LevelFileText
         string text;
         try
         {
-            text = Utf8.GetString(bytes);
+            // A byte-order mark is read past, as the game's own reading of the file does.
+            int bom = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+            text = Utf8.GetString(bytes, bom, bytes.Length - bom);
         }
         catch (DecoderFallbackException)
         {

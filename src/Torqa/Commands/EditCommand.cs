@@ -114,6 +114,8 @@ public static class EditCommand
                 Console.Out.Flush();
             });
             window.Run(game.World);
+            if (session.HasUnsavedChanges)
+                Console.Error.WriteLine($"torqa: level {session.Level.LevelNumber} was changed and not saved; {session.Path} is as it was at the last save.");
             return ExitCodes.Ok;
         }
         finally

@@ -101,6 +101,21 @@ public class LevelEditSessionTests
     }
 
     [Fact]
+    public void AFileWithAByteOrderMarkKeepsItAndEveryOtherByte()
+    {
+        using var f = new EditorFixture();
+        byte[] marked = [0xEF, 0xBB, 0xBF, .. f.Original];
+        File.WriteAllBytes(f.LevelsFile, marked);
+        var s = LevelEditSession.Open(Autoplay.AutoplayFixture.Shipped, f.LevelsFile, 3);
+        s.Apply("move tire", LevelEdits.Move(s.Level, new PieceRef(PieceKind.Tire, 0), new Vector2(0.4f, 3.1f)));
+        Assert.Null(s.Save());
+        var saved = File.ReadAllBytes(f.LevelsFile);
+        var span = LevelFileText.Parse("levels.json", marked).Spans[s.Index];
+        Assert.Equal(marked[..span.Start.Value], saved[..span.Start.Value]);
+        Assert.Equal(new Vector3(0.4f, 0f, 3.1f), LevelFileText.Parse("levels.json", saved).Levels.Config[s.Index].Mechanics[0].TirePosition);
+    }
+
+    [Fact]
     public void ALevelTheChecksRejectIsNotWrittenAndSaysWhyInOneLine()
     {
         using var f = new EditorFixture();
