@@ -34,6 +34,20 @@ public class LevelProofTests
         }
     }
 
+    [Fact]
+    public async Task ATireTheChecksPassButNoFingerReachesIsTheSolversFindingByColour()
+    {
+        using var f = new EditorFixture();
+        var s = f.Session;
+        // Against the field's edge: inside the field for the loading rules, out of a drawn line's reach.
+        s.Apply("move tire", LevelEdits.Move(s.Level, Tire, new Vector2(5.45f, 4f)));
+        Assert.Empty(s.Problems());
+        using var proof = LevelProof.Start(s);
+        var verdict = await proof.Work;
+        Assert.False(verdict.Proved);
+        Assert.StartsWith("not proved: the Red mechanic", verdict.Line);
+    }
+
     [Theory]
     [InlineData("mechanic 1: no way to its tire", "the Red mechanic: no way to its tire")]
     [InlineData("mechanics 1 and 2 meet after 3.1 units", "the Red and Blue mechanics meet after 3.1 units")]
