@@ -38,14 +38,22 @@ public sealed class RaylibInputSource : IInputSource
         _wentDown |= Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left);
         _wentUp |= Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left);
 
+        // A modifier pressed and let go within one poll (a scripted Ctrl+S) is only seen in the queue of
+        // pressed keys, ahead of the key it modifies; one held is seen as held.
+        var modifiers = HeldModifiers();
         for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
         {
+            if (ModifierOf((KeyboardKey)key) is var m && m != KeyModifiers.None)
+            {
+                modifiers |= m;
+                continue;
+            }
             // F11 and Alt+Enter belong to the window: they switch full screen and do not reach the game.
             if (IsFullScreenKey((KeyboardKey)key, AltHeld())) _fullScreen = true;
-            else AddKey(Map((KeyboardKey)key));
+            else AddKey(Map((KeyboardKey)key), modifiers);
         }
         foreach (var k in Repeating)
-            if (Raylib_cs.Raylib.IsKeyPressedRepeat(k)) AddKey(Map(k));
+            if (Raylib_cs.Raylib.IsKeyPressedRepeat(k)) AddKey(Map(k), HeldModifiers());
         for (int cp = Raylib_cs.Raylib.GetCharPressed(); cp != 0; cp = Raylib_cs.Raylib.GetCharPressed())
         {
             // Text fields take printable characters of the basic plane; control keys come as keys.
@@ -64,6 +72,17 @@ public sealed class RaylibInputSource : IInputSource
     public static bool IsFullScreenKey(KeyboardKey key, bool altHeld) =>
         key == KeyboardKey.F11 || (altHeld && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
 
+    private static KeyModifiers ModifierOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        _ => KeyModifiers.None,
+    };
+
+    private static KeyModifiers HeldModifiers() =>
+        (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : 0)
+        | (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : 0);
+
     private static bool AltHeld() => Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     public void Poll(InputSnapshot snapshot)
@@ -77,14 +96,14 @@ public sealed class RaylibInputSource : IInputSource
         foreach (var e in _keyboard)
         {
             if (e.IsChar) snapshot.AddChar(e.Char);
-            else snapshot.AddKey(e.Key);
+            else snapshot.AddKey(e.Key, e.Modifiers);
         }
         _keyboard.Clear();
     }
 
-    private void AddKey(Key key)
+    private void AddKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
-        if (key != Key.None) _keyboard.Add(new KeyboardEvent('\0', key));
+        if (key != Key.None) _keyboard.Add(new KeyboardEvent('\0', key, modifiers));
     }
 
     public static Key Map(KeyboardKey key)

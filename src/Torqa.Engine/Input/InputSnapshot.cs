@@ -24,9 +24,9 @@ public sealed class InputSnapshot
 
     public void AddChar(char c) => _keyboard.Add(new KeyboardEvent(c, Key.None));
 
-    public void AddKey(Key key)
+    public void AddKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
-        if (key != Key.None) _keyboard.Add(new KeyboardEvent('\0', key));
+        if (key != Key.None) _keyboard.Add(new KeyboardEvent('\0', key, modifiers));
     }
 
     internal void ClearEvents()

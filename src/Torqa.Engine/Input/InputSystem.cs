@@ -70,6 +70,15 @@ public sealed class InputSystem
         return false;
     }
 
+    /// <summary>Pressed this frame with exactly these modifier keys held (Ctrl+Z is not Ctrl+Shift+Z).</summary>
+    public bool GetKeyDown(Key key, KeyModifiers modifiers)
+    {
+        var events = _snapshot.Keyboard;
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].Key == key && events[i].Modifiers == modifiers) return true;
+        return false;
+    }
+
     /// <summary>Pressed this frame: digit 0..9 on the main row.</summary>
     public bool GetDigitDown(int digit) => digit is >= 0 and <= 9 && GetKeyDown(Key.D0 + digit);
 

@@ -13,7 +13,7 @@ public sealed class QueuedInputSource : IInputSource
 {
     private enum Kind { Move, Press, Release, Tap, Char, Key }
 
-    private readonly record struct Entry(Kind Kind, Vector2 Point, char Char, Key Key);
+    private readonly record struct Entry(Kind Kind, Vector2 Point, char Char, Key Key, KeyModifiers Modifiers = KeyModifiers.None);
 
     private readonly Queue<Entry> _queue = new();
     private Vector2 _position;
@@ -41,7 +41,7 @@ public sealed class QueuedInputSource : IInputSource
         return this;
     }
 
-    public QueuedInputSource KeyPress(Key key) { Enqueue(new Entry(Kind.Key, default, '\0', key)); return this; }
+    public QueuedInputSource KeyPress(Key key, KeyModifiers modifiers = KeyModifiers.None) { Enqueue(new Entry(Kind.Key, default, '\0', key, modifiers)); return this; }
 
     public void Clear() => _queue.Clear();
 
@@ -65,7 +65,7 @@ public sealed class QueuedInputSource : IInputSource
                     snapshot.PointerWentUp |= edge;
                     break;
                 case Kind.Char: snapshot.AddChar(e.Char); break;
-                case Kind.Key: snapshot.AddKey(e.Key); break;
+                case Kind.Key: snapshot.AddKey(e.Key, e.Modifiers); break;
             }
             if (edge) break;
         }

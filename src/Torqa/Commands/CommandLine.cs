@@ -80,6 +80,7 @@ public static class CommandLine
         root.Subcommands.Add(IconCommand.Build());
         root.Subcommands.Add(GenerateCommand.Build());
         root.Subcommands.Add(CampaignCommand.Build());
+        root.Subcommands.Add(EditCommand.Build());
         return root;
     }
 }

@@ -1,0 +1,158 @@
+using System.Globalization;
+
+/// <summary>
+/// One level of a levels file open for editing: the level as it stands, its history for undo and
+/// redo, its problems by the loading rules, and saving it back into the file. Headless: the edit
+/// scene and the tests drive the same object.
+/// </summary>
+public sealed class LevelEditSession
+{
+    private readonly EditHistory _history = new();
+    private LevelData _saved;
+
+    /// <param name="data">Every designer file; its levels are the file's.</param>
+    /// <param name="path">The levels file the level is saved into.</param>
+    /// <param name="index">The level's place in the file's list.</param>
+    public LevelEditSession(DesignerData data, string path, int index)
+    {
+        Data = data;
+        Path = path;
+        Index = index;
+        Level = _saved = data.Levels.Config[index];
+    }
+
+    public DesignerData Data { get; private set; }
+    public string Path { get; }
+    public int Index { get; }
+    public LevelData Level { get; private set; }
+    /// <summary>Goes up with every change, undo and redo: a proof of an older version is out of date.</summary>
+    public int Version { get; private set; }
+    public bool HasUnsavedChanges => !ReferenceEquals(Level, _saved);
+    public bool CanUndo => _history.CanUndo;
+    public bool CanRedo => _history.CanRedo;
+
+    /// <summary>Raised after every change, undo and redo, with the name of the change.</summary>
+    public event Action<string>? Changed;
+
+    /// <summary>
+    /// Opens the level numbered <paramref name="levelNumber"/> of the levels file at
+    /// <paramref name="path"/>, with the other designer files of <paramref name="assets"/>. Throws
+    /// <see cref="DesignerDataException"/> for a file that cannot be read or breaks a loading rule.
+    /// </summary>
+    public static LevelEditSession Open(DesignerData assets, string path, int levelNumber)
+    {
+        string name = System.IO.Path.GetFileName(path);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DesignerDataException(new DesignerDataProblem(name, "", $"cannot be read: {e.Message}"));
+        }
+        var file = LevelFileText.Parse(name, bytes);
+        var data = assets with { Levels = file.Levels };
+        DesignerDataCheck.ThrowIfAny(DesignerDataCheck.FindProblems(data));
+        int index = IndexOf(file.Levels, levelNumber);
+        if (index < 0)
+            throw new DesignerDataException(new DesignerDataProblem(name, "", string.Create(CultureInfo.InvariantCulture, $"has no level {levelNumber}")));
+        return new LevelEditSession(data, path, index);
+    }
+
+    private static int IndexOf(LevelConfig levels, int number)
+    {
+        for (int i = 0; i < levels.Config.Count; i++)
+            if (levels.Config[i].LevelNumber == number) return i;
+        return -1;
+    }
+
+    /// <summary>Makes <paramref name="after"/> the level, as one change that can be undone.</summary>
+    public void Apply(string name, LevelData after)
+    {
+        if (ReferenceEquals(after, Level)) return;
+        _history.Record(new EditHistory.Change(name, Level, after));
+        Set(after, name);
+    }
+
+    public bool Undo()
+    {
+        if (_history.Undo() is not { } change) return false;
+        Set(change.Before, "undo " + change.Name);
+        return true;
+    }
+
+    public bool Redo()
+    {
+        if (_history.Redo() is not { } change) return false;
+        Set(change.After, "redo " + change.Name);
+        return true;
+    }
+
+    private void Set(LevelData level, string name)
+    {
+        Level = level;
+        Version++;
+        Data = Data with { Levels = new LevelConfig { Config = Data.Levels.Config.Select((l, i) => i == Index ? level : l).ToList() } };
+        Changed?.Invoke(name);
+    }
+
+    /// <summary>What the loading rules find wrong with the edited level, as "field: problem" lines; empty when it loads.</summary>
+    public IReadOnlyList<string> Problems()
+    {
+        var entry = ProblemList.Entry(Index, "LevelNumber", Level.LevelNumber);
+        return DesignerDataCheck.FindProblems(Data)
+            .Where(p => p.File == DesignerFiles.Levels)
+            .Select(p => p.Location.StartsWith(entry, StringComparison.Ordinal) ? p.Location[entry.Length..].TrimStart(',', ' ') + ": " + p.Problem : p.ToString())
+            .Select(p => p.StartsWith(": ", StringComparison.Ordinal) ? p[2..] : p)
+            .ToList();
+    }
+
+    /// <summary>
+    /// Writes the level into the file as it is on the disk now, every other level's bytes as they
+    /// are there; through a temporary file and a rename, so a failed save leaves the file whole.
+    /// Returns null when saved, else the one line that says why not (nothing is written then).
+    /// </summary>
+    public string? Save()
+    {
+        var problems = Problems();
+        if (problems.Count > 0) return $"not saved: {problems[0]}";
+        string name = System.IO.Path.GetFileName(Path);
+        byte[] spliced;
+        try
+        {
+            var file = LevelFileText.Parse(name, File.ReadAllBytes(Path));
+            if (file.Levels.Config.Count != Data.Levels.Config.Count || file.Levels.Config[Index].LevelNumber != Level.LevelNumber)
+                return $"not saved: {name} changed on the disk and no longer holds level {Level.LevelNumber.ToString(CultureInfo.InvariantCulture)} at the same place";
+            spliced = file.Splice(Index, Level);
+            // The written text must read back as the game reads it.
+            LevelFileText.Parse(name, spliced);
+        }
+        catch (DesignerDataException e)
+        {
+            return $"not saved: {e.Message}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"not saved: {name} cannot be read: {e.Message}";
+        }
+        string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
+        string temp = System.IO.Path.Combine(folder, $".{name}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(spliced);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return $"not saved: {name} cannot be written: {e.Message}";
+        }
+        _saved = Level;
+        return null;
+    }
+}

@@ -1,0 +1,29 @@
+using Torqa.Game.Tests.EndToEnd;
+
+namespace Torqa.Game.Tests.Editor;
+
+/// <summary>What torqa edit says of a file or a number it cannot open: one line, exit 2, before any window, the file as it was.</summary>
+public class EditCommandTests
+{
+    [Theory]
+    [InlineData("", "99", "--level 99 is past the last level")]
+    [InlineData("", "three", "--level expects a level number")]
+    [InlineData("{ \"Config\": [", "3", "levels.json: line 1")]
+    [InlineData("{ \"Config\": [] }", "3", "levels.json: ")]
+    [InlineData(null, "3", "levels.json: cannot be read")]
+    public void ABadFileOrLevelIsOneLineAndExitTwo(string? text, string level, string expected)
+    {
+        using var f = new EditorFixture();
+        if (text == null) File.Delete(f.LevelsFile);
+        else if (text.Length > 0) File.WriteAllText(f.LevelsFile, text);
+        var before = File.Exists(f.LevelsFile) ? File.ReadAllBytes(f.LevelsFile) : null;
+
+        var run = TorqaProcess.Run(TimeSpan.FromMinutes(1), "edit", "--levels", f.LevelsFile, "--level", level);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("torqa: ", line);
+        Assert.Contains(expected, line);
+        if (before != null) Assert.Equal(before, File.ReadAllBytes(f.LevelsFile));
+    }
+}

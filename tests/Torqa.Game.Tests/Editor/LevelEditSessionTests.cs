@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Text;
+using Torqa.Enums;
+
+namespace Torqa.Game.Tests.Editor;
+
+public class LevelEditSessionTests
+{
+    /// <summary>Level 3: one red mechanic whose tire lies at (0, 2.5), a wall across from x -3.3 to 1.7 at z -1.5.</summary>
+    private static readonly Vector2 InTheWall = new(-0.8f, -1.5f);
+
+    [Fact]
+    public void EveryKindOfChangeUndoesToTheVeryLevelAndRedoesInOrder()
+    {
+        using var f = new EditorFixture();
+        var s = f.Session;
+        var start = s.Level;
+        var steps = new List<LevelData> { start };
+        void Do(string name, LevelData? after)
+        {
+            Assert.NotNull(after);
+            s.Apply(name, after!);
+            steps.Add(s.Level);
+        }
+        Do("move tire", LevelEdits.Move(s.Level, new PieceRef(PieceKind.Tire, 0), new Vector2(1f, 3f)));
+        Do("add coin", LevelEdits.Add(s.Level, LevelEdits.NewPiece.Coin, new Vector2(2f, 2f), out _, out _));
+        Do("add mechanic", LevelEdits.Add(s.Level, LevelEdits.NewPiece.Mechanic, new Vector2(3f, 5f), out var added, out _));
+        Do("turn wall", LevelEdits.Rotate(s.Level, new PieceRef(PieceKind.Obstacle, 0), 15f));
+        Do("remove mechanic", LevelEdits.Remove(s.Level, added, out _));
+        Do("terrain", LevelEdits.SetTerrain(s.Level, TerrainType.Swamp));
+        Assert.Equal(6, s.Version);
+
+        for (int i = steps.Count - 2; i >= 0; i--)
+        {
+            Assert.True(s.Undo());
+            Assert.Same(steps[i], s.Level);
+        }
+        Assert.False(s.Undo());
+        Assert.False(s.HasUnsavedChanges);
+        Assert.True(s.Redo());
+        Assert.True(s.Redo());
+        Assert.Same(steps[2], s.Level);
+        Assert.Same(steps[2], s.Data.Levels.Config[s.Index]);
+
+        // A fresh change after undoing drops what could have been redone.
+        s.Undo();
+        s.Apply("move car", LevelEdits.Move(s.Level, PieceRef.Car, new Vector2(0.5f, -5.5f)));
+        Assert.False(s.Redo());
+    }
+
+    [Fact]
+    public void AddedMechanicTakesAFreeColourAndSlotAndMovingObstacleTakesItsRoute()
+    {
+        using var f = new EditorFixture();
+        var level = LevelEdits.Add(f.Session.Level, LevelEdits.NewPiece.Mechanic, new Vector2(3f, 5f), out var m, out _)!;
+        var mechanic = level.Mechanics[m.Index];
+        Assert.NotEqual(ColorType.Red, mechanic.Color);
+        Assert.NotEqual(level.Mechanics[0].TireTarget, mechanic.TireTarget);
+
+        level = LevelEdits.Add(level, LevelEdits.NewPiece.MovingObstacle, new Vector2(0f, 1f), out var o, out _)!;
+        var moved = LevelEdits.Move(level, o, new Vector2(1f, 0f));
+        var before = level.Obstacles[o.Index];
+        var after = moved.Obstacles[o.Index];
+        Assert.Equal(before.Motion!.Waypoints[0] + new Vector3(1f, 0f, -1f), after.Motion!.Waypoints[0]);
+        Assert.Equal(before.Position.Y, after.Position.Y);
+
+        Assert.Null(LevelEdits.Remove(level, PieceRef.Car, out var why));
+        Assert.Contains("car", why);
+    }
+
+    [Fact]
+    public void PickFindsTheTireBeforeTheWallAndTheWallByItsOutline()
+    {
+        using var f = new EditorFixture();
+        var level = f.Session.Level;
+        Assert.Equal(new PieceRef(PieceKind.Tire, 0), LevelEdits.Pick(level, new Vector2(0.2f, 2.4f)));
+        Assert.Equal(new PieceRef(PieceKind.Obstacle, 0), LevelEdits.Pick(level, new Vector2(-3f, -1.4f)));
+        Assert.Equal(PieceRef.Car, LevelEdits.Pick(level, new Vector2(0f, -5.5f)));
+        Assert.Null(LevelEdits.Pick(level, new Vector2(4.5f, 7f)));
+    }
+
+    [Fact]
+    public void SaveRewritesOnlyTheEditedLevelsTextAndReadsBackAsEdited()
+    {
+        using var f = new EditorFixture();
+        var s = f.Session;
+        s.Apply("move tire", LevelEdits.Move(s.Level, new PieceRef(PieceKind.Tire, 0), new Vector2(0.4f, 3.1f)));
+        Assert.Null(s.Save());
+        Assert.False(s.HasUnsavedChanges);
+
+        var before = LevelFileText.Parse("levels.json", f.Original);
+        var after = LevelFileText.Parse("levels.json", File.ReadAllBytes(f.LevelsFile));
+        var (offset, length) = before.Spans[s.Index].GetOffsetAndLength(f.Original.Length);
+        var (_, newLength) = after.Spans[s.Index].GetOffsetAndLength(after.Bytes.Length);
+        // Every byte before and after the level's own text is the file's own.
+        Assert.Equal(f.Original.AsSpan(0, offset).ToArray(), after.Bytes.AsSpan(0, offset).ToArray());
+        Assert.Equal(f.Original.AsSpan(offset + length).ToArray(), after.Bytes.AsSpan(offset + newLength).ToArray());
+        Assert.Equal(new Vector3(0.4f, 0f, 3.1f), after.Levels.Config[s.Index].Mechanics[0].TirePosition);
+        Assert.Equal(LevelFileWriter.Write([s.Level]), LevelFileWriter.Write([after.Levels.Config[s.Index]]));
+        Assert.Empty(Directory.GetFiles(f.Folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkKeepsItAndEveryOtherByte()
+    {
+        using var f = new EditorFixture();
+        byte[] marked = [0xEF, 0xBB, 0xBF, .. f.Original];
+        File.WriteAllBytes(f.LevelsFile, marked);
+        var s = LevelEditSession.Open(Autoplay.AutoplayFixture.Shipped, f.LevelsFile, 3);
+        s.Apply("move tire", LevelEdits.Move(s.Level, new PieceRef(PieceKind.Tire, 0), new Vector2(0.4f, 3.1f)));
+        Assert.Null(s.Save());
+        var saved = File.ReadAllBytes(f.LevelsFile);
+        var span = LevelFileText.Parse("levels.json", marked).Spans[s.Index];
+        Assert.Equal(marked[..span.Start.Value], saved[..span.Start.Value]);
+        Assert.Equal(new Vector3(0.4f, 0f, 3.1f), LevelFileText.Parse("levels.json", saved).Levels.Config[s.Index].Mechanics[0].TirePosition);
+    }
+
+    [Fact]
+    public void ALevelTheChecksRejectIsNotWrittenAndSaysWhyInOneLine()
+    {
+        using var f = new EditorFixture();
+        var s = f.Session;
+        s.Apply("move tire", LevelEdits.Move(s.Level, new PieceRef(PieceKind.Tire, 0), InTheWall));
+        var why = s.Save();
+        Assert.NotNull(why);
+        Assert.DoesNotContain('\n', why);
+        Assert.Contains("lies in Obstacles[0] (a Wall)", why);
+        Assert.True(s.HasUnsavedChanges);
+        Assert.Equal(f.Original, File.ReadAllBytes(f.LevelsFile));
+    }
+
+    [Theory]
+    [InlineData("{ \"Config\": [ ", "not valid JSON")]
+    [InlineData("{ \"Config\": [] }", "")]
+    public void ABadLevelsFileIsNamedInOneLineAndLeftAsItWas(string text, string expected)
+    {
+        using var f = new EditorFixture();
+        File.WriteAllText(f.LevelsFile, text);
+        var e = Assert.Throws<DesignerDataException>(() => LevelEditSession.Open(Autoplay.AutoplayFixture.Shipped, f.LevelsFile, 3));
+        Assert.StartsWith("levels.json", e.Message);
+        Assert.Contains(expected, e.Message);
+        Assert.Equal(text, File.ReadAllText(f.LevelsFile));
+
+        // Broken on the disk after it was opened: the save refuses and leaves the broken file be.
+        var s = f.Session;
+        s.Apply("move tire", LevelEdits.Move(s.Level, new PieceRef(PieceKind.Tire, 0), new Vector2(0.4f, 3.1f)));
+        var why = s.Save();
+        Assert.StartsWith("not saved: levels.json", why);
+        Assert.Equal(text, File.ReadAllText(f.LevelsFile, Encoding.UTF8));
+    }
+}
