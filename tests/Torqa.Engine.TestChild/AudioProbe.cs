@@ -43,6 +43,7 @@ internal static class AudioProbe
         loop.Loop = true;
         loop.Volume = 0.25f;
         loop.Play();
+        Console.WriteLine("device-sounds-with-loop " + backend.LoadedSounds);
         loop.Mute = true;
         shots.Mute = true;
         shots.PlayOneShot(blip);

@@ -4,37 +4,49 @@ using Torqa.Engine.Audio;
 
 namespace Torqa.Engine.Raylib.Audio;
 
-/// <summary>What one clip has on the device: its sound, aliases of it for overlapping plays, and music streams for loops.</summary>
+/// <summary>
+/// What one clip has on the device: its sound, aliases of it for overlapping plays, and music streams
+/// for loops. The sound is made at the clip's first non-looping play: a clip only ever looped (the
+/// theme) would otherwise hold a second, device-format copy of itself that nothing plays.
+/// </summary>
 internal sealed unsafe class ClipResources : IDisposable
 {
-    public ClipResources(AudioClip clip)
+    public ClipResources(AudioClip clip) => Clip = clip;
+
+    public AudioClip Clip { get; }
+    /// <summary>The clip's sound and its aliases; empty until the clip is first played as a sound.</summary>
+    public List<SoundSlot> Sounds { get; } = new();
+    public List<MusicSlot> Musics { get; } = new();
+    private Sound _base;
+    private bool _hasBase;
+    private ClipWav? _wav;
+
+    /// <summary>The clip's own sound on the device, made now if it was not yet.</summary>
+    public SoundSlot AddSound()
     {
-        Clip = clip;
-        fixed (short* pcm = clip.Samples)
+        if (_hasBase) return AddAlias();
+        fixed (short* pcm = Clip.Samples)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.SampleCount, // frames; the clip is mono
-                SampleRate = (uint)clip.SampleRate,
+                SampleCount = (uint)Clip.SampleCount, // frames; the clip is mono
+                SampleRate = (uint)Clip.SampleRate,
                 SampleSize = 16,
                 Channels = 1,
                 Data = pcm,
             };
             // Copies the samples into the device's format; the pinned array may move afterwards.
-            Base = RL.LoadSoundFromWave(wave);
+            _base = RL.LoadSoundFromWave(wave);
         }
-        Sounds.Add(new SoundSlot(Base, isAlias: false));
+        _hasBase = true;
+        var slot = new SoundSlot(_base, isAlias: false);
+        Sounds.Add(slot);
+        return slot;
     }
 
-    public AudioClip Clip { get; }
-    public Sound Base { get; }
-    public List<SoundSlot> Sounds { get; } = new();
-    public List<MusicSlot> Musics { get; } = new();
-    private ClipWav? _wav;
-
-    public SoundSlot AddAlias()
+    private SoundSlot AddAlias()
     {
-        var slot = new SoundSlot(RL.LoadSoundAlias(Base), isAlias: true);
+        var slot = new SoundSlot(RL.LoadSoundAlias(_base), isAlias: true);
         Sounds.Add(slot);
         return slot;
     }
@@ -59,7 +71,8 @@ internal sealed unsafe class ClipResources : IDisposable
         // Aliases share the base sound's samples, so they go first.
         foreach (var s in Sounds)
             if (s.IsAlias) RL.UnloadSoundAlias(s.Sound);
-        RL.UnloadSound(Base);
+        if (_hasBase) RL.UnloadSound(_base);
+        _hasBase = false;
         Sounds.Clear();
     }
 }

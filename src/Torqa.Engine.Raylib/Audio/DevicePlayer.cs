@@ -119,7 +119,7 @@ internal sealed class DevicePlayer : IAudioBackend, IDisposable
             if (!s.Owner.Settings.Loop && !RL.IsSoundPlaying(s.Sound)) { Retire(s.Owner); return s; }
             if (s.Owner.OneShot && (oldest == null || s.Owner.Order < oldest.Owner!.Order)) oldest = s;
         }
-        if (res.Sounds.Count < MaxSoundsPerClip || oldest == null) return res.AddAlias();
+        if (res.Sounds.Count < MaxSoundsPerClip || oldest == null) return res.AddSound();
         RL.StopSound(oldest.Sound);
         Retire(oldest.Owner!);
         return oldest;

@@ -44,6 +44,8 @@ public sealed class RaylibAudioBackendTests : IDisposable
         Assert.Contains("device True", lines);
         Assert.DoesNotContain(lines, l => l.StartsWith("log ", StringComparison.Ordinal));
         Assert.Contains("device-sounds 2", lines); // the clip and one alias of it
+        // The blip's sound joins them; the looped theme plays from its stream alone, with no sound of its own.
+        Assert.Contains("device-sounds-with-loop 3", lines);
         Assert.Contains("loop-playing True", lines);
         Assert.Contains("loop-playing-unmuted True", lines);
         Assert.Contains("loop-stopped True", lines);

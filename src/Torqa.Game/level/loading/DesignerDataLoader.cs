@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -18,19 +19,46 @@ public static class DesignerDataLoader
 
     public static DesignerData Load(string assetsFolder)
     {
-        var data = new DesignerData
+        // The level file is most of the reading (it lies on the way to the first frame): a worker
+        // reads it while this thread reads the others.
+        var levels = Task.Run(() => ReadFile(assetsFolder, DesignerFiles.Levels, LevelConfigReader.Read));
+        DesignerData data;
+        try
         {
-            Levels = ReadFile(assetsFolder, DesignerFiles.Levels, LevelConfigReader.Read),
-            Colors = ReadFile(assetsFolder, DesignerFiles.Colors, ColorConfigReader.Read),
-            Items = ReadFile(assetsFolder, DesignerFiles.Items, ItemConfigReader.Read),
-            Terrains = ReadFile(assetsFolder, DesignerFiles.Terrains, TerrainConfigReader.Read),
-            ShopChests = ReadFile(assetsFolder, DesignerFiles.ShopChests, ShopChestDataReader.Read),
-            Sounds = ReadFile(assetsFolder, DesignerFiles.Sounds, SoundTableReader.Read),
-            Rewards = ReadFile(assetsFolder, DesignerFiles.Rewards, RewardsConfigReader.Read),
-            Settings = SettingsReader.ReadDesignerCopy(assetsFolder),
-        };
+            data = new DesignerData
+            {
+                Colors = ReadFile(assetsFolder, DesignerFiles.Colors, ColorConfigReader.Read),
+                Items = ReadFile(assetsFolder, DesignerFiles.Items, ItemConfigReader.Read),
+                Terrains = ReadFile(assetsFolder, DesignerFiles.Terrains, TerrainConfigReader.Read),
+                ShopChests = ReadFile(assetsFolder, DesignerFiles.ShopChests, ShopChestDataReader.Read),
+                Sounds = ReadFile(assetsFolder, DesignerFiles.Sounds, SoundTableReader.Read),
+                Rewards = ReadFile(assetsFolder, DesignerFiles.Rewards, RewardsConfigReader.Read),
+                Settings = SettingsReader.ReadDesignerCopy(assetsFolder),
+                Levels = levels.GetAwaiter().GetResult(),
+            };
+        }
+        catch (DesignerDataException)
+        {
+            // The level file comes first: its problem is the one told, as when the files were read in order.
+            if (LevelsFailed(levels) is { } first) ExceptionDispatchInfo.Throw(first);
+            throw;
+        }
         DesignerDataCheck.ThrowIfAny(DesignerDataCheck.FindProblems(data));
         return data;
+    }
+
+    /// <summary>Waits for the level file and gives the problem it had, if any.</summary>
+    private static Exception? LevelsFailed(Task<LevelConfig> levels)
+    {
+        try
+        {
+            levels.GetAwaiter().GetResult();
+            return null;
+        }
+        catch (DesignerDataException e)
+        {
+            return e;
+        }
     }
 
     /// <summary>

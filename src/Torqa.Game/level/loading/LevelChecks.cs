@@ -12,6 +12,15 @@ internal static class LevelChecks
         if (levels.Count < 2)
             problems.Add("Config", $"holds {levels.Count} levels; the game needs at least level 0 (the tutorial) and level 1");
 
+        // Each level's own checks (its routes are flood fills) run on workers; what they find is
+        // listed in level order as before, after that level's numbering problem.
+        var own = new List<DesignerDataProblem>[levels.Count];
+        Parallel.For(0, levels.Count, i =>
+        {
+            own[i] = new List<DesignerDataProblem>();
+            CheckLevel(data, levels[i], ProblemList.Entry(i, "LevelNumber", levels[i].LevelNumber), new ProblemList(own[i], problems.File));
+        });
+
         var firstWithNumber = new Dictionary<int, int>();
         for (int i = 0; i < levels.Count; i++)
         {
@@ -25,7 +34,7 @@ internal static class LevelChecks
                     $"{level.LevelNumber} is already used by Config[{earlier}], which would always be played instead");
             else
                 firstWithNumber[level.LevelNumber] = i;
-            CheckLevel(data, level, entry, problems);
+            problems.AddAll(own[i]);
         }
         for (int n = 0; n < levels.Count; n++)
             if (!firstWithNumber.ContainsKey(n))

@@ -19,6 +19,9 @@ internal sealed class ProblemList
 
     public void Add(string location, string problem) => _all.Add(new DesignerDataProblem(File, location, problem));
 
+    /// <summary>Problems another list of the same file found, in their order.</summary>
+    public void AddAll(IEnumerable<DesignerDataProblem> found) => _all.AddRange(found);
+
     /// <summary>"Config[3] (LevelNumber 3)" joined with a field path inside the entry.</summary>
     public static string At(string entry, string field) => field.Length == 0 ? entry : $"{entry}, {field}";
 

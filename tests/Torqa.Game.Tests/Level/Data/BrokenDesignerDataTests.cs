@@ -25,6 +25,11 @@ public class BrokenDesignerDataTests
         ["half of a surrogate pair"] = (f => f.Write("colors.json", "{ \"Config\": [ { \"Type\": \"\\ud800\" } ] }"),
             "colors.json: not valid JSON: the text at Config[0].Type holds half of a surrogate pair (an escape \\uD800 to \\uDFFF without its partner)"),
         ["missing file"] = (f => f.Delete("terrains.json"), "terrains.json: not found in "),
+        // The files are read side by side; the first file's problem is still the one told.
+        ["two files broken"] = (f => { f.Write("levels.json", "{ \"Config\": [ ] ,}"); f.Delete("colors.json"); },
+            "levels.json: line 1, column 18: not valid JSON: "),
+        ["two levels broken"] = (f => f.Edit("levels.json", r => { Level(r, 1)["Mechanics"] = new JsonArray(); Mechanic(r, 0, 0)["TirePosition"] = new JsonArray(7, 0, 1); }),
+            "levels.json: Config[0] (LevelNumber 0), Mechanics[0].TirePosition: [7, 0, 1] lies outside the field (x from -5.5 to 5.5, z from -8.5 to 8.5) (and 1 more problem)"),
         ["unknown field"] = (f => f.Edit("levels.json", r => { var m = Mechanic(r, 1, 0); m["Colour"] = m["Color"]!.DeepClone(); m.Remove("Color"); }),
             L1 + "Mechanics[0]: unknown field \"Colour\" (known fields: MechanicPosition, MechanicRotation, TirePosition, TireTarget, Color)"),
         ["unknown enum value"] = (f => f.Edit("levels.json", r => Mechanic(r, 1, 1)["Color"] = "Purple"),
@@ -136,7 +141,7 @@ public class BrokenDesignerDataTests
 
         Assert.DoesNotContain('\n', e.Message);
         // The parser's and the file system's own wording follows the message's fixed start.
-        if (name is "missing file" or "not JSON") Assert.StartsWith(message, e.Message);
+        if (name is "missing file" or "not JSON" or "two files broken") Assert.StartsWith(message, e.Message);
         else Assert.Equal(message, e.Message);
     }
 
