@@ -45,7 +45,7 @@ public sealed class WonLevelAndCollisionTests
     [WindowFact]
     public void AWonLevelLeadsToTheNextAndACollisionRestartsItWithTheSkipButton()
     {
-        using var display = DisplayLock.Acquire();
+        using var display = TestDisplay.Acquire();
         Assert.True(Xdotool.Available(), "xdotool is needed to drive the window (.ci/run installs it).");
         using var screen = XScreen.TryOpen();
         Assert.True(screen != null, "The X display could not be opened.");
