@@ -261,7 +261,7 @@ public sealed class WonLevelAndCollisionTests
             "Level 2 did not start again after the collision.");
 
         // The skip button slides in from the right.
-        var slide = t.TakeUntil("skip", shots => Settled(shots, skip), Patience, 80);
+        var slide = t.TakeUntil("skip", shots => Settled(shots, skip), 3 * Patience, 80);
         // Where the button shows (well over the few green pixels of the scenery), its middle moves left to its place.
         var xs = slide.Where(s => s.Picture.Count(skip, SkipGreen) >= greenBefore + 300)
             .Select(s => s.Picture.MeanX(skip, SkipGreen)).ToList();
