@@ -1,4 +1,6 @@
 using System.Numerics;
+using Torqa.Engine.Diagnostics;
+using Torqa.Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Torqa.Game.Tests.EndToEnd;
@@ -60,6 +62,7 @@ public sealed class WonLevelAndCollisionTests
             var crash = DragPlan.For(assets, CraftedAssets.CollisionLevel);
             Assert.True(won.Outcome == PlannedOutcome.Won, $"The planned drags do not win level 1 headless ({won.Outcome}).");
             Assert.True(crash.Outcome == PlannedOutcome.Collided, $"The planned drags do not crash level 2 headless ({crash.Outcome}).");
+            PostponeTheDailyStep(data);
 
             using (var game = new WindowedGame(assets, data, CraftedAssets.WinLevel, maxFrames: 30 * 120))
             {
@@ -261,7 +264,7 @@ public sealed class WonLevelAndCollisionTests
             "Level 2 did not start again after the collision.");
 
         // The skip button slides in from the right.
-        var slide = t.TakeUntil("skip", shots => Settled(shots, skip), 3 * Patience, 80);
+        var slide = t.TakeUntil("skip", shots => Settled(shots, skip), Patience, 80);
         // Where the button shows (well over the few green pixels of the scenery), its middle moves left to its place.
         var xs = slide.Where(s => s.Picture.Count(skip, SkipGreen) >= greenBefore + 300)
             .Select(s => s.Picture.MeanX(skip, SkipGreen)).ToList();
@@ -270,6 +273,19 @@ public sealed class WonLevelAndCollisionTests
         Assert.True(greenAfter >= greenBefore + 1000, "No skip button after the restart.");
         Assert.True(xs.Count >= 2 && xs.Max() > xs[^1] + 15, "The skip button did not slide in.");
         Assert.InRange(xs[^1], t.Window(SkipButtonCentre).X - 10, t.Window(SkipButtonCentre).X + 10);
+    }
+
+    /// <summary>
+    /// The windowed game keeps the real clock, and the first daily step falls due 30 s after the first
+    /// level starts: on a slow machine its panel came up over the restarted level and hid the skip
+    /// button. The step is put half a day ahead in the store, as after a claim.
+    /// </summary>
+    private static void PostponeTheDailyStep(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        using var prefs = new SqlitePrefs(folder, new EngineLog());
+        prefs.SetInt(DailyRewardController.CountKey, 0);
+        prefs.SetString(DailyRewardController.DateKey, DailyRewardController.Format(DateTime.Now.AddHours(12)));
     }
 
     /// <summary>Waits for a freshly loaded level to be playable: camera zoomed in, car landed.</summary>
