@@ -24,16 +24,23 @@ namespace Torqa.Engine;
 /// </summary>
 public sealed class World
 {
-    private static World? _current;
+    // Current per flow of execution, not per process: tests run games side by side on parallel
+    // threads, and work a game hands to the thread pool (Task.Run, ContinueWith, timers) carries
+    // its game's world with it. Setting the same world again costs nothing, so a frame loop that
+    // re-enters its world every step does not allocate.
+    private static readonly AsyncLocal<World?> s_current = new();
 
-    /// <summary>The world that static services (scene loading, logging, stores) act on.</summary>
+    /// <summary>
+    /// The world that static services (scene loading, logging, stores) act on: the one entered or
+    /// set on this flow of execution (a thread, and the tasks and timers it starts).
+    /// </summary>
     public static World Current
     {
-        get => _current ?? throw new InvalidOperationException("No world is running.");
-        set => _current = value;
+        get => s_current.Value ?? throw new InvalidOperationException("No world is running.");
+        set => s_current.Value = value;
     }
 
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => s_current.Value != null;
 
     /// <summary>
     /// Makes <paramref name="world"/> current until the scope is disposed, which puts back the world
@@ -42,8 +49,8 @@ public sealed class World
     /// </summary>
     public static CurrentScope Enter(World world)
     {
-        var scope = new CurrentScope(_current);
-        _current = world;
+        var scope = new CurrentScope(s_current.Value);
+        s_current.Value = world;
         return scope;
     }
 
@@ -56,7 +63,7 @@ public sealed class World
 
         public void Dispose()
         {
-            if (_previous != null) _current = _previous;
+            if (_previous != null) s_current.Value = _previous;
         }
     }
 

@@ -4,6 +4,7 @@ using Torqa.Game.Tests.Level.Data;
 
 namespace Torqa.Game.Tests.Autoplay;
 
+[Collection(ConsoleCommands.Name)]
 public class CampaignCommandTests
 {
     /// <summary>

@@ -7,6 +7,7 @@ using Torqa.Game.Tests.Level.Data;
 
 namespace Torqa.Game.Tests.Autoplay;
 
+[Collection(ConsoleCommands.Name)]
 public class LevelGeneratorTests
 {
     private static readonly Regex NumberToken = new(@"-?\d+(\.\d+)?", RegexOptions.Compiled);

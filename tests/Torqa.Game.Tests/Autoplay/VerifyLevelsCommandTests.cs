@@ -2,6 +2,7 @@ using Torqa.App.Commands;
 
 namespace Torqa.Game.Tests.Autoplay;
 
+[Collection(ConsoleCommands.Name)]
 public class VerifyLevelsCommandTests
 {
     private const string Unreachable = """

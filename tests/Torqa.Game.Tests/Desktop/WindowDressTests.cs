@@ -10,7 +10,7 @@ public sealed class WindowDressTests
     [WindowFact]
     public void TheDesktopSeesTheGamesTitleWithItsVersionAndItsIconAtThreeSizes()
     {
-        using var display = DisplayLock.Acquire();
+        using var display = TestDisplay.Acquire();
         Assert.True(Xdotool.Available(), "xdotool is needed to find the window (.ci/run installs it).");
         var data = TorqaProcess.TempFolder("dress");
         try
@@ -34,6 +34,7 @@ public sealed class WindowDressTests
     {
         var psi = new ProcessStartInfo("xprop") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-id", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "-notype" }.Concat(names)) psi.ArgumentList.Add(a);
+        TestDisplay.Apply(psi);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("xprop did not start (.ci/run installs x11-utils).");
         var output = p.StandardOutput.ReadToEndAsync();
         Assert.True(p.WaitForExit(30_000), "xprop did not finish");

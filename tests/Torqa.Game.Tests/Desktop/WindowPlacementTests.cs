@@ -58,7 +58,7 @@ public sealed class WindowPlacementTests : IDisposable
     [WindowFact]
     public void TheWindowReopensWhereItWasLeftUnlessThatIsOffScreenOrASizeIsTyped()
     {
-        using var display = DisplayLock.Acquire();
+        using var display = TestDisplay.Acquire();
         string file = WindowPlacementFile.PathIn(_folder);
         WindowPlacement? After(string kept, params string[] extra)
         {

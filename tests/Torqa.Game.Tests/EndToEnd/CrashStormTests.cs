@@ -18,7 +18,7 @@ public class CrashStormTests(ITestOutputHelper output)
     [WindowFact]
     public void KillingTheWindowedGameAtRandomAndChosenMomentsLosesNothingAndGrantsNothingTwice()
     {
-        using var display = DisplayLock.Acquire();
+        using var display = TestDisplay.Acquire();
         Storm(window: true, Kills(3));
     }
 

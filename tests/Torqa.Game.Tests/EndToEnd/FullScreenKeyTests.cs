@@ -7,7 +7,7 @@ public class FullScreenKeyTests
     [WindowFact]
     public void F11CoversTheScreenWithTheWorldBesideTheCanvasAndAltEnterGoesBack()
     {
-        using var display = DisplayLock.Acquire();
+        using var display = TestDisplay.Acquire();
         Assert.True(Xdotool.Available(), "xdotool is needed to drive the window (.ci/run installs it).");
         var data = TorqaProcess.TempFolder("full-screen");
         try

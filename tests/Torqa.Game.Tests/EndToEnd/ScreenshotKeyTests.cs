@@ -8,7 +8,7 @@ public class ScreenshotKeyTests
     [WindowFact]
     public void F12InTheWindowWritesPicturesOfTheConfiguredSizeIntoTheDataFolder()
     {
-        using var display = DisplayLock.Acquire();
+        using var display = TestDisplay.Acquire();
         Assert.True(Xdotool.Available(), "xdotool is needed to drive the window (.ci/run installs it).");
         var data = TorqaProcess.TempFolder("shot-key");
         try

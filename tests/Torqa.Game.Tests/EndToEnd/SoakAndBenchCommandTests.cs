@@ -15,22 +15,6 @@ public class SoakAndBenchCommandTests
         Assert.Empty(run.Stderr);
     }
 
-    [Theory]
-    [InlineData("refuse")]
-    [InlineData("hang")]
-    [InlineData("garbage")]
-    public void SoakAgainstAFailingEventServerPlaysOnAtTheCostOfOneThatAnswers(string mode)
-    {
-        var run = TorqaProcess.Run(TimeSpan.FromMinutes(5), "soak", "--levels", "4", "--event-server", mode);
-        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
-        Assert.Equal("8 passed, 0 failed", lines[^1]);
-        Assert.Contains(lines, l => l.StartsWith("server ok, round 1: frame median ", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith($"server {mode}, round 1: frame median ", StringComparison.Ordinal) && l.Contains("resident"));
-        Assert.Contains(lines, l => l.StartsWith($"server {mode}: ", StringComparison.Ordinal) && l.Contains("0 answered whole") == (mode != "garbage"));
-        Assert.Empty(run.Stderr);
-    }
-
     [Fact]
     public void SoakRefusesANumberOfLevelsBelowOne()
     {
@@ -67,5 +51,30 @@ public class SoakAndBenchCommandTests
         var run = TorqaProcess.Run(TimeSpan.FromMinutes(1), "--window-size", size, "--headless", "--frames", "1");
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Stderr);
+    }
+}
+
+/// <summary>
+/// The soak against a failing event server sets its frame costs beside a soak against one that
+/// answers, run one after the other: these run alone, so the load of tests beside them cannot fall on
+/// one soak and not the other.
+/// </summary>
+[Collection(FrameCostComparison.Name)]
+public class SoakAgainstAFailingEventServerTests
+{
+    [Theory]
+    [InlineData("refuse")]
+    [InlineData("hang")]
+    [InlineData("garbage")]
+    public void SoakAgainstAFailingEventServerPlaysOnAtTheCostOfOneThatAnswers(string mode)
+    {
+        var run = TorqaProcess.Run(TimeSpan.FromMinutes(5), "soak", "--levels", "4", "--event-server", mode);
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        Assert.Equal("8 passed, 0 failed", lines[^1]);
+        Assert.Contains(lines, l => l.StartsWith("server ok, round 1: frame median ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith($"server {mode}, round 1: frame median ", StringComparison.Ordinal) && l.Contains("resident"));
+        Assert.Contains(lines, l => l.StartsWith($"server {mode}: ", StringComparison.Ordinal) && l.Contains("0 answered whole") == (mode != "garbage"));
+        Assert.Empty(run.Stderr);
     }
 }

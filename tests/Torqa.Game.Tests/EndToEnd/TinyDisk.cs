@@ -62,8 +62,37 @@ internal sealed class TinyDisk : IDisposable
     public void Dispose()
     {
         var (code, output) = Run("umount", Path);
+        if (code != 0)
+        {
+            // A file the game left open here is a fault of its own.
+            var held = HeldByThisProcess();
+            if (held.Count > 0) throw new InvalidOperationException($"umount {Path} failed: this process still holds {string.Join(", ", held)}");
+            // Otherwise the holder is another process: one started by a test running beside this one
+            // keeps a copy of every open descriptor from its fork until its exec. The disk is detached
+            // now and freed as soon as that copy goes.
+            (code, output) = Run("umount", "--lazy", Path);
+        }
         if (code == 0) Directory.Delete(Path);
         else throw new InvalidOperationException($"umount {Path} failed: {output.Trim()}");
+    }
+
+    private List<string> HeldByThisProcess()
+    {
+        var held = new List<string>();
+        foreach (var fd in Directory.GetFiles("/proc/self/fd"))
+        {
+            string? target;
+            try { target = new FileInfo(fd).LinkTarget; }
+            catch (IOException) { continue; } // closed while looked at
+            if (target != null && target.StartsWith(Path + "/", StringComparison.Ordinal)) held.Add(target);
+        }
+        // A file mapped into memory (the store's shared-memory index) holds the disk as well.
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            int at = line.IndexOf(Path + "/", StringComparison.Ordinal);
+            if (at >= 0 && !held.Contains(line[at..])) held.Add(line[at..]);
+        }
+        return held;
     }
 
     private static (int Code, string Output) Run(string file, params string[] args)

@@ -28,6 +28,8 @@ public static class TorqaProcess
         };
         if (string.IsNullOrEmpty(packaged)) psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "torqa.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // A window test's game opens on that test's own screen.
+        TestDisplay.Apply(psi);
         return psi;
     }
 

@@ -7,7 +7,7 @@ public class WindowScreenshotTests
     [WindowFact]
     public void TheFirstSceneDrawsALitGroundUnderASky()
     {
-        using var display = DisplayLock.Acquire();
+        using var display = TestDisplay.Acquire();
         var folder = TorqaProcess.TempFolder("shot");
         var shot = Path.Combine(Path.GetTempPath(), $"torqa-first-scene-{Guid.NewGuid():N}.png");
         try
@@ -28,7 +28,7 @@ public class WindowScreenshotTests
     [WindowFact]
     public void TheKeptPictureOfTheSceneryLooksLikeTheSceneryDrawnInFull()
     {
-        using var display = DisplayLock.Acquire();
+        using var display = TestDisplay.Acquire();
         var (a, b) = ShotsOfLevelOne([], ["--redraw-all"]);
         Assert.Equal((540, 960), (a.Width, a.Height));
         Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
@@ -40,7 +40,7 @@ public class WindowScreenshotTests
     [WindowFact]
     public void TheEdgeFilterTouchesOnlyAFewPixelsOfTheMovingModels()
     {
-        using var display = DisplayLock.Acquire();
+        using var display = TestDisplay.Acquire();
         var (a, b) = ShotsOfLevelOne([], ["--plain-movers"]);
         Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
         // The same moment both times: only the outlines the filter blends differ, never whole areas.

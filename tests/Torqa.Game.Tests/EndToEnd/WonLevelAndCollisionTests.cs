@@ -1,4 +1,6 @@
 using System.Numerics;
+using Torqa.Engine.Diagnostics;
+using Torqa.Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Torqa.Game.Tests.EndToEnd;
@@ -45,7 +47,7 @@ public sealed class WonLevelAndCollisionTests
     [WindowFact]
     public void AWonLevelLeadsToTheNextAndACollisionRestartsItWithTheSkipButton()
     {
-        using var display = DisplayLock.Acquire();
+        using var display = TestDisplay.Acquire();
         Assert.True(Xdotool.Available(), "xdotool is needed to drive the window (.ci/run installs it).");
         using var screen = XScreen.TryOpen();
         Assert.True(screen != null, "The X display could not be opened.");
@@ -60,6 +62,7 @@ public sealed class WonLevelAndCollisionTests
             var crash = DragPlan.For(assets, CraftedAssets.CollisionLevel);
             Assert.True(won.Outcome == PlannedOutcome.Won, $"The planned drags do not win level 1 headless ({won.Outcome}).");
             Assert.True(crash.Outcome == PlannedOutcome.Collided, $"The planned drags do not crash level 2 headless ({crash.Outcome}).");
+            PostponeTheDailyStep(data);
 
             using (var game = new WindowedGame(assets, data, CraftedAssets.WinLevel, maxFrames: 30 * 120))
             {
@@ -270,6 +273,19 @@ public sealed class WonLevelAndCollisionTests
         Assert.True(greenAfter >= greenBefore + 1000, "No skip button after the restart.");
         Assert.True(xs.Count >= 2 && xs.Max() > xs[^1] + 15, "The skip button did not slide in.");
         Assert.InRange(xs[^1], t.Window(SkipButtonCentre).X - 10, t.Window(SkipButtonCentre).X + 10);
+    }
+
+    /// <summary>
+    /// The windowed game keeps the real clock, and the first daily step falls due 30 s after the first
+    /// level starts: on a slow machine its panel came up over the restarted level and hid the skip
+    /// button. The step is put half a day ahead in the store, as after a claim.
+    /// </summary>
+    private static void PostponeTheDailyStep(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        using var prefs = new SqlitePrefs(folder, new EngineLog());
+        prefs.SetInt(DailyRewardController.CountKey, 0);
+        prefs.SetString(DailyRewardController.DateKey, DailyRewardController.Format(DateTime.Now.AddHours(12)));
     }
 
     /// <summary>Waits for a freshly loaded level to be playable: camera zoomed in, car landed.</summary>

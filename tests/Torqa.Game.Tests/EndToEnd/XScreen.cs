@@ -15,12 +15,12 @@ public sealed class XScreen : IDisposable
 
     private XScreen(IntPtr display) { _display = display; }
 
-    /// <summary>Connects to the display named by DISPLAY; null when there is none.</summary>
+    /// <summary>Connects to the test's display (its own, or DISPLAY); null when there is none.</summary>
     public static XScreen? TryOpen()
     {
         try
         {
-            var d = XOpenDisplay(null);
+            var d = XOpenDisplay(TestDisplay.Name);
             if (d == IntPtr.Zero) return null;
             // Xlib's default handler ends the process on any error; a capture that fails returns null instead.
             XSetErrorHandler(IgnoreErrors);

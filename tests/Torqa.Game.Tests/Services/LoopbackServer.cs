@@ -15,6 +15,7 @@ internal sealed class LoopbackServer : IDisposable
         public string Text => Encoding.UTF8.GetString(Body);
     }
 
+    private static readonly object s_ports = new();
     private readonly HttpListener _listener = new();
     private readonly List<Request> _requests = new();
     private readonly ManualResetEventSlim _release = new(false);
@@ -22,17 +23,22 @@ internal sealed class LoopbackServer : IDisposable
 
     public LoopbackServer()
     {
-        for (int attempt = 0; ; attempt++)
+        // Servers of tests running side by side take their ports one at a time: a port probed free
+        // is bound before another server probes, so two never reach for the same one.
+        lock (s_ports)
         {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            BaseAddress = $"http://127.0.0.1:{port}";
-            _listener.Prefixes.Clear();
-            _listener.Prefixes.Add(BaseAddress + "/");
-            try { _listener.Start(); break; }
-            catch (HttpListenerException) when (attempt < 5) { }
+            for (int attempt = 0; ; attempt++)
+            {
+                var probe = new TcpListener(IPAddress.Loopback, 0);
+                probe.Start();
+                int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+                probe.Stop();
+                BaseAddress = $"http://127.0.0.1:{port}";
+                _listener.Prefixes.Clear();
+                _listener.Prefixes.Add(BaseAddress + "/");
+                try { _listener.Start(); break; }
+                catch (HttpListenerException) when (attempt < 5) { }
+            }
         }
         _loop = Task.Run(Serve);
     }
@@ -98,8 +104,9 @@ internal sealed class LoopbackServer : IDisposable
     public void Dispose()
     {
         _release.Set();
-        _listener.Stop();
-        _listener.Close();
+        // Close alone: after a Stop, Close looks the port up again and binds it anew for a moment,
+        // which fails (or takes the port from under another test) once someone else holds it.
+        lock (s_ports) _listener.Close();
         _loop.Wait(TimeSpan.FromSeconds(5));
     }
 }
