@@ -30,7 +30,7 @@ public sealed class EditorWindowTests
     [WindowFact]
     public void ATireDraggedIntoAWallFailsDraggedBackIsProvedAndTheSavedLevelIsWon()
     {
-        using var display = DisplayLock.Acquire();
+        using var display = TestDisplay.Acquire();
         Assert.True(Xdotool.Available(), "xdotool is needed to drive the window (.ci/run installs it).");
         var assets = TorqaProcess.TempFolder("editor-assets");
         var data = TorqaProcess.TempFolder("editor-data");
