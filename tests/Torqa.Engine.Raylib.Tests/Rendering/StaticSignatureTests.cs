@@ -101,4 +101,91 @@ public class StaticSignatureTests
         Assert.False(s.Changed());
         Assert.True(StaticSignature.Zoom(new ViewInfo(s.Camera).Projection) > before);
     }
+
+    /// <summary>A drawn path: a trail that keeps its points, drawn by moving it a step each frame.</summary>
+    private static TrailRenderer Path(Scene s, float time = float.PositiveInfinity)
+    {
+        var trail = new SceneObject(s.T.World, "Path").AddComponent<TrailRenderer>();
+        trail.Time = time;
+        trail.MinVertexDistance = 0.01f;
+        return trail;
+    }
+
+    private static void DrawOn(Scene s, int frames, params TrailRenderer[] trails)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            foreach (var trail in trails) trail.Transform.Position += new Vector3(0.1f, 0, 0);
+            s.T.Frames(1);
+            Assert.False(s.Changed(), "a path being drawn is drawn over the picture, which stays");
+            foreach (var trail in trails) Assert.False(s.Signature.Trails.IsKept(trail));
+        }
+    }
+
+    /// <summary>Frames at rest until the picture takes the trail: the signature changes on that frame and no other.</summary>
+    private static void RestUntilKept(Scene s, TrailRenderer trail)
+    {
+        for (int i = 1; i < StillTrails.StillFrames; i++)
+        {
+            s.T.Frames(1);
+            Assert.False(s.Changed());
+        }
+        s.T.Frames(1);
+        Assert.True(s.Changed());
+        Assert.True(s.Signature.Trails.IsKept(trail));
+        s.T.Frames(1);
+        Assert.False(s.Changed());
+    }
+
+    [Theory]
+    [InlineData("drawn on")]
+    [InlineData("cleared")]
+    [InlineData("recoloured")]
+    [InlineData("widened")]
+    [InlineData("hidden")]
+    public void APathAtRestJoinsThePictureAndLeavesItOnItsFrameWhenItChanges(string change)
+    {
+        using var s = new Scene();
+        s.Changed();
+        var path = Path(s);
+        DrawOn(s, 5, path);
+        RestUntilKept(s, path);
+        switch (change)
+        {
+            case "drawn on": path.Transform.Position += new Vector3(0.1f, 0, 0); break;
+            case "cleared": path.Clear(); break;
+            case "recoloured": path.StartColor = new Color(1f, 0.2f, 0.2f); break;
+            case "widened": path.StartWidth *= 2f; break;
+            case "hidden": path.SceneObject.SetActive(false); break;
+        }
+        s.T.Frames(1);
+        Assert.True(s.Changed(), change);
+        Assert.False(s.Signature.Trails.IsKept(path), change);
+        s.T.Frames(1);
+        Assert.False(s.Changed(), change);
+    }
+
+    [Fact]
+    public void AFadingTrailIsNeverKeptAndAnotherLeavingLeavesAKeptOneInPlace()
+    {
+        using var s = new Scene();
+        s.Changed();
+        var fading = Path(s, time: 60f);
+        var first = Path(s);
+        var second = Path(s);
+        DrawOn(s, 3, first, second, fading);
+        RestUntilKept(s, second);
+        Assert.True(s.Signature.Trails.IsKept(first));
+        for (int i = 0; i < StillTrails.StillFrames * 2; i++)
+        {
+            s.T.Frames(1);
+            Assert.False(s.Changed());
+        }
+        Assert.False(s.Signature.Trails.IsKept(fading));
+        // The first one goes: the picture that holds it is out of date, the second stays kept.
+        first.SceneObject.SetActive(false);
+        s.T.Frames(1);
+        Assert.True(s.Changed());
+        Assert.True(s.Signature.Trails.IsKept(second));
+    }
 }
