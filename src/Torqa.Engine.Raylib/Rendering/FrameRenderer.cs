@@ -25,6 +25,13 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FirstBuildRehearsal _rehearsal = new();
     private readonly List<Vector4> _areas = new();
     private readonly Interface.InterfaceRenderer _interface;
+    private readonly Interface.InterfaceLayer _interfaceLayer = new();
+
+    /// <summary>Whether the interface may be laid from a kept picture of it (off draws it every frame).</summary>
+    public bool InterfaceLayerEnabled { get; set; } = true;
+
+    /// <summary>Times the kept picture of the interface was drawn.</summary>
+    public int InterfaceLayerBuilds => _interfaceLayer.Builds;
 
     /// <summary>Whether static renderers may be drawn from a kept picture (off draws every frame in full).</summary>
     public bool StaticLayerEnabled { get; set; } = true;
@@ -89,9 +96,32 @@ internal sealed class FrameRenderer : IDisposable
         // threads of its own draws the scene meanwhile instead of all of it once the frame is presented.
         GlCalls.Flush();
         CanvasPass.Begin2D(cw, ch);
-        _interface.Draw(world);
+        DrawInterface(world, box, shake, renderHeight, cw, ch);
 
         CanvasPass.RestoreWindow(renderWidth, renderHeight);
+    }
+
+    /// <summary>The interface over the canvas (its viewport and 2D projection current): laid from its kept picture while that is current.</summary>
+    private void DrawInterface(World world, in Letterbox box, Vector2 shake, int renderHeight, int cw, int ch)
+    {
+        int width = (int)box.Width, height = (int)box.Height;
+        var decision = InterfaceLayerEnabled ? _interfaceLayer.Decide(world.Ui.DrawList, cw, ch, width, height) : Interface.InterfaceLayer.Decision.Direct;
+        if (decision == Interface.InterfaceLayer.Decision.Build)
+        {
+            if (_interfaceLayer.BeginBuild(cw, ch, width, height))
+            {
+                CanvasPass.Begin2D(cw, ch);
+                _interface.DrawList(world, _interfaceLayer.Areas);
+                _interfaceLayer.EndBuild();
+                CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
+                CanvasPass.Begin2D(cw, ch);
+                decision = Interface.InterfaceLayer.Decision.Reuse;
+            }
+            else decision = Interface.InterfaceLayer.Decision.Direct;
+        }
+        if (decision == Interface.InterfaceLayer.Decision.Reuse) _interfaceLayer.Lay();
+        else _interface.DrawList(world);
+        _interface.DrawGui(world);
     }
 
     /// <summary>
@@ -249,6 +279,7 @@ internal sealed class FrameRenderer : IDisposable
         _moving.Dispose();
         _edges.Dispose();
         _filtered.Dispose();
+        _interfaceLayer.Dispose();
         _soft.Dispose();
         _scene.Dispose();
         _textures.Dispose();
