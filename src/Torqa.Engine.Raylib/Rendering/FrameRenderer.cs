@@ -137,7 +137,7 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawScene(World world, Camera camera, in Matrix4x4 widen, EngineColor sky, in Letterbox box, Vector2 shake, int renderWidth, int renderHeight, int cw, int ch)
     {
         var view = new ViewInfo(camera).Through(widen);
-        _scene.KeptTrails = StaticLayerEnabled ? _static.Trails : null;
+        _scene.Resting = StaticLayerEnabled ? _static.Resting : null;
         int width = (int)box.Width, height = (int)box.Height;
         var decision = StaticLayerEnabled ? _static.Decide(world.Renderers, view, width, height) : StaticLayer.Decision.Direct;
         if (StaticLayerEnabled) Rehearse(_rehearsal.Take(decision != StaticLayer.Decision.Direct), world, view, sky, box, shake, renderHeight, cw, ch);

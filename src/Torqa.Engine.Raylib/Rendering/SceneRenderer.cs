@@ -44,8 +44,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly uint _white;
     private DrawPass _pass;
 
-    /// <summary>The trails the kept picture holds, drawn with its static pass and left out of the moving one; null keeps none.</summary>
-    public StillTrails? KeptTrails { get; set; }
+    /// <summary>The see-through things the kept picture holds, drawn with its static pass and left out of the moving one; null keeps none.</summary>
+    public StillTransparents? Resting { get; set; }
 
     public SceneRenderer(GpuTextureCache textures, SoftTextures soft)
     {
@@ -266,28 +266,29 @@ internal sealed class SceneRenderer : IDisposable
 
     private void CollectTransparent(RenderRegistry reg, in ViewInfo view)
     {
+        // Of what is see-through, the kept picture holds only trails at rest.
+        if (_pass != DrawPass.Static)
+        {
+            var sprites = reg.Sprites;
+            for (int i = 0; i < sprites.Length; i++)
+                AddTransparent(view.Depth(sprites[i].Transform.Position), sprites[i].SortingOrder, Kind.Sprite, i);
+            var lines = reg.Lines;
+            for (int i = 0; i < lines.Length; i++)
+                if (lines[i].PointCount > 0) AddTransparent(view.Depth(lines[i].WorldBounds.Center), lines[i].SortingOrder, Kind.Line, i);
+        }
         var trails = reg.Trails;
         for (int i = 0; i < trails.Length; i++)
             if (trails[i].PointCount > 1 && Takes(trails[i])) AddTransparent(view.Depth(trails[i].WorldBounds.Center), trails[i].SortingOrder, Kind.Trail, i);
-        // The kept picture holds trails at rest alone of what is see-through.
-        if (_pass != DrawPass.Static) CollectMovingTransparent(reg, view);
+        if (_pass != DrawPass.Static)
+        {
+            var systems = reg.ParticleSystems;
+            for (int i = 0; i < systems.Length; i++)
+                if (systems[i].ParticleCount > 0) AddTransparent(view.Depth(systems[i].Transform.Position), systems[i].SortingOrder, Kind.Particles, i);
+        }
         new Span<Item>(_transparent, 0, _transparentCount).Sort(BackToFront);
     }
 
-    private bool Takes(TrailRenderer t) => _pass == DrawPass.All || (KeptTrails?.IsKept(t) ?? false) == (_pass == DrawPass.Static);
-
-    private void CollectMovingTransparent(RenderRegistry reg, in ViewInfo view)
-    {
-        var sprites = reg.Sprites;
-        for (int i = 0; i < sprites.Length; i++)
-            AddTransparent(view.Depth(sprites[i].Transform.Position), sprites[i].SortingOrder, Kind.Sprite, i);
-        var lines = reg.Lines;
-        for (int i = 0; i < lines.Length; i++)
-            if (lines[i].PointCount > 0) AddTransparent(view.Depth(lines[i].WorldBounds.Center), lines[i].SortingOrder, Kind.Line, i);
-        var systems = reg.ParticleSystems;
-        for (int i = 0; i < systems.Length; i++)
-            if (systems[i].ParticleCount > 0) AddTransparent(view.Depth(systems[i].Transform.Position), systems[i].SortingOrder, Kind.Particles, i);
-    }
+    private bool Takes(TrailRenderer t) => _pass == DrawPass.All || (Resting?.IsKept(t) ?? false) == (_pass == DrawPass.Static);
 
     private void AddTransparent(float depth, int order, Kind kind, int index)
     {

@@ -67,8 +67,8 @@ internal sealed class StaticLayer : IDisposable
     public const float WideDrawing = 1.5f;
     private bool _failed;
 
-    /// <summary>The trails the kept picture holds with the scenery this frame.</summary>
-    public StillTrails Trails => _signature.Trails;
+    /// <summary>The see-through things at rest the kept picture holds with the scenery this frame.</summary>
+    public StillTransparents Resting => _signature.Resting;
 
     /// <summary>The kept scenery's depth at twice the view's size, while the kept picture is current and unzoomed; 0 otherwise.</summary>
     public uint LargeDepth => _valid && Scale == 1f ? _large.Depth : 0;

@@ -6,7 +6,7 @@ namespace Torqa.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Everything the picture of the static renderers depends on (each one's mesh, matrix and material, the
-/// trails at rest, the camera, the light, the view size), compared with the last frame's field by field, so a kept picture is
+/// see-through things at rest, the camera, the light, the view size), compared with the last frame's field by field, so a kept picture is
 /// never shown after any of it changed.
 /// </summary>
 public sealed class StaticSignature
@@ -34,8 +34,8 @@ public sealed class StaticSignature
     private Scene _scene;
     private bool _any;
 
-    /// <summary>The trails the picture holds this frame.</summary>
-    public StillTrails Trails { get; } = new();
+    /// <summary>The see-through things at rest the picture holds this frame.</summary>
+    public StillTransparents Resting { get; } = new();
 
     /// <summary>Static opaque renderers in the registry this frame.</summary>
     public int Count => _count;
@@ -51,7 +51,7 @@ public sealed class StaticSignature
             light?.AmbientSky ?? default, light?.AmbientGround ?? default,
             settings.GlowStrength, settings.ShadowColor, settings.ShadowGroundHeight);
         bool changed = !_any || scene != _scene;
-        if (Trails.Update(reg)) changed = true;
+        if (Resting.Update(reg)) changed = true;
         _scene = scene;
         _any = true;
 
@@ -107,6 +107,6 @@ public sealed class StaticSignature
         Array.Clear(_entries, 0, _count);
         _count = 0;
         _any = false;
-        Trails.Reset();
+        Resting.Reset();
     }
 }

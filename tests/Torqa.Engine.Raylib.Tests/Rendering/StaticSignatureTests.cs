@@ -118,21 +118,21 @@ public class StaticSignatureTests
             foreach (var trail in trails) trail.Transform.Position += new Vector3(0.1f, 0, 0);
             s.T.Frames(1);
             Assert.False(s.Changed(), "a path being drawn is drawn over the picture, which stays");
-            foreach (var trail in trails) Assert.False(s.Signature.Trails.IsKept(trail));
+            foreach (var trail in trails) Assert.False(s.Signature.Resting.IsKept(trail));
         }
     }
 
     /// <summary>Frames at rest until the picture takes the trail: the signature changes on that frame and no other.</summary>
     private static void RestUntilKept(Scene s, TrailRenderer trail)
     {
-        for (int i = 1; i < StillTrails.StillFrames; i++)
+        for (int i = 1; i < StillTransparents.StillFrames; i++)
         {
             s.T.Frames(1);
             Assert.False(s.Changed());
         }
         s.T.Frames(1);
         Assert.True(s.Changed());
-        Assert.True(s.Signature.Trails.IsKept(trail));
+        Assert.True(s.Signature.Resting.IsKept(trail));
         s.T.Frames(1);
         Assert.False(s.Changed());
     }
@@ -160,7 +160,7 @@ public class StaticSignatureTests
         }
         s.T.Frames(1);
         Assert.True(s.Changed(), change);
-        Assert.False(s.Signature.Trails.IsKept(path), change);
+        Assert.False(s.Signature.Resting.IsKept(path), change);
         s.T.Frames(1);
         Assert.False(s.Changed(), change);
     }
@@ -175,17 +175,51 @@ public class StaticSignatureTests
         var second = Path(s);
         DrawOn(s, 3, first, second, fading);
         RestUntilKept(s, second);
-        Assert.True(s.Signature.Trails.IsKept(first));
-        for (int i = 0; i < StillTrails.StillFrames * 2; i++)
+        Assert.True(s.Signature.Resting.IsKept(first));
+        for (int i = 0; i < StillTransparents.StillFrames * 2; i++)
         {
             s.T.Frames(1);
             Assert.False(s.Changed());
         }
-        Assert.False(s.Signature.Trails.IsKept(fading));
+        Assert.False(s.Signature.Resting.IsKept(fading));
         // The first one goes: the picture that holds it is out of date, the second stays kept.
         first.SceneObject.SetActive(false);
         s.T.Frames(1);
         Assert.True(s.Changed());
-        Assert.True(s.Signature.Trails.IsKept(second));
+        Assert.True(s.Signature.Resting.IsKept(second));
+    }
+
+    [Fact]
+    public void APathWaitsForTheSparksOfItsOwnEffectButNotForBeadsLyingStill()
+    {
+        using var s = new Scene();
+        s.Changed();
+        var path = Path(s);
+        var beads = new SceneObject(s.T.World, "Beads", path.SceneObject).AddComponent<ParticleSystem>();
+        beads.StartSpeed = 0f;
+        beads.StartLifetime = 100000f;
+        beads.EmissionRateOverTime = 0f;
+        var sparks = new SceneObject(s.T.World, "Sparks", path.SceneObject).AddComponent<ParticleSystem>();
+        sparks.StartSpeed = 1f;
+        sparks.StartLifetime = 0.3f;
+        sparks.EmissionRateOverTime = 30f;
+        beads.Play(withChildren: false);
+        beads.Emit(5);
+        sparks.Play(withChildren: false);
+        DrawOn(s, 3, path);
+        for (int i = 0; i < StillTransparents.StillFrames * 3; i++)
+        {
+            s.T.Frames(1);
+            Assert.False(s.Changed(), "sparks still fly from the pen");
+        }
+        sparks.EmissionEnabled = false;
+        // Once the last spark is gone, the path with its still beads is taken.
+        for (int frames = 0; sparks.ParticleCount > 0 || !s.Signature.Resting.IsKept(path); frames++)
+        {
+            Assert.True(frames < 60, "the path was never taken");
+            s.T.Frames(1);
+            s.Changed();
+        }
+        Assert.Equal(5, beads.ParticleCount);
     }
 }
