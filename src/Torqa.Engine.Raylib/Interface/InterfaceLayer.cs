@@ -3,22 +3,35 @@ using Raylib_cs;
 namespace Torqa.Engine.Raylib.Interface;
 
 /// <summary>
-/// The interface's draw list drawn once into a kept picture of the canvas's pixels and laid over each
-/// frame, only over the places it draws into, while nothing in it changes: the panels' soft shadows and
-/// the outlined text were blended over the whole of them every frame. The picture holds premultiplied
-/// colour and its coverage, so laying it gives what drawing the list into the frame gave. While the
-/// list keeps changing it is drawn directly, and the picture is drawn again once it has held still
-/// for a frame.
+/// The interface's elements at rest drawn once into a kept picture of the canvas's pixels and laid over
+/// each frame, only over the places they draw into: the panels' soft shadows and the outlined text were
+/// blended over the whole of them every frame. The picture holds premultiplied colour and its
+/// coverage, so laying it gives what drawing them into the frame gave. The elements that move (a
+/// button sliding in or pulsing) are drawn directly over it, as long as none of them reaches under an
+/// element drawn after it that the picture holds; otherwise the whole list is drawn directly. An element
+/// joins the picture once it has looked the same for <see cref="SettleFrames"/> frames, and the picture
+/// is drawn again whenever the set it holds changes.
 /// </summary>
 internal sealed class InterfaceLayer : IDisposable
 {
     private const int MaxAreas = 24;
+
+    /// <summary>Frames an element must look the same before the picture holds it.</summary>
+    public const int SettleFrames = 8;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     private readonly InterfaceSignature _signature = new();
     private RenderTexture2D _target;
     private bool _valid, _failed;
     private float _canvasWidth, _canvasHeight;
+    // Which elements the picture holds, and which it should hold this frame.
+    private bool[] _built = new bool[64], _wanted = new bool[64];
+    private int _count;
+    private readonly List<Rectangle> _reach = new();
+    private readonly HashSet<Torqa.Engine.UI.UiGraphic> _holds = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>This frame's elements the picture holds; the others are drawn directly over it.</summary>
+    public ReadOnlySpan<bool> Kept => new(_built, 0, _count);
 
     /// <summary>Where the list drew, in the canvas's y-down space; what laying the picture covers.</summary>
     public List<Rectangle> Areas { get; } = new();
@@ -28,12 +41,60 @@ internal sealed class InterfaceLayer : IDisposable
 
     public enum Decision { Direct, Build, Reuse }
 
-    public Decision Decide(IReadOnlyList<Torqa.Engine.UI.UiDrawItem> items, int canvasWidth, int canvasHeight, int pixelWidth, int pixelHeight)
+    /// <summary>
+    /// Takes this frame's list and decides: lay the picture (and draw the moving elements over it), draw
+    /// it again first, or draw the whole list directly. <paramref name="reach"/> gives where an element
+    /// draws, in the canvas's y-down space.
+    /// </summary>
+    public Decision Decide(IReadOnlyList<Torqa.Engine.UI.UiDrawItem> items, int canvasWidth, int canvasHeight, int pixelWidth, int pixelHeight,
+        Func<int, Rectangle> reach)
     {
-        bool changed = _signature.Update(items, canvasWidth, canvasHeight, pixelWidth, pixelHeight);
+        _signature.Update(items, canvasWidth, canvasHeight, pixelWidth, pixelHeight);
         if (_failed || pixelWidth <= 0 || pixelHeight <= 0) return Decision.Direct;
-        if (changed) { _valid = false; return Decision.Direct; }
-        return _valid ? Decision.Reuse : Decision.Build;
+        int n = items.Count;
+        if (n > _wanted.Length) { Array.Resize(ref _wanted, n * 2); Array.Resize(ref _built, n * 2); }
+        // The picture stays good while every element it holds is still there and unchanged.
+        int found = 0;
+        bool grow = false, any = false;
+        for (int i = 0; i < n; i++)
+        {
+            bool held = _valid && _holds.Contains(items[i].Graphic);
+            _built[i] = held;
+            if (held) { found++; if (_signature.StillFrames(i) == 0) _valid = false; }
+            _wanted[i] = _signature.StillFrames(i) >= SettleFrames;
+            any |= _wanted[i];
+            grow |= _wanted[i] && !held;
+        }
+        if (found != _holds.Count) _valid = false;
+        _count = n;
+        if (_valid && !grow)
+            return InFront(_built, n, reach) ? Decision.Reuse : Decision.Direct;
+        // Drawn again: with what has settled since, or without what has begun to move.
+        if (!any || !InFront(_wanted, n, reach))
+        {
+            _valid = false;
+            return Decision.Direct;
+        }
+        _holds.Clear();
+        for (int i = 0; i < n; i++)
+            if (_wanted[i]) _holds.Add(items[i].Graphic);
+        Array.Copy(_wanted, _built, n);
+        _valid = false;
+        return Decision.Build;
+    }
+
+    /// <summary>Whether no element drawn directly reaches under one drawn after it that <paramref name="held"/> says the picture holds.</summary>
+    private bool InFront(bool[] held, int n, Func<int, Rectangle> reach)
+    {
+        _reach.Clear();
+        for (int i = 0; i < n; i++) _reach.Add(reach(i));
+        for (int m = 0; m < n; m++)
+        {
+            if (held[m]) continue;
+            for (int k = m + 1; k < n; k++)
+                if (held[k] && Overlap(_reach[m], _reach[k])) return false;
+        }
+        return true;
     }
 
     /// <summary>Points drawing at the picture, cleared to nothing; false when it cannot be had (the caller draws directly).</summary>
@@ -66,6 +127,12 @@ internal sealed class InterfaceLayer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableFramebuffer();
         MergeAreas();
+        MarkBuilt();
+    }
+
+    /// <summary>Takes the picture as drawn for this frame's decision (without drawing it, for tests).</summary>
+    internal void MarkBuilt()
+    {
         _valid = true;
         Builds++;
     }

@@ -44,10 +44,11 @@ internal sealed class InterfaceRenderer
     }
 
     /// <summary>
-    /// Every element of the canvas draw list; with <paramref name="marks"/>, also where each one drew
-    /// (in the y-down space), so a kept picture of it need only be laid there.
+    /// Every element of the canvas draw list (with <paramref name="only"/>, those whose flag there is
+    /// <paramref name="flagged"/>); with <paramref name="marks"/>, also where each one drew (in the y-down
+    /// space), so a kept picture of them need only be laid there.
     /// </summary>
-    public void DrawList(World world, List<Rectangle>? marks = null)
+    public void DrawList(World world, List<Rectangle>? marks = null, ReadOnlySpan<bool> only = default, bool flagged = true)
     {
         _canvasHeight = world.Display.CanvasHeight;
         _marks = marks;
@@ -57,6 +58,7 @@ internal sealed class InterfaceRenderer
         {
             var item = items[i];
             if (item.Color.A <= 0f && item.GroupAlpha <= 0f) continue;
+            if (!only.IsEmpty && only[i] != flagged) continue;
             var g = item.Geometry;
             bool turned = g.RotationDegrees != 0f;
             _turn = turned ? -g.RotationDegrees * MathF.PI / 180f : 0f;
@@ -86,6 +88,40 @@ internal sealed class InterfaceRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Where element <paramref name="index"/> of the draw list draws, in the y-down space: what its drawing would mark.</summary>
+    public Rectangle Reach(World world, int index)
+    {
+        _canvasHeight = world.Display.CanvasHeight;
+        var item = world.Ui.DrawList[index];
+        var g = item.Geometry;
+        _turn = g.RotationDegrees != 0f ? -g.RotationDegrees * MathF.PI / 180f : 0f;
+        _pivot = new Vector2(g.Pivot.X, _canvasHeight - g.Pivot.Y);
+        var marks = _marks;
+        _marks = _reachOne;
+        _reachOne.Clear();
+        var rect = Flip(g.Rect);
+        if (item.Image is { } image)
+        {
+            Mark(rect, 2f);
+            float scale = MathF.Abs(g.Scale.Y);
+            if (image.Shadow) Mark(new Rectangle(rect.X - 14f * scale, rect.Y - 2f * scale, rect.Width + 28f * scale, rect.Height + 28f * scale), 2f);
+        }
+        else if (item.Label is { } label) LabelLines(label, item, rect, draw: false);
+        _marks = marks;
+        if (_reachOne.Count == 0) return default;
+        var r = _reachOne[0];
+        foreach (var m in _reachOne) r = Union(r, m);
+        return r;
+    }
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    private readonly List<Rectangle> _reachOne = new(1);
 
     /// <summary>Notes that the element being drawn reaches over <paramref name="r"/>, grown by <paramref name="margin"/>, as turned about its pivot.</summary>
     private void Mark(Rectangle r, float margin)
@@ -237,13 +273,15 @@ internal sealed class InterfaceRenderer
         return new Vector2(c.X + dx * t, c.Y + dy * t);
     }
 
-    private void DrawLabel(Label label, in UiDrawItem item)
+    private void DrawLabel(Label label, in UiDrawItem item) => LabelLines(label, item, Flip(item.Geometry.Rect), draw: true);
+
+    /// <summary>Lays out the label's lines in <paramref name="rect"/>, marking each, and draws them unless told not to.</summary>
+    private void LabelLines(Label label, in UiDrawItem item, Rectangle rect, bool draw)
     {
         var text = label.Text.AsSpan();
         if (text.IsEmpty) return;
         float size = label.FontSize * item.FontScale;
         if (size <= 0.5f) return;
-        var rect = Flip(item.Geometry.Rect);
         var face = ColorBytes.ToRl(item.Color);
         bool bold = label.Bold;
         float lineHeight = size * 1.15f;
@@ -283,6 +321,7 @@ internal sealed class InterfaceRenderer
                 var pos = new Vector2(x, y);
                 // Glyphs may reach past the line's box (accents, descenders), the outline and shadow further.
                 Mark(new Rectangle(x, y, w, lineHeight), outline + size * 0.35f + 2f);
+                if (!draw) { y += lineHeight; continue; }
                 if (label.Shadow) _fonts.Draw(line, pos + shadowOffset, size, bold, shadowColor);
                 if (outline > 0) _fonts.DrawOutline(line, pos, size, bold, outline, outlineColor);
                 _fonts.Draw(line, pos, size, bold, face);

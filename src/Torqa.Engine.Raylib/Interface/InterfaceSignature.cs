@@ -16,7 +16,15 @@ public sealed class InterfaceSignature
         float FontSize, EngineColor OutlineColor, float OutlineWidth, EngineColor ShadowColor);
 
     private Entry[] _entries = new Entry[64];
+    // Frames each element has looked the same, up to a cap.
+    private int[] _still = new int[64];
     private int _count;
+
+    /// <summary>Whether the last list taken differed in its elements or their order from the one before.</summary>
+    public bool Reshaped { get; private set; }
+
+    /// <summary>Frames element <paramref name="index"/> of the last list taken has looked the same.</summary>
+    public int StillFrames(int index) => _still[index];
     private (float Width, float Height, int PixelWidth, int PixelHeight) _view;
     private bool _any;
 
@@ -24,26 +32,48 @@ public sealed class InterfaceSignature
     public bool Update(IReadOnlyList<UiDrawItem> items, float canvasWidth, float canvasHeight, int pixelWidth, int pixelHeight)
     {
         var view = (canvasWidth, canvasHeight, pixelWidth, pixelHeight);
-        bool changed = !_any || view != _view;
+        bool viewChanged = !_any || view != _view;
+        bool reshaped = viewChanged || items.Count != _count;
+        bool changed = reshaped;
         _view = view;
         _any = true;
-        if (items.Count > _entries.Length) Array.Resize(ref _entries, Math.Max(items.Count, _entries.Length * 2));
+        if (items.Count > _entries.Length)
+        {
+            Array.Resize(ref _entries, Math.Max(items.Count, _entries.Length * 2));
+            Array.Resize(ref _still, _entries.Length);
+        }
         for (int i = 0; i < items.Count; i++)
         {
             var e = Of(items[i]);
+            // Elements come and go as they show and hide; the others keep their order, so an element's
+            // last entry is at its index or further on.
+            int at = Find(e.Graphic, i);
+            if (at != i) reshaped = true;
             // Text is compared by content: a label may be handed an equal string each frame.
-            if (!changed && (i >= _count || !Same(_entries[i], e))) changed = true;
+            bool same = at >= 0 && !viewChanged && Same(_entries[at], e);
+            if (!same || at != i) changed = true;
+            int still = same ? Math.Min(_still[at] + 1, 1000) : 0;
+            if (at > i) { _entries[at] = _entries[i]; _still[at] = _still[i]; }
             _entries[i] = e;
+            _still[i] = still;
         }
-        if (items.Count != _count) changed = true;
         for (int i = items.Count; i < _count; i++) _entries[i] = default;
         _count = items.Count;
+        Reshaped = reshaped;
         return changed;
+    }
+
+    private int Find(UiGraphic g, int from)
+    {
+        for (int i = from; i < _count; i++)
+            if (ReferenceEquals(_entries[i].Graphic, g)) return i;
+        return -1;
     }
 
     public void Reset()
     {
         Array.Clear(_entries, 0, _count);
+        Array.Clear(_still, 0, _count);
         _count = 0;
         _any = false;
     }

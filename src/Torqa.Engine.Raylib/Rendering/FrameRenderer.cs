@@ -26,6 +26,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly List<Vector4> _areas = new();
     private readonly Interface.InterfaceRenderer _interface;
     private readonly Interface.InterfaceLayer _interfaceLayer = new();
+    private readonly Func<int, Raylib_cs.Rectangle> _reach;
+    private World? _reachWorld;
 
     /// <summary>Whether the interface may be laid from a kept picture of it (off draws it every frame).</summary>
     public bool InterfaceLayerEnabled { get; set; } = true;
@@ -49,6 +51,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         _scene = new SceneRenderer(_textures, _soft);
         _interface = new Interface.InterfaceRenderer(_textures, fonts, _soft);
+        _reach = i => _interface.Reach(_reachWorld!, i);
     }
 
     /// <summary>Compiles what the first frames would otherwise compile mid-play (call once the window is open).</summary>
@@ -105,13 +108,15 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawInterface(World world, in Letterbox box, Vector2 shake, int renderHeight, int cw, int ch)
     {
         int width = (int)box.Width, height = (int)box.Height;
-        var decision = InterfaceLayerEnabled ? _interfaceLayer.Decide(world.Ui.DrawList, cw, ch, width, height) : Interface.InterfaceLayer.Decision.Direct;
+        _reachWorld = world;
+        var decision = InterfaceLayerEnabled ? _interfaceLayer.Decide(world.Ui.DrawList, cw, ch, width, height, _reach) : Interface.InterfaceLayer.Decision.Direct;
+        _reachWorld = null;
         if (decision == Interface.InterfaceLayer.Decision.Build)
         {
             if (_interfaceLayer.BeginBuild(cw, ch, width, height))
             {
                 CanvasPass.Begin2D(cw, ch);
-                _interface.DrawList(world, _interfaceLayer.Areas);
+                _interface.DrawList(world, _interfaceLayer.Areas, _interfaceLayer.Kept, flagged: true);
                 _interfaceLayer.EndBuild();
                 CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
                 CanvasPass.Begin2D(cw, ch);
@@ -119,7 +124,11 @@ internal sealed class FrameRenderer : IDisposable
             }
             else decision = Interface.InterfaceLayer.Decision.Direct;
         }
-        if (decision == Interface.InterfaceLayer.Decision.Reuse) _interfaceLayer.Lay();
+        if (decision == Interface.InterfaceLayer.Decision.Reuse)
+        {
+            _interfaceLayer.Lay();
+            _interface.DrawList(world, only: _interfaceLayer.Kept, flagged: false);
+        }
         else _interface.DrawList(world);
         _interface.DrawGui(world);
     }
