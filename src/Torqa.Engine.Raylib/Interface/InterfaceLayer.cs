@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Torqa.Engine.Raylib.Interface;
@@ -28,6 +29,7 @@ internal sealed class InterfaceLayer : IDisposable
     private bool[] _built = new bool[64], _wanted = new bool[64];
     private int _count;
     private readonly List<Rectangle> _reach = new();
+    private readonly List<Vector4> _joined = new();
     private readonly HashSet<Torqa.Engine.UI.UiGraphic> _holds = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>This frame's elements the picture holds; the others are drawn directly over it.</summary>
@@ -161,54 +163,23 @@ internal sealed class InterfaceLayer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    /// <summary>Areas kept inside the canvas, overlapping ones joined; then, while too many, the pair whose joining adds the least.</summary>
+    /// <summary>Areas kept inside the canvas on whole pixels, overlapping ones joined, at most <see cref="MaxAreas"/>.</summary>
     private void MergeAreas()
     {
-        var areas = Areas;
-        for (int i = areas.Count - 1; i >= 0; i--)
+        _joined.Clear();
+        foreach (var r in Areas)
         {
-            var r = areas[i];
             float x0 = MathF.Max(0f, MathF.Floor(r.X)), y0 = MathF.Max(0f, MathF.Floor(r.Y));
             float x1 = MathF.Min(_canvasWidth, MathF.Ceiling(r.X + r.Width)), y1 = MathF.Min(_canvasHeight, MathF.Ceiling(r.Y + r.Height));
-            if (x1 <= x0 || y1 <= y0) areas.RemoveAt(i);
-            else areas[i] = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+            if (x1 > x0 && y1 > y0) _joined.Add(new Vector4(x0, y0, x1, y1));
         }
-        for (bool joined = true; joined;)
-        {
-            joined = false;
-            for (int a = 0; a < areas.Count; a++)
-                for (int c = areas.Count - 1; c > a; c--)
-                {
-                    if (!Overlap(areas[a], areas[c])) continue;
-                    areas[a] = Union(areas[a], areas[c]);
-                    areas.RemoveAt(c);
-                    joined = true;
-                }
-        }
-        while (areas.Count > MaxAreas)
-        {
-            int bestA = 0, bestC = 1;
-            float best = float.MaxValue;
-            for (int a = 0; a < areas.Count; a++)
-                for (int c = a + 1; c < areas.Count; c++)
-                {
-                    float cost = Area(Union(areas[a], areas[c])) - Area(areas[a]) - Area(areas[c]);
-                    if (cost < best) { best = cost; bestA = a; bestC = c; }
-                }
-            areas[bestA] = Union(areas[bestA], areas[bestC]);
-            areas.RemoveAt(bestC);
-        }
+        Rendering.AreaJoin.Join(_joined, MaxAreas);
+        Areas.Clear();
+        foreach (var a in _joined) Areas.Add(new Rectangle(a.X, a.Y, a.Z - a.X, a.W - a.Y));
     }
 
-    private static bool Overlap(Rectangle a, Rectangle b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
-    private static Rectangle Union(Rectangle a, Rectangle b)
-    {
-        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
-        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
-    }
-
-    private static float Area(Rectangle r) => r.Width * r.Height;
+    private static bool Overlap(Rectangle a, Rectangle b) =>
+        Rendering.AreaJoin.Overlap(new Vector4(a.X, a.Y, a.X + a.Width, a.Y + a.Height), new Vector4(b.X, b.Y, b.X + b.Width, b.Y + b.Height));
 
     public void Dispose()
     {

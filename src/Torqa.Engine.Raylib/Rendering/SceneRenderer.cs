@@ -139,40 +139,10 @@ internal sealed class SceneRenderer : IDisposable
                 : new Vector4(MathF.Max(minX, -1f), MathF.Max(minY, -1f), MathF.Min(maxX, 1f), MathF.Min(maxY, 1f));
             if (area.X < area.Z && area.Y < area.W) areas.Add(area);
         }
-        // Join overlapping areas, so every pixel is drawn once; then, while too many, the pair whose
-        // joining adds the least.
-        for (bool joined = true; joined;)
-        {
-            joined = false;
-            for (int a = 0; a < areas.Count; a++)
-                for (int c = areas.Count - 1; c > a; c--)
-                {
-                    if (!Overlap(areas[a], areas[c])) continue;
-                    areas[a] = Union(areas[a], areas[c]);
-                    areas.RemoveAt(c);
-                    joined = true;
-                }
-        }
-        while (areas.Count > maxAreas)
-        {
-            int bestA = 0, bestC = 1;
-            float best = float.MaxValue;
-            for (int a = 0; a < areas.Count; a++)
-                for (int c = a + 1; c < areas.Count; c++)
-                {
-                    float cost = Area(Union(areas[a], areas[c])) - Area(areas[a]) - Area(areas[c]);
-                    if (cost < best) { best = cost; bestA = a; bestC = c; }
-                }
-            areas[bestA] = Union(areas[bestA], areas[bestC]);
-            areas.RemoveAt(bestC);
-        }
+        // Every pixel of an area drawn once.
+        AreaJoin.Join(areas, maxAreas);
     }
 
-    private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
-
-    private static Vector4 Union(Vector4 a, Vector4 b) => new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Z, b.Z), MathF.Max(a.W, b.W));
-
-    private static float Area(Vector4 a) => (a.Z - a.X) * (a.W - a.Y);
 
     private void DrawOpaque(RenderRegistry reg, in ViewInfo view, bool drawSolid = true)
     {
