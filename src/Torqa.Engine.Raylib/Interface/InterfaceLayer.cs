@@ -13,7 +13,7 @@ namespace Torqa.Engine.Raylib.Interface;
 /// joins the picture once it has looked the same for <see cref="SettleFrames"/> frames, and the picture
 /// is drawn again whenever the set it holds changes.
 /// </summary>
-internal sealed class InterfaceLayer : IDisposable
+internal sealed unsafe class InterfaceLayer : IDisposable
 {
     private const int MaxAreas = 24;
 
@@ -22,7 +22,9 @@ internal sealed class InterfaceLayer : IDisposable
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     private readonly InterfaceSignature _signature = new();
-    private RenderTexture2D _target;
+    // Colour alone: the interface is drawn without depth.
+    private uint _framebuffer, _color;
+    private int _width, _height;
     private bool _valid, _failed;
     private float _canvasWidth, _canvasHeight;
     // Which elements the picture holds, and which it should hold this frame.
@@ -102,17 +104,22 @@ internal sealed class InterfaceLayer : IDisposable
     /// <summary>Points drawing at the picture, cleared to nothing; false when it cannot be had (the caller draws directly).</summary>
     public bool BeginBuild(int canvasWidth, int canvasHeight, int pixelWidth, int pixelHeight)
     {
-        if (_target.Id == 0 || _target.Texture.Width != pixelWidth || _target.Texture.Height != pixelHeight)
+        if (_framebuffer == 0 || _width != pixelWidth || _height != pixelHeight)
         {
-            if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
-            _target = Raylib_cs.Raylib.LoadRenderTexture(pixelWidth, pixelHeight);
-            if (_target.Id == 0 || !Raylib_cs.Raylib.IsRenderTextureValid(_target)) { _failed = true; _target = default; return false; }
+            Release();
+            _framebuffer = Rlgl.LoadFramebuffer();
+            _color = Rlgl.LoadTexture(null, pixelWidth, pixelHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (_framebuffer != 0 && _color != 0)
+                Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (_framebuffer == 0 || _color == 0 || !Rlgl.FramebufferComplete(_framebuffer)) { Release(); _failed = true; return false; }
+            _width = pixelWidth;
+            _height = pixelHeight;
         }
         _canvasWidth = canvasWidth;
         _canvasHeight = canvasHeight;
         Areas.Clear();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_target.Id);
+        Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, pixelWidth, pixelHeight);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
@@ -144,7 +151,7 @@ internal sealed class InterfaceLayer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.SetTexture(_target.Texture.Id);
+        Rlgl.SetTexture(_color);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         foreach (var r in Areas)
@@ -181,9 +188,14 @@ internal sealed class InterfaceLayer : IDisposable
     private static bool Overlap(Rectangle a, Rectangle b) =>
         Rendering.AreaJoin.Overlap(new Vector4(a.X, a.Y, a.X + a.Width, a.Y + a.Height), new Vector4(b.X, b.Y, b.X + b.Width, b.Y + b.Height));
 
-    public void Dispose()
+    private void Release()
     {
-        if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
-        _target = default;
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+        if (_color != 0) Rlgl.UnloadTexture(_color);
+        _framebuffer = _color = 0;
+        _width = _height = 0;
+        _valid = false;
     }
+
+    public void Dispose() => Release();
 }
