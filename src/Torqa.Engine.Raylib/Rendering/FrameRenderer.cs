@@ -151,9 +151,16 @@ internal sealed class FrameRenderer : IDisposable
         var decision = StaticLayerEnabled ? _static.Decide(world.Renderers, view, width, height) : StaticLayer.Decision.Direct;
         if (StaticLayerEnabled) Rehearse(_rehearsal.Take(decision != StaticLayer.Decision.Direct), world, view, sky, box, shake, renderHeight, cw, ch);
         // A frame that draws the kept picture, or shows it zoomed, is already the costliest kind: its movers are drawn plain.
-        bool plainMovers = decision != StaticLayer.Decision.Reuse || _static.Scale != 1f;
+        bool plainMovers = decision is not (StaticLayer.Decision.Reuse or StaticLayer.Decision.Join) || _static.Scale != 1f;
         bool overwrite = decision != StaticLayer.Decision.Direct && GlDepthFunc.Available && CoversWindow(box, shake, renderWidth, renderHeight);
         if (!overwrite) Raylib_cs.Raylib.ClearBackground(BarColor);
+        if (decision == StaticLayer.Decision.Join)
+        {
+            _static.BeginJoin();
+            _scene.Draw(world, view, DrawPass.Joining);
+            _static.EndJoin();
+            decision = StaticLayer.Decision.Reuse;
+        }
         if (decision == StaticLayer.Decision.Build)
         {
             if (_static.BeginBuild(width, height))

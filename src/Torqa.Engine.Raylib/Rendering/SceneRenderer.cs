@@ -74,8 +74,13 @@ internal sealed class SceneRenderer : IDisposable
 
         SetSceneLighting(reg, view);
         _transparentCount = 0;
-        DrawOpaque(reg, view, drawSolid: pass != DrawPass.MovingOverlay);
-        if (pass != DrawPass.MovingSolid) DrawShadows(reg, view);
+        if (pass != DrawPass.Joining)
+        {
+            DrawOpaque(reg, view, drawSolid: pass != DrawPass.MovingOverlay);
+            if (pass != DrawPass.MovingSolid) DrawShadows(reg, view);
+        }
+        // What is see-through is drawn two-sided, as after the shadows.
+        else Rlgl.DisableBackfaceCulling();
         if (pass != DrawPass.MovingSolid)
         {
             CollectTransparent(reg, view);
@@ -237,7 +242,8 @@ internal sealed class SceneRenderer : IDisposable
     private void CollectTransparent(RenderRegistry reg, in ViewInfo view)
     {
         // Of what is see-through, the kept picture holds only trails at rest.
-        if (_pass != DrawPass.Static)
+        bool kept = _pass is DrawPass.Static or DrawPass.Joining;
+        if (!kept)
         {
             var sprites = reg.Sprites;
             for (int i = 0; i < sprites.Length; i++)
@@ -249,7 +255,7 @@ internal sealed class SceneRenderer : IDisposable
         var trails = reg.Trails;
         for (int i = 0; i < trails.Length; i++)
             if (trails[i].PointCount > 1 && Takes(trails[i])) AddTransparent(view.Depth(trails[i].WorldBounds.Center), trails[i].SortingOrder, Kind.Trail, i);
-        if (_pass != DrawPass.Static)
+        if (!kept)
         {
             var systems = reg.ParticleSystems;
             for (int i = 0; i < systems.Length; i++)
@@ -258,7 +264,12 @@ internal sealed class SceneRenderer : IDisposable
         new Span<Item>(_transparent, 0, _transparentCount).Sort(BackToFront);
     }
 
-    private bool Takes(TrailRenderer t) => _pass == DrawPass.All || (Resting?.IsKept(t) ?? false) == (_pass == DrawPass.Static);
+    private bool Takes(TrailRenderer t) => _pass switch
+    {
+        DrawPass.All => true,
+        DrawPass.Joining => Resting?.JustJoined(t) ?? false,
+        _ => (Resting?.IsKept(t) ?? false) == (_pass == DrawPass.Static),
+    };
 
     private void AddTransparent(float depth, int order, Kind kind, int index)
     {

@@ -37,6 +37,9 @@ public sealed class StaticSignature
     /// <summary>The see-through things at rest the picture holds this frame.</summary>
     public StillTransparents Resting { get; } = new();
 
+    /// <summary>Whether the last change was only trails joining the picture.</summary>
+    public bool OnlyTrailsJoined { get; private set; }
+
     /// <summary>Static opaque renderers in the registry this frame.</summary>
     public int Count => _count;
 
@@ -51,7 +54,8 @@ public sealed class StaticSignature
             light?.AmbientSky ?? default, light?.AmbientGround ?? default,
             settings.GlowStrength, settings.ShadowColor, settings.ShadowGroundHeight);
         bool changed = !_any || scene != _scene;
-        if (Resting.Update(reg)) changed = true;
+        bool resting = Resting.Update(reg);
+        bool others = changed;
         _scene = scene;
         _any = true;
 
@@ -72,6 +76,10 @@ public sealed class StaticSignature
             _entries[n++] = e;
         }
         if (n != _count) changed = true;
+        others |= changed;
+        // Trails that came to rest over an unchanged picture can be drawn into it as they join.
+        OnlyTrailsJoined = resting && !others && Resting.OnlyJoined;
+        changed |= resting;
         // Drop references to renderers that left, so they can be collected.
         for (int i = n; i < _count; i++) _entries[i] = default;
         _count = n;

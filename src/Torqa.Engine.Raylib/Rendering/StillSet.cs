@@ -55,9 +55,23 @@ internal sealed class StillSet<T, TLook> where T : Renderer where TLook : struct
         }
         bool changed = _keptCount != keptBefore;
         for (int i = 0; i < _keptCount && !changed; i++) changed = !ReferenceEquals(_kept[i], _keptBefore[i]);
-        Array.Clear(_keptBefore);
+        // Only joined: every one kept before is kept still (both lists are in registry order).
+        int j = 0;
+        for (int i = 0; i < _keptCount && j < keptBefore; i++)
+            if (ReferenceEquals(_kept[i], _keptBefore[j])) j++;
+        OnlyJoined = changed && j == keptBefore;
+        // Last frame's are held until the next frame, to tell which just joined.
+        Array.Clear(_keptBefore, keptBefore, _keptBefore.Length - keptBefore);
+        _keptBeforeCount = keptBefore;
         return changed;
     }
+
+    /// <summary>Whether the last change only added renderers to those kept.</summary>
+    public bool OnlyJoined { get; private set; }
+    private int _keptBeforeCount;
+
+    /// <summary>Whether <paramref name="renderer"/> is kept this frame and was not last frame.</summary>
+    public bool JustJoined(T renderer) => IsKept(renderer) && Array.IndexOf(_keptBefore, renderer, 0, _keptBeforeCount) < 0;
 
     public bool IsKept(T renderer)
     {
@@ -70,7 +84,9 @@ internal sealed class StillSet<T, TLook> where T : Renderer where TLook : struct
     {
         Array.Clear(_entries, 0, _count);
         Array.Clear(_kept);
-        _count = _keptCount = 0;
+        Array.Clear(_keptBefore);
+        _count = _keptCount = _keptBeforeCount = 0;
+        OnlyJoined = false;
     }
 
     private int Find(T r, int from)

@@ -61,6 +61,12 @@ public sealed class StillTransparents
         return false;
     }
 
+    /// <summary>Whether the last change only added trails to those the picture holds.</summary>
+    public bool OnlyJoined => _trails.OnlyJoined;
+
+    /// <summary>Whether <paramref name="trail"/> joined the picture this frame.</summary>
+    public bool JustJoined(TrailRenderer trail) => _trails.JustJoined(trail);
+
     /// <summary>Whether the kept picture holds <paramref name="trail"/> this frame.</summary>
     public bool IsKept(TrailRenderer trail) => _trails.IsKept(trail);
 

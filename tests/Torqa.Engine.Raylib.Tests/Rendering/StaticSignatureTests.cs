@@ -133,8 +133,12 @@ public class StaticSignatureTests
         s.T.Frames(1);
         Assert.True(s.Changed());
         Assert.True(s.Signature.Resting.IsKept(trail));
+        // Over an unchanged picture it can be drawn in as it joins.
+        Assert.True(s.Signature.OnlyTrailsJoined);
+        Assert.True(s.Signature.Resting.JustJoined(trail));
         s.T.Frames(1);
         Assert.False(s.Changed());
+        Assert.False(s.Signature.Resting.JustJoined(trail));
     }
 
     [Theory]
@@ -161,8 +165,28 @@ public class StaticSignatureTests
         s.T.Frames(1);
         Assert.True(s.Changed(), change);
         Assert.False(s.Signature.Resting.IsKept(path), change);
+        Assert.False(s.Signature.OnlyTrailsJoined, "a path leaving needs the picture drawn again");
         s.T.Frames(1);
         Assert.False(s.Changed(), change);
+    }
+
+    [Fact]
+    public void APathComingToRestAsTheCameraMovesNeedsThePictureDrawnAgain()
+    {
+        using var s = new Scene();
+        s.Changed();
+        var path = Path(s);
+        DrawOn(s, 3, path);
+        for (int i = 1; i < StillTransparents.StillFrames; i++)
+        {
+            s.T.Frames(1);
+            s.Changed();
+        }
+        s.Camera.Transform.Position += new Vector3(0, 0.1f, 0);
+        s.T.Frames(1);
+        Assert.True(s.Changed());
+        Assert.True(s.Signature.Resting.IsKept(path));
+        Assert.False(s.Signature.OnlyTrailsJoined);
     }
 
     [Fact]
