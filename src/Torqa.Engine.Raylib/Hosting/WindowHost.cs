@@ -67,7 +67,7 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(0);
         _fonts = Options.Fonts is { IsTaken: false } prepared ? new FontLibrary(prepared) : new FontLibrary();
         Options.OpeningStep?.Invoke("fonts");
-        _renderer = new FrameRenderer(_fonts) { StaticLayerEnabled = Options.KeepStaticPicture, SmoothMoving = Options.SmoothMoving, FilterMovingEdges = Options.FilterMovingEdges };
+        _renderer = new FrameRenderer(_fonts) { StaticLayerEnabled = Options.KeepStaticPicture, InterfaceLayerEnabled = Options.KeepStaticPicture, SmoothMoving = Options.SmoothMoving, FilterMovingEdges = Options.FilterMovingEdges };
         _renderer.Prewarm(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         _input = new RaylibInputSource(() => Letterbox);
         UpdateLetterbox(DisplayCanvas.Width, DisplayCanvas.Height);

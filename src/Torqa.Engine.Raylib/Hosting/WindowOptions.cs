@@ -19,7 +19,7 @@ public sealed record WindowOptions
     /// which holds most edges, is smoothed by its kept picture being drawn at twice the size.
     /// </summary>
     public bool Msaa { get; init; }
-    /// <summary>Draw the static scenery once into a kept picture and reuse it while nothing it shows changes.</summary>
+    /// <summary>Draw the static scenery (and the interface) once into kept pictures and reuse them while nothing they show changes.</summary>
     public bool KeepStaticPicture { get; init; } = true;
     /// <summary>
     /// Draw the solid moving meshes smoothed (twice the size, halved) over the kept picture. Off by

@@ -23,6 +23,10 @@ internal sealed class InterfaceRenderer
     private readonly RaylibImGui _gui;
     private readonly SoftTextures _soft;
     private float _canvasHeight = 1920f;
+    private List<Rectangle>? _marks;
+    // The element being drawn: its turn (radians, in the y-down space) about its pivot.
+    private float _turn;
+    private Vector2 _pivot;
 
     public InterfaceRenderer(GpuTextureCache textures, FontLibrary fonts, SoftTextures soft)
     {
@@ -32,17 +36,33 @@ internal sealed class InterfaceRenderer
         _gui = new RaylibImGui(fonts);
     }
 
+    /// <summary>The draw list, then the immediate-mode GUI.</summary>
     public void Draw(World world)
     {
+        DrawList(world);
+        DrawGui(world);
+    }
+
+    /// <summary>
+    /// Every element of the canvas draw list (with <paramref name="only"/>, those whose flag there is
+    /// <paramref name="flagged"/>); with <paramref name="marks"/>, also where each one drew (in the y-down
+    /// space), so a kept picture of them need only be laid there.
+    /// </summary>
+    public void DrawList(World world, List<Rectangle>? marks = null, ReadOnlySpan<bool> only = default, bool flagged = true)
+    {
         _canvasHeight = world.Display.CanvasHeight;
+        _marks = marks;
         Rlgl.DisableBackfaceCulling();
         var items = world.Ui.DrawList;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (item.Color.A <= 0f && item.GroupAlpha <= 0f) continue;
+            if (!only.IsEmpty && only[i] != flagged) continue;
             var g = item.Geometry;
             bool turned = g.RotationDegrees != 0f;
+            _turn = turned ? -g.RotationDegrees * MathF.PI / 180f : 0f;
+            _pivot = new Vector2(g.Pivot.X, _canvasHeight - g.Pivot.Y);
             if (turned)
             {
                 Rlgl.PushMatrix();
@@ -56,9 +76,71 @@ internal sealed class InterfaceRenderer
             if (turned) Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _marks = null;
+    }
+
+    /// <summary>The immediate-mode GUI, drawn directly every frame.</summary>
+    public void DrawGui(World world)
+    {
+        Rlgl.DisableBackfaceCulling();
         world.RunGui(_gui);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Where element <paramref name="index"/> of the draw list draws, in the y-down space: what its drawing would mark.</summary>
+    public Rectangle Reach(World world, int index)
+    {
+        _canvasHeight = world.Display.CanvasHeight;
+        var item = world.Ui.DrawList[index];
+        var g = item.Geometry;
+        _turn = g.RotationDegrees != 0f ? -g.RotationDegrees * MathF.PI / 180f : 0f;
+        _pivot = new Vector2(g.Pivot.X, _canvasHeight - g.Pivot.Y);
+        var marks = _marks;
+        _marks = _reachOne;
+        _reachOne.Clear();
+        var rect = Flip(g.Rect);
+        if (item.Image is { } image)
+        {
+            Mark(rect, 2f);
+            float scale = MathF.Abs(g.Scale.Y);
+            if (image.Shadow) Mark(new Rectangle(rect.X - 14f * scale, rect.Y - 2f * scale, rect.Width + 28f * scale, rect.Height + 28f * scale), 2f);
+        }
+        else if (item.Label is { } label) LabelLines(label, item, rect, draw: false);
+        _marks = marks;
+        if (_reachOne.Count == 0) return default;
+        var r = _reachOne[0];
+        foreach (var m in _reachOne) r = Union(r, m);
+        return r;
+    }
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    private readonly List<Rectangle> _reachOne = new(1);
+
+    /// <summary>Notes that the element being drawn reaches over <paramref name="r"/>, grown by <paramref name="margin"/>, as turned about its pivot.</summary>
+    private void Mark(Rectangle r, float margin)
+    {
+        if (_marks == null) return;
+        float x0 = r.X - margin, y0 = r.Y - margin, x1 = r.X + r.Width + margin, y1 = r.Y + r.Height + margin;
+        if (_turn != 0f)
+        {
+            float cos = MathF.Cos(_turn), sin = MathF.Sin(_turn);
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            for (int k = 0; k < 4; k++)
+            {
+                float dx = ((k & 1) == 0 ? x0 : x1) - _pivot.X, dy = ((k & 2) == 0 ? y0 : y1) - _pivot.Y;
+                float x = _pivot.X + dx * cos - dy * sin, y = _pivot.Y + dx * sin + dy * cos;
+                minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x); minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+            }
+            (x0, y0, x1, y1) = (minX - 1f, minY - 1f, maxX + 1f, maxY + 1f);
+        }
+        _marks.Add(new Rectangle(x0, y0, x1 - x0, y1 - y0));
     }
 
     /// <summary>A canvas rectangle (bottom-left origin, y up) in the y-down 2D space.</summary>
@@ -78,6 +160,7 @@ internal sealed class InterfaceRenderer
             rect = FitAspect(rect, texture.Width / (float)texture.Height);
 
         var color = ColorBytes.ToRl(item.Color);
+        Mark(rect, 2f);
         if (image.Shadow && item.GroupAlpha > 0f)
         {
             bool opaque = texture == null && color.A == 255 && !(image.FillMethod == ImageFillMethod.Radial360 && fill < 1f);
@@ -154,6 +237,7 @@ internal sealed class InterfaceRenderer
         if (a <= 0) return;
         float grow = 14f * scale, drop = 12f * scale;
         var shadow = new Rectangle(r.X - grow, r.Y - grow + drop, r.Width + grow * 2, r.Height + grow * 2);
+        Mark(shadow, 2f);
         // The texture fades over the outer half of a corner, so a corner this size blurs across the panel's edge.
         NineSlice.Draw(_soft.PanelShadow.Id, shadow, radius + grow * 2, ColorBytes.ToRl(ShadowTone.WithAlpha(a)), covered);
     }
@@ -189,13 +273,15 @@ internal sealed class InterfaceRenderer
         return new Vector2(c.X + dx * t, c.Y + dy * t);
     }
 
-    private void DrawLabel(Label label, in UiDrawItem item)
+    private void DrawLabel(Label label, in UiDrawItem item) => LabelLines(label, item, Flip(item.Geometry.Rect), draw: true);
+
+    /// <summary>Lays out the label's lines in <paramref name="rect"/>, marking each, and draws them unless told not to.</summary>
+    private void LabelLines(Label label, in UiDrawItem item, Rectangle rect, bool draw)
     {
         var text = label.Text.AsSpan();
         if (text.IsEmpty) return;
         float size = label.FontSize * item.FontScale;
         if (size <= 0.5f) return;
-        var rect = Flip(item.Geometry.Rect);
         var face = ColorBytes.ToRl(item.Color);
         bool bold = label.Bold;
         float lineHeight = size * 1.15f;
@@ -233,6 +319,9 @@ internal sealed class InterfaceRenderer
                 float w = _fonts.MeasureWidth(line, size, bold);
                 float x = column switch { 0 => rect.X, 2 => rect.X + rect.Width - w, _ => rect.X + (rect.Width - w) * 0.5f };
                 var pos = new Vector2(x, y);
+                // Glyphs may reach past the line's box (accents, descenders), the outline and shadow further.
+                Mark(new Rectangle(x, y, w, lineHeight), outline + size * 0.35f + 2f);
+                if (!draw) { y += lineHeight; continue; }
                 if (label.Shadow) _fonts.Draw(line, pos + shadowOffset, size, bold, shadowColor);
                 if (outline > 0) _fonts.DrawOutline(line, pos, size, bold, outline, outlineColor);
                 _fonts.Draw(line, pos, size, bold, face);

@@ -25,6 +25,15 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FirstBuildRehearsal _rehearsal = new();
     private readonly List<Vector4> _areas = new();
     private readonly Interface.InterfaceRenderer _interface;
+    private readonly Interface.InterfaceLayer _interfaceLayer = new();
+    private readonly Func<int, Raylib_cs.Rectangle> _reach;
+    private World? _reachWorld;
+
+    /// <summary>Whether the interface may be laid from a kept picture of it (off draws it every frame).</summary>
+    public bool InterfaceLayerEnabled { get; set; } = true;
+
+    /// <summary>Times the kept picture of the interface was drawn.</summary>
+    public int InterfaceLayerBuilds => _interfaceLayer.Builds;
 
     /// <summary>Whether static renderers may be drawn from a kept picture (off draws every frame in full).</summary>
     public bool StaticLayerEnabled { get; set; } = true;
@@ -42,6 +51,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         _scene = new SceneRenderer(_textures, _soft);
         _interface = new Interface.InterfaceRenderer(_textures, fonts, _soft);
+        _reach = i => _interface.Reach(_reachWorld!, i);
     }
 
     /// <summary>Compiles what the first frames would otherwise compile mid-play (call once the window is open).</summary>
@@ -89,9 +99,38 @@ internal sealed class FrameRenderer : IDisposable
         // threads of its own draws the scene meanwhile instead of all of it once the frame is presented.
         GlCalls.Flush();
         CanvasPass.Begin2D(cw, ch);
-        _interface.Draw(world);
+        DrawInterface(world, box, shake, renderHeight, cw, ch);
 
         CanvasPass.RestoreWindow(renderWidth, renderHeight);
+    }
+
+    /// <summary>The interface over the canvas (its viewport and 2D projection current): laid from its kept picture while that is current.</summary>
+    private void DrawInterface(World world, in Letterbox box, Vector2 shake, int renderHeight, int cw, int ch)
+    {
+        int width = (int)box.Width, height = (int)box.Height;
+        _reachWorld = world;
+        var decision = InterfaceLayerEnabled ? _interfaceLayer.Decide(world.Ui.DrawList, cw, ch, width, height, _reach) : Interface.InterfaceLayer.Decision.Direct;
+        _reachWorld = null;
+        if (decision == Interface.InterfaceLayer.Decision.Build)
+        {
+            if (_interfaceLayer.BeginBuild(cw, ch, width, height))
+            {
+                CanvasPass.Begin2D(cw, ch);
+                _interface.DrawList(world, _interfaceLayer.Areas, _interfaceLayer.Kept, flagged: true);
+                _interfaceLayer.EndBuild();
+                CanvasPass.SetViewport(box, shake.X * box.Scale, -shake.Y * box.Scale, renderHeight);
+                CanvasPass.Begin2D(cw, ch);
+                decision = Interface.InterfaceLayer.Decision.Reuse;
+            }
+            else decision = Interface.InterfaceLayer.Decision.Direct;
+        }
+        if (decision == Interface.InterfaceLayer.Decision.Reuse)
+        {
+            _interfaceLayer.Lay();
+            _interface.DrawList(world, only: _interfaceLayer.Kept, flagged: false);
+        }
+        else _interface.DrawList(world);
+        _interface.DrawGui(world);
     }
 
     /// <summary>
@@ -107,13 +146,21 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawScene(World world, Camera camera, in Matrix4x4 widen, EngineColor sky, in Letterbox box, Vector2 shake, int renderWidth, int renderHeight, int cw, int ch)
     {
         var view = new ViewInfo(camera).Through(widen);
+        _scene.Resting = StaticLayerEnabled ? _static.Resting : null;
         int width = (int)box.Width, height = (int)box.Height;
         var decision = StaticLayerEnabled ? _static.Decide(world.Renderers, view, width, height) : StaticLayer.Decision.Direct;
         if (StaticLayerEnabled) Rehearse(_rehearsal.Take(decision != StaticLayer.Decision.Direct), world, view, sky, box, shake, renderHeight, cw, ch);
         // A frame that draws the kept picture, or shows it zoomed, is already the costliest kind: its movers are drawn plain.
-        bool plainMovers = decision != StaticLayer.Decision.Reuse || _static.Scale != 1f;
+        bool plainMovers = decision is not (StaticLayer.Decision.Reuse or StaticLayer.Decision.Join) || _static.Scale != 1f;
         bool overwrite = decision != StaticLayer.Decision.Direct && GlDepthFunc.Available && CoversWindow(box, shake, renderWidth, renderHeight);
         if (!overwrite) Raylib_cs.Raylib.ClearBackground(BarColor);
+        if (decision == StaticLayer.Decision.Join)
+        {
+            _static.BeginJoin();
+            _scene.Draw(world, view, DrawPass.Joining);
+            _static.EndJoin();
+            decision = StaticLayer.Decision.Reuse;
+        }
         if (decision == StaticLayer.Decision.Build)
         {
             if (_static.BeginBuild(width, height))
@@ -248,6 +295,7 @@ internal sealed class FrameRenderer : IDisposable
         _moving.Dispose();
         _edges.Dispose();
         _filtered.Dispose();
+        _interfaceLayer.Dispose();
         _soft.Dispose();
         _scene.Dispose();
         _textures.Dispose();

@@ -44,6 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly uint _white;
     private DrawPass _pass;
 
+    /// <summary>The see-through things the kept picture holds, drawn with its static pass and left out of the moving one; null keeps none.</summary>
+    public StillTransparents? Resting { get; set; }
+
     public SceneRenderer(GpuTextureCache textures, SoftTextures soft)
     {
         _soft = soft;
@@ -71,9 +74,14 @@ internal sealed class SceneRenderer : IDisposable
 
         SetSceneLighting(reg, view);
         _transparentCount = 0;
-        DrawOpaque(reg, view, drawSolid: pass != DrawPass.MovingOverlay);
-        if (pass != DrawPass.MovingSolid) DrawShadows(reg, view);
-        if (pass is not (DrawPass.Static or DrawPass.MovingSolid))
+        if (pass != DrawPass.Joining)
+        {
+            DrawOpaque(reg, view, drawSolid: pass != DrawPass.MovingOverlay);
+            if (pass != DrawPass.MovingSolid) DrawShadows(reg, view);
+        }
+        // What is see-through is drawn two-sided, as after the shadows.
+        else Rlgl.DisableBackfaceCulling();
+        if (pass != DrawPass.MovingSolid)
         {
             CollectTransparent(reg, view);
             DrawTransparent(reg, view);
@@ -136,40 +144,10 @@ internal sealed class SceneRenderer : IDisposable
                 : new Vector4(MathF.Max(minX, -1f), MathF.Max(minY, -1f), MathF.Min(maxX, 1f), MathF.Min(maxY, 1f));
             if (area.X < area.Z && area.Y < area.W) areas.Add(area);
         }
-        // Join overlapping areas, so every pixel is drawn once; then, while too many, the pair whose
-        // joining adds the least.
-        for (bool joined = true; joined;)
-        {
-            joined = false;
-            for (int a = 0; a < areas.Count; a++)
-                for (int c = areas.Count - 1; c > a; c--)
-                {
-                    if (!Overlap(areas[a], areas[c])) continue;
-                    areas[a] = Union(areas[a], areas[c]);
-                    areas.RemoveAt(c);
-                    joined = true;
-                }
-        }
-        while (areas.Count > maxAreas)
-        {
-            int bestA = 0, bestC = 1;
-            float best = float.MaxValue;
-            for (int a = 0; a < areas.Count; a++)
-                for (int c = a + 1; c < areas.Count; c++)
-                {
-                    float cost = Area(Union(areas[a], areas[c])) - Area(areas[a]) - Area(areas[c]);
-                    if (cost < best) { best = cost; bestA = a; bestC = c; }
-                }
-            areas[bestA] = Union(areas[bestA], areas[bestC]);
-            areas.RemoveAt(bestC);
-        }
+        // Every pixel of an area drawn once.
+        AreaJoin.Join(areas, maxAreas);
     }
 
-    private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
-
-    private static Vector4 Union(Vector4 a, Vector4 b) => new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Z, b.Z), MathF.Max(a.W, b.W));
-
-    private static float Area(Vector4 a) => (a.Z - a.X) * (a.W - a.Y);
 
     private void DrawOpaque(RenderRegistry reg, in ViewInfo view, bool drawSolid = true)
     {
@@ -263,20 +241,35 @@ internal sealed class SceneRenderer : IDisposable
 
     private void CollectTransparent(RenderRegistry reg, in ViewInfo view)
     {
-        var sprites = reg.Sprites;
-        for (int i = 0; i < sprites.Length; i++)
-            AddTransparent(view.Depth(sprites[i].Transform.Position), sprites[i].SortingOrder, Kind.Sprite, i);
-        var lines = reg.Lines;
-        for (int i = 0; i < lines.Length; i++)
-            if (lines[i].PointCount > 0) AddTransparent(view.Depth(lines[i].WorldBounds.Center), lines[i].SortingOrder, Kind.Line, i);
+        // Of what is see-through, the kept picture holds only trails at rest.
+        bool kept = _pass is DrawPass.Static or DrawPass.Joining;
+        if (!kept)
+        {
+            var sprites = reg.Sprites;
+            for (int i = 0; i < sprites.Length; i++)
+                AddTransparent(view.Depth(sprites[i].Transform.Position), sprites[i].SortingOrder, Kind.Sprite, i);
+            var lines = reg.Lines;
+            for (int i = 0; i < lines.Length; i++)
+                if (lines[i].PointCount > 0) AddTransparent(view.Depth(lines[i].WorldBounds.Center), lines[i].SortingOrder, Kind.Line, i);
+        }
         var trails = reg.Trails;
         for (int i = 0; i < trails.Length; i++)
-            if (trails[i].PointCount > 1) AddTransparent(view.Depth(trails[i].WorldBounds.Center), trails[i].SortingOrder, Kind.Trail, i);
-        var systems = reg.ParticleSystems;
-        for (int i = 0; i < systems.Length; i++)
-            if (systems[i].ParticleCount > 0) AddTransparent(view.Depth(systems[i].Transform.Position), systems[i].SortingOrder, Kind.Particles, i);
+            if (trails[i].PointCount > 1 && Takes(trails[i])) AddTransparent(view.Depth(trails[i].WorldBounds.Center), trails[i].SortingOrder, Kind.Trail, i);
+        if (!kept)
+        {
+            var systems = reg.ParticleSystems;
+            for (int i = 0; i < systems.Length; i++)
+                if (systems[i].ParticleCount > 0) AddTransparent(view.Depth(systems[i].Transform.Position), systems[i].SortingOrder, Kind.Particles, i);
+        }
         new Span<Item>(_transparent, 0, _transparentCount).Sort(BackToFront);
     }
+
+    private bool Takes(TrailRenderer t) => _pass switch
+    {
+        DrawPass.All => true,
+        DrawPass.Joining => Resting?.JustJoined(t) ?? false,
+        _ => (Resting?.IsKept(t) ?? false) == (_pass == DrawPass.Static),
+    };
 
     private void AddTransparent(float depth, int order, Kind kind, int index)
     {

@@ -54,6 +54,8 @@ internal sealed class StaticLayer : IDisposable
     private readonly DepthTarget _kept = new();
     private LayerShader _halve, _composite;
     private bool _valid;
+    // Whether trails were drawn into the kept picture since it was last drawn whole.
+    private bool _joined;
     // The zoom the picture was drawn at, and last frame's.
     private float _builtZoom, _lastZoom, _buildZoom;
 
@@ -66,6 +68,9 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>How much wider than the view the picture is drawn while the lens zooms out.</summary>
     public const float WideDrawing = 1.5f;
     private bool _failed;
+
+    /// <summary>The see-through things at rest the kept picture holds with the scenery this frame.</summary>
+    public StillTransparents Resting => _signature.Resting;
 
     /// <summary>The kept scenery's depth at twice the view's size, while the kept picture is current and unzoomed; 0 otherwise.</summary>
     public uint LargeDepth => _valid && Scale == 1f ? _large.Depth : 0;
@@ -85,7 +90,7 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>Times the kept picture was drawn.</summary>
     public int Builds { get; private set; }
 
-    public enum Decision { Direct, Build, Reuse }
+    public enum Decision { Direct, Build, Reuse, Join }
 
     /// <summary>
     /// Takes this frame's state and decides: reuse the kept picture, draw it now (the state is the same
@@ -99,7 +104,14 @@ internal sealed class StaticLayer : IDisposable
         if (_failed || viewWidth <= 0 || viewHeight <= 0) return Decision.Direct;
         bool changed = _signature.Update(reg, view, viewWidth, viewHeight) || _signature.Count == 0;
         float zoom = StaticSignature.Zoom(view.Projection);
-        var decision = Choose(changed, _valid, zoom, _lastZoom, _builtZoom, out float scale, out _buildZoom);
+        // Trails come to rest one by one as paths are finished: each is drawn into the picture as it
+        // stands rather than the whole picture drawn again (the large one, shown under a zoom, lacks them).
+        if (changed && _signature.OnlyTrailsJoined && _signature.Count > 0 && _valid && zoom == _builtZoom && zoom == _lastZoom)
+        {
+            _joined = true;
+            return Decision.Join;
+        }
+        var decision = Choose(changed, _valid && !(_joined && zoom != _builtZoom), zoom, _lastZoom, _builtZoom, out float scale, out _buildZoom);
         _lastZoom = zoom;
         if (decision != Decision.Reuse) _valid = false;
         Scale = scale;
@@ -149,10 +161,22 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.TextureParameters(_large.Color, 0x2801 /* min filter */, 0x2601 /* linear */);
         Rlgl.TextureParameters(_large.Color, 0x2800 /* mag filter */, 0x2601);
         _large.Begin();
+        _joined = false;
         _builtZoom = _buildZoom > 0f ? _buildZoom : _lastZoom;
         Scale = 1f;
         return true;
     }
+
+    /// <summary>Points drawing at the kept picture as it stands, with its depth, for the trails joining it; end with <see cref="EndJoin"/>.</summary>
+    public void BeginJoin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_kept.Framebuffer);
+        Rlgl.Viewport(0, 0, _kept.Width, _kept.Height);
+    }
+
+    /// <summary>Back to the window; the caller restores its viewport.</summary>
+    public void EndJoin() => DepthTarget.End();
 
     /// <summary>
     /// Compiles the picture's shaders and draws each once into tiny targets, at start-up: the software

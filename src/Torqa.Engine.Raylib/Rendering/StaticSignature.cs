@@ -6,7 +6,7 @@ namespace Torqa.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Everything the picture of the static renderers depends on (each one's mesh, matrix and material, the
-/// camera, the light, the view size), compared with the last frame's field by field, so a kept picture is
+/// see-through things at rest, the camera, the light, the view size), compared with the last frame's field by field, so a kept picture is
 /// never shown after any of it changed.
 /// </summary>
 public sealed class StaticSignature
@@ -34,6 +34,12 @@ public sealed class StaticSignature
     private Scene _scene;
     private bool _any;
 
+    /// <summary>The see-through things at rest the picture holds this frame.</summary>
+    public StillTransparents Resting { get; } = new();
+
+    /// <summary>Whether the last change was only trails joining the picture.</summary>
+    public bool OnlyTrailsJoined { get; private set; }
+
     /// <summary>Static opaque renderers in the registry this frame.</summary>
     public int Count => _count;
 
@@ -48,6 +54,8 @@ public sealed class StaticSignature
             light?.AmbientSky ?? default, light?.AmbientGround ?? default,
             settings.GlowStrength, settings.ShadowColor, settings.ShadowGroundHeight);
         bool changed = !_any || scene != _scene;
+        bool resting = Resting.Update(reg);
+        bool others = changed;
         _scene = scene;
         _any = true;
 
@@ -68,6 +76,10 @@ public sealed class StaticSignature
             _entries[n++] = e;
         }
         if (n != _count) changed = true;
+        others |= changed;
+        // Trails that came to rest over an unchanged picture can be drawn into it as they join.
+        OnlyTrailsJoined = resting && !others && Resting.OnlyJoined;
+        changed |= resting;
         // Drop references to renderers that left, so they can be collected.
         for (int i = n; i < _count; i++) _entries[i] = default;
         _count = n;
@@ -103,5 +115,6 @@ public sealed class StaticSignature
         Array.Clear(_entries, 0, _count);
         _count = 0;
         _any = false;
+        Resting.Reset();
     }
 }

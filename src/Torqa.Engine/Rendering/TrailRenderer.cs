@@ -51,12 +51,15 @@ public sealed class TrailRenderer : Renderer
             Array.Copy(_points, _count - keep, next, 0, keep);
             _points = next;
             _count = keep;
+            Version++;
         }
     }
 
     /// <summary>The recorded points, oldest first.</summary>
     public ReadOnlySpan<TrailPoint> Points => new(_points, 0, _count);
     public int PointCount => _count;
+    /// <summary>Goes up whenever the recorded points change (added, expired or cleared), so a drawer can tell a trail at rest.</summary>
+    public int Version { get; private set; }
     /// <summary>Game time of the last step, against which point ages are measured.</summary>
     public double Now => _now;
 
@@ -72,6 +75,7 @@ public sealed class TrailRenderer : Renderer
 
     public void Clear()
     {
+        if (_count > 0) Version++;
         _count = 0;
         _hasRecorded = false;
     }
@@ -96,6 +100,7 @@ public sealed class TrailRenderer : Renderer
             {
                 Array.Copy(_points, expired, _points, 0, _count - expired);
                 _count -= expired;
+                Version++;
             }
         }
         if (!Emitting) return;
@@ -113,6 +118,7 @@ public sealed class TrailRenderer : Renderer
             _count--;
         }
         _points[_count++] = new TrailPoint(p, time);
+        Version++;
         _lastRecorded = p;
         _hasRecorded = true;
     }

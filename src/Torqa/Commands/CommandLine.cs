@@ -21,7 +21,7 @@ public static class CommandLine
     public static readonly Option<bool> PlainMovers = new("--plain-movers") { Description = "Draw the moving models without the edge filter that smooths their outlines (for comparison)" };
     public static readonly Option<WindowSize?> WindowSizeOption = new("--window-size") { Description = "Window client size at start, WIDTHxHEIGHT (default 540x960)", CustomParser = r => WindowSize.Parse(r) };
     public static readonly Option<bool> Verbose = new("--verbose") { Description = "Print every log line to the terminal, not only warnings and errors (the log file keeps them all)" };
-    public static readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "Draw the static scenery every frame instead of keeping its picture" };
+    public static readonly Option<bool> RedrawAll = new("--redraw-all") { Description = "Draw the static scenery and the interface every frame instead of keeping their pictures" };
 
     /// <summary>Prints a line when the first frame of a level has been drawn (the bench times start-up with it).</summary>
     public static readonly Option<bool> StartupReport = new("--startup-report") { Hidden = true };

@@ -101,4 +101,149 @@ public class StaticSignatureTests
         Assert.False(s.Changed());
         Assert.True(StaticSignature.Zoom(new ViewInfo(s.Camera).Projection) > before);
     }
+
+    /// <summary>A drawn path: a trail that keeps its points, drawn by moving it a step each frame.</summary>
+    private static TrailRenderer Path(Scene s, float time = float.PositiveInfinity)
+    {
+        var trail = new SceneObject(s.T.World, "Path").AddComponent<TrailRenderer>();
+        trail.Time = time;
+        trail.MinVertexDistance = 0.01f;
+        return trail;
+    }
+
+    private static void DrawOn(Scene s, int frames, params TrailRenderer[] trails)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            foreach (var trail in trails) trail.Transform.Position += new Vector3(0.1f, 0, 0);
+            s.T.Frames(1);
+            Assert.False(s.Changed(), "a path being drawn is drawn over the picture, which stays");
+            foreach (var trail in trails) Assert.False(s.Signature.Resting.IsKept(trail));
+        }
+    }
+
+    /// <summary>Frames at rest until the picture takes the trail: the signature changes on that frame and no other.</summary>
+    private static void RestUntilKept(Scene s, TrailRenderer trail)
+    {
+        for (int i = 1; i < StillTransparents.StillFrames; i++)
+        {
+            s.T.Frames(1);
+            Assert.False(s.Changed());
+        }
+        s.T.Frames(1);
+        Assert.True(s.Changed());
+        Assert.True(s.Signature.Resting.IsKept(trail));
+        // Over an unchanged picture it can be drawn in as it joins.
+        Assert.True(s.Signature.OnlyTrailsJoined);
+        Assert.True(s.Signature.Resting.JustJoined(trail));
+        s.T.Frames(1);
+        Assert.False(s.Changed());
+        Assert.False(s.Signature.Resting.JustJoined(trail));
+    }
+
+    [Theory]
+    [InlineData("drawn on")]
+    [InlineData("cleared")]
+    [InlineData("recoloured")]
+    [InlineData("widened")]
+    [InlineData("hidden")]
+    public void APathAtRestJoinsThePictureAndLeavesItOnItsFrameWhenItChanges(string change)
+    {
+        using var s = new Scene();
+        s.Changed();
+        var path = Path(s);
+        DrawOn(s, 5, path);
+        RestUntilKept(s, path);
+        switch (change)
+        {
+            case "drawn on": path.Transform.Position += new Vector3(0.1f, 0, 0); break;
+            case "cleared": path.Clear(); break;
+            case "recoloured": path.StartColor = new Color(1f, 0.2f, 0.2f); break;
+            case "widened": path.StartWidth *= 2f; break;
+            case "hidden": path.SceneObject.SetActive(false); break;
+        }
+        s.T.Frames(1);
+        Assert.True(s.Changed(), change);
+        Assert.False(s.Signature.Resting.IsKept(path), change);
+        Assert.False(s.Signature.OnlyTrailsJoined, "a path leaving needs the picture drawn again");
+        s.T.Frames(1);
+        Assert.False(s.Changed(), change);
+    }
+
+    [Fact]
+    public void APathComingToRestAsTheCameraMovesNeedsThePictureDrawnAgain()
+    {
+        using var s = new Scene();
+        s.Changed();
+        var path = Path(s);
+        DrawOn(s, 3, path);
+        for (int i = 1; i < StillTransparents.StillFrames; i++)
+        {
+            s.T.Frames(1);
+            s.Changed();
+        }
+        s.Camera.Transform.Position += new Vector3(0, 0.1f, 0);
+        s.T.Frames(1);
+        Assert.True(s.Changed());
+        Assert.True(s.Signature.Resting.IsKept(path));
+        Assert.False(s.Signature.OnlyTrailsJoined);
+    }
+
+    [Fact]
+    public void AFadingTrailIsNeverKeptAndAnotherLeavingLeavesAKeptOneInPlace()
+    {
+        using var s = new Scene();
+        s.Changed();
+        var fading = Path(s, time: 60f);
+        var first = Path(s);
+        var second = Path(s);
+        DrawOn(s, 3, first, second, fading);
+        RestUntilKept(s, second);
+        Assert.True(s.Signature.Resting.IsKept(first));
+        for (int i = 0; i < StillTransparents.StillFrames * 2; i++)
+        {
+            s.T.Frames(1);
+            Assert.False(s.Changed());
+        }
+        Assert.False(s.Signature.Resting.IsKept(fading));
+        // The first one goes: the picture that holds it is out of date, the second stays kept.
+        first.SceneObject.SetActive(false);
+        s.T.Frames(1);
+        Assert.True(s.Changed());
+        Assert.True(s.Signature.Resting.IsKept(second));
+    }
+
+    [Fact]
+    public void APathWaitsForTheSparksOfItsOwnEffectButNotForBeadsLyingStill()
+    {
+        using var s = new Scene();
+        s.Changed();
+        var path = Path(s);
+        var beads = new SceneObject(s.T.World, "Beads", path.SceneObject).AddComponent<ParticleSystem>();
+        beads.StartSpeed = 0f;
+        beads.StartLifetime = 100000f;
+        beads.EmissionRateOverTime = 0f;
+        var sparks = new SceneObject(s.T.World, "Sparks", path.SceneObject).AddComponent<ParticleSystem>();
+        sparks.StartSpeed = 1f;
+        sparks.StartLifetime = 0.3f;
+        sparks.EmissionRateOverTime = 30f;
+        beads.Play(withChildren: false);
+        beads.Emit(5);
+        sparks.Play(withChildren: false);
+        DrawOn(s, 3, path);
+        for (int i = 0; i < StillTransparents.StillFrames * 3; i++)
+        {
+            s.T.Frames(1);
+            Assert.False(s.Changed(), "sparks still fly from the pen");
+        }
+        sparks.EmissionEnabled = false;
+        // Once the last spark is gone, the path with its still beads is taken.
+        for (int frames = 0; sparks.ParticleCount > 0 || !s.Signature.Resting.IsKept(path); frames++)
+        {
+            Assert.True(frames < 60, "the path was never taken");
+            s.T.Frames(1);
+            s.Changed();
+        }
+        Assert.Equal(5, beads.ParticleCount);
+    }
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Rectangle = Raylib_cs.Rectangle;
+using Torqa.Engine.Raylib.Interface;
+using Torqa.Engine.UI;
+
+namespace Torqa.Engine.Raylib.Tests.Interface;
+
+/// <summary>
+/// What the kept picture of the interface holds, frame by frame: the elements at rest, with the moving
+/// ones drawn over it only where that gives what drawing the list in order gave.
+/// </summary>
+public class InterfaceLayerTests
+{
+    private sealed class Scene : IDisposable
+    {
+        public readonly TestWorld T = new();
+        public readonly InterfaceLayer Layer = new();
+        public readonly Image Back, Button, Front;
+
+        public Scene()
+        {
+            var canvas = new SceneObject(T.World, "Canvas");
+            canvas.AddComponent<Canvas>();
+            // Drawn in this order: a panel, a button on it, and a badge beside the button.
+            Back = Add(canvas, "Back", 0, 0, 1080, 300);
+            Button = Add(canvas, "Button", 100, 100, 200, 100);
+            Front = Add(canvas, "Front", 400, 100, 200, 100);
+        }
+
+        private Image Add(SceneObject parent, string name, float x, float y, float w, float h)
+        {
+            var o = new SceneObject(T.World, name, parent);
+            UiRect.Of(o).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
+            return o.AddComponent<Image>();
+        }
+
+        /// <summary>One frame: the decision, as each element's rectangle (y down) is where it draws.</summary>
+        public InterfaceLayer.Decision Frame()
+        {
+            T.Frames(1);
+            var items = T.World.Ui.DrawList;
+            var d = Layer.Decide(items, 1080, 1920, 540, 960, i =>
+            {
+                var r = items[i].Geometry.Rect;
+                return new Rectangle(r.X, 1920 - r.Y - r.Height, r.Width, r.Height);
+            });
+            // The picture cannot be drawn headless; a build counts as drawn.
+            if (d == InterfaceLayer.Decision.Build) Layer.MarkBuilt();
+            return d;
+        }
+
+        public bool Holds(Image image) => Layer.Kept[Index(image)];
+
+        private int Index(Image image)
+        {
+            var items = T.World.Ui.DrawList;
+            for (int i = 0; i < items.Count; i++)
+                if (ReferenceEquals(items[i].Graphic, image)) return i;
+            throw new InvalidOperationException(image.Name + " is not drawn");
+        }
+
+        public void Dispose() => T.Dispose();
+    }
+
+    private static void Settle(Scene s)
+    {
+        for (int i = 0; i < InterfaceLayer.SettleFrames; i++) Assert.Equal(InterfaceLayer.Decision.Direct, s.Frame());
+        Assert.Equal(InterfaceLayer.Decision.Build, s.Frame());
+        Assert.Equal(InterfaceLayer.Decision.Reuse, s.Frame());
+    }
+
+    [Fact]
+    public void AnElementThatMovesLeavesThePictureAndIsDrawnOverIt()
+    {
+        using var s = new Scene();
+        Settle(s);
+        Assert.True(s.Holds(s.Button));
+        UiRect.Of(s.Button.SceneObject).AnchoredPosition += new Vector2(0, 5);
+        // It was in the picture as it stood: drawn again without it.
+        Assert.Equal(InterfaceLayer.Decision.Build, s.Frame());
+        Assert.False(s.Holds(s.Button));
+        Assert.True(s.Holds(s.Back) && s.Holds(s.Front));
+        for (int i = 0; i < 4; i++)
+        {
+            UiRect.Of(s.Button.SceneObject).AnchoredPosition += new Vector2(0, 5);
+            Assert.Equal(InterfaceLayer.Decision.Reuse, s.Frame());
+        }
+        // At rest again, it joins the picture once it has settled.
+        for (int i = 1; i < InterfaceLayer.SettleFrames; i++) Assert.Equal(InterfaceLayer.Decision.Reuse, s.Frame());
+        Assert.Equal(InterfaceLayer.Decision.Build, s.Frame());
+        Assert.True(s.Holds(s.Button));
+    }
+
+    [Fact]
+    public void AMovingElementUnderOneDrawnAfterItMakesTheListDrawnDirectly()
+    {
+        using var s = new Scene();
+        Settle(s);
+        // The button slides under the badge, which is drawn after it: laying the badge from the picture
+        // would put it under the button.
+        UiRect.Of(s.Button.SceneObject).AnchoredPosition += new Vector2(100, 0);
+        Assert.Equal(InterfaceLayer.Decision.Build, s.Frame());
+        UiRect.Of(s.Button.SceneObject).AnchoredPosition += new Vector2(100, 0);
+        Assert.Equal(InterfaceLayer.Decision.Direct, s.Frame());
+        // Hidden, a held element is gone from the picture on that frame.
+        UiRect.Of(s.Button.SceneObject).AnchoredPosition = new Vector2(100, 100);
+        for (int i = 0; i <= InterfaceLayer.SettleFrames + 1; i++) s.Frame();
+        Assert.True(s.Holds(s.Front));
+        s.Front.SceneObject.SetActive(false);
+        Assert.Equal(InterfaceLayer.Decision.Build, s.Frame());
+    }
+}
