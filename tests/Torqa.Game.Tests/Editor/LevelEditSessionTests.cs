@@ -129,6 +129,75 @@ public class LevelEditSessionTests
         Assert.Equal(f.Original, File.ReadAllBytes(f.LevelsFile));
     }
 
+    private static readonly Vector2 Elsewhere = new(0.4f, 3.1f);
+
+    private static void MoveTire(LevelEditSession s) => s.Apply("move tire", LevelEdits.Move(s.Level, new PieceRef(PieceKind.Tire, 0), Elsewhere));
+
+    [Fact]
+    public void SavingALevelTheFileAlreadyHoldsLeavesEveryByte()
+    {
+        using var f = new EditorFixture();
+        var s = f.Session;
+        Assert.Null(s.Save());
+        Assert.Equal(f.Original, File.ReadAllBytes(f.LevelsFile));
+        // Changed, then undone to the level as it stands in the file.
+        MoveTire(s);
+        Assert.True(s.Undo());
+        Assert.Null(s.Save());
+        Assert.Equal(f.Original, File.ReadAllBytes(f.LevelsFile));
+        // Saved, then changed back: the second save is a real one.
+        MoveTire(s);
+        Assert.Null(s.Save());
+        Assert.True(s.Undo());
+        Assert.Null(s.Save());
+        Assert.Equal(LevelFileWriter.Write([s.Level]), LevelFileWriter.Write([LevelFileText.Parse("levels.json", File.ReadAllBytes(f.LevelsFile)).Levels.Config[s.Index]]));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void SaveGoesThroughALinkKeepsTheFilesModeAndRefusesAReadOnlyFile()
+    {
+        using var f = new EditorFixture();
+        var target = Path.Combine(f.Folder, "kept.json");
+        File.Move(f.LevelsFile, target);
+        File.CreateSymbolicLink(f.LevelsFile, "kept.json");
+        const UnixFileMode shared = (UnixFileMode)0b110_110_100;
+        File.SetUnixFileMode(target, shared);
+        var s = LevelEditSession.Open(Autoplay.AutoplayFixture.Shipped, f.LevelsFile, 3);
+        MoveTire(s);
+        Assert.Null(s.Save());
+        Assert.Equal("kept.json", new FileInfo(f.LevelsFile).LinkTarget);
+        Assert.Equal(shared, File.GetUnixFileMode(target));
+        Assert.Equal(Elsewhere.Y, LevelFileText.Parse("levels.json", File.ReadAllBytes(target)).Levels.Config[s.Index].Mechanics[0].TirePosition.Z);
+
+        var saved = File.ReadAllBytes(target);
+        File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.GroupRead);
+        Assert.True(s.Undo());
+        Assert.Equal("not saved: levels.json is read-only", s.Save());
+        Assert.True(s.HasUnsavedChanges);
+        Assert.Equal(saved, File.ReadAllBytes(target));
+        Assert.Empty(Directory.GetFiles(f.Folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void ALevelChangedOnTheDiskMeanwhileIsWrittenOverOnlyWhenSavedAgain()
+    {
+        using var f = new EditorFixture();
+        var s = f.Session;
+        // Another hand moves the level's tire in the file; other levels may change freely.
+        var other = LevelEditSession.Open(Autoplay.AutoplayFixture.Shipped, f.LevelsFile, 3);
+        other.Apply("move tire", LevelEdits.Move(other.Level, new PieceRef(PieceKind.Tire, 0), new Vector2(-2f, 3f)));
+        Assert.Null(other.Save());
+        var theirs = File.ReadAllBytes(f.LevelsFile);
+
+        MoveTire(s);
+        var why = s.Save();
+        Assert.Equal("not saved: level 3 was changed in levels.json since it was opened; save again to write over that change", why);
+        Assert.Equal(theirs, File.ReadAllBytes(f.LevelsFile));
+        Assert.Null(s.Save());
+        Assert.Equal(Elsewhere.Y, LevelFileText.Parse("levels.json", File.ReadAllBytes(f.LevelsFile)).Levels.Config[s.Index].Mechanics[0].TirePosition.Z);
+    }
+
     [Theory]
     [InlineData("{ \"Config\": [ ", "not valid JSON")]
     [InlineData("{ \"Config\": [] }", "")]
