@@ -43,16 +43,7 @@ public sealed class LevelEditSession
     public static LevelEditSession Open(DesignerData assets, string path, int levelNumber)
     {
         string name = System.IO.Path.GetFileName(path);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new DesignerDataException(new DesignerDataProblem(name, "", $"cannot be read: {e.Message}"));
-        }
-        var file = LevelFileText.Parse(name, bytes);
+        var file = LevelFileText.Parse(name, LevelFileText.Read(path));
         var data = assets with { Levels = file.Levels };
         DesignerDataCheck.ThrowIfAny(DesignerDataCheck.FindProblems(data));
         int index = IndexOf(file.Levels, levelNumber);
@@ -123,7 +114,7 @@ public sealed class LevelEditSession
         byte[] spliced;
         try
         {
-            var file = LevelFileText.Parse(name, File.ReadAllBytes(Path));
+            var file = LevelFileText.Parse(name, LevelFileText.Read(Path));
             if (file.Levels.Config.Count != Data.Levels.Config.Count || file.Levels.Config[Index].LevelNumber != Level.LevelNumber)
                 return $"not saved: {name} changed on the disk and no longer holds level {Level.LevelNumber.ToString(CultureInfo.InvariantCulture)} at the same place";
             string onDisk = LevelFileWriter.Write([file.Levels.Config[Index]]);

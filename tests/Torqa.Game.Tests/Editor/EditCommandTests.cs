@@ -11,12 +11,14 @@ public class EditCommandTests
     [InlineData("{ \"Config\": [", "3", "levels.json: line 1")]
     [InlineData("{ \"Config\": [] }", "3", "levels.json: ")]
     [InlineData(null, "3", "levels.json: cannot be read")]
+    [InlineData("<pipe>", "3", "levels.json is a named pipe, not a plain file")]
     public void ABadFileOrLevelIsOneLineAndExitTwo(string? text, string level, string expected)
     {
         using var f = new EditorFixture();
         if (text == null) File.Delete(f.LevelsFile);
+        else if (text == "<pipe>") MakePipe(f.LevelsFile);
         else if (text.Length > 0) File.WriteAllText(f.LevelsFile, text);
-        var before = File.Exists(f.LevelsFile) ? File.ReadAllBytes(f.LevelsFile) : null;
+        var before = text is null or "<pipe>" ? null : File.ReadAllBytes(f.LevelsFile);
 
         var run = TorqaProcess.Run(TimeSpan.FromMinutes(1), "edit", "--levels", f.LevelsFile, "--level", level);
 
@@ -25,5 +27,13 @@ public class EditCommandTests
         Assert.StartsWith("torqa: ", line);
         Assert.Contains(expected, line);
         if (before != null) Assert.Equal(before, File.ReadAllBytes(f.LevelsFile));
+    }
+
+    private static void MakePipe(string path)
+    {
+        File.Delete(path);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 }
