@@ -45,12 +45,20 @@ public sealed class LevelEditSession
         string name = System.IO.Path.GetFileName(path);
         var file = LevelFileText.Parse(name, LevelFileText.Read(path));
         var data = assets with { Levels = file.Levels };
-        DesignerDataCheck.ThrowIfAny(DesignerDataCheck.FindProblems(data));
+        Check(name, data);
         int index = IndexOf(file.Levels, levelNumber);
         if (index < 0)
             throw new DesignerDataException(new DesignerDataProblem(name, "", string.Create(CultureInfo.InvariantCulture, $"has no level {levelNumber}")));
         return new LevelEditSession(data, path, index);
     }
+
+    /// <summary>
+    /// Throws <see cref="DesignerDataException"/> for the first problem the loading rules find, with
+    /// the levels file named as the designer named it.
+    /// </summary>
+    public static void Check(string fileName, DesignerData data) =>
+        DesignerDataCheck.ThrowIfAny(DesignerDataCheck.FindProblems(data)
+            .Select(p => p.File == DesignerFiles.Levels ? p with { File = fileName } : p).ToList());
 
     private static int IndexOf(LevelConfig levels, int number)
     {

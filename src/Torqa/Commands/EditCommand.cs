@@ -37,7 +37,7 @@ public static class EditCommand
         {
             // The typed number is checked against the file being edited, not the shipped one.
             var file = LevelFileText.Parse(Path.GetFileName(path), LevelFileText.Read(path));
-            DesignerDataCheck.ThrowIfAny(DesignerDataCheck.FindProblems(assets with { Levels = file.Levels }));
+            LevelEditSession.Check(Path.GetFileName(path), assets with { Levels = file.Levels });
             if (!LevelArgument.TryParse(parse.GetValue(CommandLine.Level), file.Levels.Config.Count, out var level, out var error))
             {
                 Console.Error.WriteLine($"torqa: {error}");
