@@ -123,7 +123,8 @@ public sealed class LevelEditSession
         try
         {
             var file = LevelFileText.Parse(name, LevelFileText.Read(Path));
-            if (file.Levels.Config.Count != Data.Levels.Config.Count || file.Levels.Config[Index].LevelNumber != Level.LevelNumber)
+            // Levels added or taken out elsewhere in the file do not matter; this one must still stand where it stood.
+            if (Index >= file.Levels.Config.Count || file.Levels.Config[Index].LevelNumber != Level.LevelNumber)
                 return $"not saved: {name} changed on the disk and no longer holds level {Level.LevelNumber.ToString(CultureInfo.InvariantCulture)} at the same place";
             string onDisk = LevelFileWriter.Write([file.Levels.Config[Index]]);
             // The file already holds the level as edited (nothing changed, or undone to it): its bytes stay as they are.

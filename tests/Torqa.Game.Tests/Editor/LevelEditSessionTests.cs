@@ -198,6 +198,26 @@ public class LevelEditSessionTests
         Assert.Equal(Elsewhere.Y, LevelFileText.Parse("levels.json", File.ReadAllBytes(f.LevelsFile)).Levels.Config[s.Index].Mechanics[0].TirePosition.Z);
     }
 
+    [Fact]
+    public void ALevelTakenOutElsewhereInTheFileStillLetsTheLevelBeSavedInItsPlace()
+    {
+        using var f = new EditorFixture();
+        var spans = LevelFileText.Parse("levels.json", f.Original).Spans;
+        // The last level and the comma before it go, as a designer would cut them in a text editor.
+        byte[] shorter = [.. f.Original[..spans[^2].End], .. f.Original[spans[^1].End..]];
+        File.WriteAllBytes(f.LevelsFile, shorter);
+        var s = f.Session;
+        MoveTire(s);
+        Assert.Null(s.Save());
+        var saved = LevelFileText.Parse("levels.json", File.ReadAllBytes(f.LevelsFile)).Levels.Config;
+        Assert.Equal(spans.Count - 1, saved.Count);
+        Assert.Equal(Elsewhere.Y, saved[s.Index].Mechanics[0].TirePosition.Z);
+
+        // Cut down to before the level, it is no longer there to be saved.
+        File.WriteAllBytes(f.LevelsFile, [.. f.Original[..spans[2].End], .. f.Original[spans[^1].End..]]);
+        Assert.Equal("not saved: levels.json changed on the disk and no longer holds level 3 at the same place", s.Save());
+    }
+
     [Theory]
     [InlineData("{ \"Config\": [ ", "not valid JSON")]
     [InlineData("{ \"Config\": [] }", "")]
