@@ -87,7 +87,11 @@ public sealed class LevelFileText
     public byte[] Splice(int index, LevelData level)
     {
         // The level written alone at the depth a level has in the file: its own span of that text.
-        var alone = Encoding.UTF8.GetBytes(LevelFileWriter.Write([level]));
+        string text = LevelFileWriter.Write([level]);
+        // A file kept with Windows line ends gets them in the new level too (JSON text holds no bare line end of its own).
+        int firstLineEnd = Array.IndexOf(Bytes, (byte)'\n');
+        if (firstLineEnd > 0 && Bytes[firstLineEnd - 1] == '\r') text = text.Replace("\n", "\r\n", StringComparison.Ordinal);
+        var alone = Encoding.UTF8.GetBytes(text);
         var own = FindSpans(alone)[0];
         var (offset, length) = Spans[index].GetOffsetAndLength(Bytes.Length);
         var result = new byte[Bytes.Length - length + own.GetOffsetAndLength(alone.Length).Length];

@@ -116,6 +116,20 @@ public class LevelEditSessionTests
     }
 
     [Fact]
+    public void AFileWithWindowsLineEndsKeepsThemInTheSavedLevel()
+    {
+        using var f = new EditorFixture();
+        var crlf = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(f.Original).Replace("\n", "\r\n", StringComparison.Ordinal));
+        File.WriteAllBytes(f.LevelsFile, crlf);
+        var s = LevelEditSession.Open(Autoplay.AutoplayFixture.Shipped, f.LevelsFile, 3);
+        MoveTire(s);
+        Assert.Null(s.Save());
+        var saved = Encoding.UTF8.GetString(File.ReadAllBytes(f.LevelsFile));
+        Assert.Equal(saved.Count(c => c == '\n'), saved.Split("\r\n").Length - 1);
+        Assert.Equal(Elsewhere.Y, LevelFileText.Parse("levels.json", Encoding.UTF8.GetBytes(saved)).Levels.Config[s.Index].Mechanics[0].TirePosition.Z);
+    }
+
+    [Fact]
     public void ALevelTheChecksRejectIsNotWrittenAndSaysWhyInOneLine()
     {
         using var f = new EditorFixture();
