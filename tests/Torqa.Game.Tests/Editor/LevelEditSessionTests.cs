@@ -66,6 +66,15 @@ public class LevelEditSessionTests
 
         Assert.Null(LevelEdits.Remove(level, PieceRef.Car, out var why));
         Assert.Contains("car", why);
+
+        // Every piece of the palette put down at the field's very edges loads as it is.
+        foreach (var kind in Enum.GetValues<LevelEdits.NewPiece>())
+            foreach (var edge in new Vector2[] { new(LevelField.HalfWidth, LevelField.HalfDepth), new(-LevelField.HalfWidth, -LevelField.HalfDepth), new(LevelField.HalfWidth, 0f) })
+            {
+                var s = new LevelEditSession(f.Session.Data, f.LevelsFile, f.Session.Index);
+                s.Apply("add", LevelEdits.Add(s.Level, kind, edge, out _, out _)!);
+                Assert.True(s.Problems().Count == 0, $"a {kind} at {edge}: {string.Join(" | ", s.Problems())}");
+            }
     }
 
     [Fact]
