@@ -9,6 +9,7 @@ public sealed class LevelEditSession
 {
     private readonly EditHistory _history = new();
     private LevelData _saved;
+    private string? _overwriteAsked;
 
     /// <param name="data">Every designer file; its levels are the file's.</param>
     /// <param name="path">The levels file the level is saved into.</param>
@@ -42,23 +43,22 @@ public sealed class LevelEditSession
     public static LevelEditSession Open(DesignerData assets, string path, int levelNumber)
     {
         string name = System.IO.Path.GetFileName(path);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new DesignerDataException(new DesignerDataProblem(name, "", $"cannot be read: {e.Message}"));
-        }
-        var file = LevelFileText.Parse(name, bytes);
+        var file = LevelFileText.Parse(name, LevelFileText.Read(path));
         var data = assets with { Levels = file.Levels };
-        DesignerDataCheck.ThrowIfAny(DesignerDataCheck.FindProblems(data));
+        Check(name, data);
         int index = IndexOf(file.Levels, levelNumber);
         if (index < 0)
             throw new DesignerDataException(new DesignerDataProblem(name, "", string.Create(CultureInfo.InvariantCulture, $"has no level {levelNumber}")));
         return new LevelEditSession(data, path, index);
     }
+
+    /// <summary>
+    /// Throws <see cref="DesignerDataException"/> for the first problem the loading rules find, with
+    /// the levels file named as the designer named it.
+    /// </summary>
+    public static void Check(string fileName, DesignerData data) =>
+        DesignerDataCheck.ThrowIfAny(DesignerDataCheck.FindProblems(data)
+            .Select(p => p.File == DesignerFiles.Levels ? p with { File = fileName } : p).ToList());
 
     private static int IndexOf(LevelConfig levels, int number)
     {
@@ -111,6 +111,7 @@ public sealed class LevelEditSession
     /// <summary>
     /// Writes the level into the file as it is on the disk now, every other level's bytes as they
     /// are there; through a temporary file and a rename, so a failed save leaves the file whole.
+    /// A file that already holds the level is left as it is.
     /// Returns null when saved, else the one line that says why not (nothing is written then).
     /// </summary>
     public string? Save()
@@ -121,9 +122,23 @@ public sealed class LevelEditSession
         byte[] spliced;
         try
         {
-            var file = LevelFileText.Parse(name, File.ReadAllBytes(Path));
-            if (file.Levels.Config.Count != Data.Levels.Config.Count || file.Levels.Config[Index].LevelNumber != Level.LevelNumber)
+            var file = LevelFileText.Parse(name, LevelFileText.Read(Path));
+            // Levels added or taken out elsewhere in the file do not matter; this one must still stand where it stood.
+            if (Index >= file.Levels.Config.Count || file.Levels.Config[Index].LevelNumber != Level.LevelNumber)
                 return $"not saved: {name} changed on the disk and no longer holds level {Level.LevelNumber.ToString(CultureInfo.InvariantCulture)} at the same place";
+            string onDisk = LevelFileWriter.Write([file.Levels.Config[Index]]);
+            // The file already holds the level as edited (nothing changed, or undone to it): its bytes stay as they are.
+            if (onDisk == LevelFileWriter.Write([Level]))
+            {
+                _saved = Level;
+                return null;
+            }
+            // Someone changed this level in the file since it was opened or saved: asked once more, the edit writes over it.
+            if (onDisk != LevelFileWriter.Write([_saved]) && onDisk != _overwriteAsked)
+            {
+                _overwriteAsked = onDisk;
+                return $"not saved: level {Level.LevelNumber.ToString(CultureInfo.InvariantCulture)} was changed in {name} since it was opened; save again to write over that change";
+            }
             spliced = file.Splice(Index, Level);
             // The written text must read back as the game reads it.
             LevelFileText.Parse(name, spliced);
@@ -136,23 +151,30 @@ public sealed class LevelEditSession
         {
             return $"not saved: {name} cannot be read: {e.Message}";
         }
-        string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
-        string temp = System.IO.Path.Combine(folder, $".{name}.{Guid.NewGuid():N}.tmp");
+        string target, temp = "";
         try
         {
+            // A linked levels file is saved into the file it points at; the link stays a link.
+            target = new FileInfo(Path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? System.IO.Path.GetFullPath(Path);
+            // A file marked read-only is not replaced, though its folder would let the rename through.
+            if (new FileInfo(target).IsReadOnly) return $"not saved: {name} is read-only";
+            temp = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(target)!, $".{System.IO.Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
             {
                 stream.Write(spliced);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, Path, overwrite: true);
+            // The new file keeps the old one's permissions.
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, File.GetUnixFileMode(target));
+            File.Move(temp, target, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            try { if (temp.Length > 0) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return $"not saved: {name} cannot be written: {e.Message}";
         }
         _saved = Level;
+        _overwriteAsked = null;
         return null;
     }
 }

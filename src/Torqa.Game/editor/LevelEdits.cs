@@ -164,7 +164,8 @@ public static class LevelEdits
         {
             Shape = ObstacleShape.Sphere, Position = at with { Y = 0.35f }, Size = new Vector3(0.7f, 0.7f, 0.7f),
             Color = Color.Hex("#F2C14EFF"), Tag = Constants.Tags.MovingObstacle,
-            Motion = new ObstacleMotion { Waypoints = [at with { X = at.X + 2f, Y = 0.35f }], Speed = 1.2f },
+            // Its route runs toward the middle, so one placed by either side stays on the field.
+            Motion = new ObstacleMotion { Waypoints = [at with { X = at.X + (at.X > 0f ? -2f : 2f), Y = 0.35f }], Speed = 1.2f },
         },
     };
 

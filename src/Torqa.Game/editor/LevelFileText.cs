@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Torqa.Engine.Storage;
 
 /// <summary>
 /// A levels file as bytes with the place of each level's text in it, so one level can be written
@@ -20,6 +21,23 @@ public sealed class LevelFileText
     public LevelConfig Levels { get; }
     /// <summary>Each level's text in <see cref="Bytes"/>, from its opening brace to its closing one, in file order.</summary>
     public IReadOnlyList<Range> Spans { get; }
+
+    /// <summary>
+    /// The bytes of the levels file at <paramref name="path"/>; a folder, a named pipe (which would
+    /// wait for a writer) or a device is refused, like a file that cannot be read, naming the file.
+    /// </summary>
+    public static byte[] Read(string path)
+    {
+        try
+        {
+            return PlainFiles.ReadBounded(path, Array.MaxLength, out long length)
+                ?? throw new IOException($"it is {length} bytes long, more than one file can hold in memory");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DesignerDataException(new DesignerDataProblem(Path.GetFileName(path), "", $"cannot be read: {e.Message}"));
+        }
+    }
 
     /// <summary>Reads and checks the text as the game reads levels.json; throws <see cref="DesignerDataException"/> naming the file and the fault.</summary>
     public static LevelFileText Parse(string fileName, byte[] bytes)
@@ -69,7 +87,11 @@ public sealed class LevelFileText
     public byte[] Splice(int index, LevelData level)
     {
         // The level written alone at the depth a level has in the file: its own span of that text.
-        var alone = Encoding.UTF8.GetBytes(LevelFileWriter.Write([level]));
+        string text = LevelFileWriter.Write([level]);
+        // A file kept with Windows line ends gets them in the new level too (JSON text holds no bare line end of its own).
+        int firstLineEnd = Array.IndexOf(Bytes, (byte)'\n');
+        if (firstLineEnd > 0 && Bytes[firstLineEnd - 1] == '\r') text = text.Replace("\n", "\r\n", StringComparison.Ordinal);
+        var alone = Encoding.UTF8.GetBytes(text);
         var own = FindSpans(alone)[0];
         var (offset, length) = Spans[index].GetOffsetAndLength(Bytes.Length);
         var result = new byte[Bytes.Length - length + own.GetOffsetAndLength(alone.Length).Length];

@@ -36,8 +36,8 @@ public static class EditCommand
         try
         {
             // The typed number is checked against the file being edited, not the shipped one.
-            var file = LevelFileText.Parse(Path.GetFileName(path), ReadAll(path));
-            DesignerDataCheck.ThrowIfAny(DesignerDataCheck.FindProblems(assets with { Levels = file.Levels }));
+            var file = LevelFileText.Parse(Path.GetFileName(path), LevelFileText.Read(path));
+            LevelEditSession.Check(Path.GetFileName(path), assets with { Levels = file.Levels });
             if (!LevelArgument.TryParse(parse.GetValue(CommandLine.Level), file.Levels.Config.Count, out var level, out var error))
             {
                 Console.Error.WriteLine($"torqa: {error}");
@@ -58,18 +58,6 @@ public static class EditCommand
         }
         return Window(session, parse.GetValue(CommandLine.WindowSizeOption) ?? WindowSize.Default, frames ?? 0, parse.GetValue(CommandLine.Verbose),
             parse.GetValue(CommandLine.DataDir));
-    }
-
-    private static byte[] ReadAll(string path)
-    {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new DesignerDataException(new DesignerDataProblem(Path.GetFileName(path), "", $"cannot be read: {e.Message}"));
-        }
     }
 
     private static int Window(LevelEditSession session, WindowSize size, int maxFrames, bool verbose, string? dataDir)

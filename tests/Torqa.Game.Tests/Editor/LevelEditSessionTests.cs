@@ -66,6 +66,15 @@ public class LevelEditSessionTests
 
         Assert.Null(LevelEdits.Remove(level, PieceRef.Car, out var why));
         Assert.Contains("car", why);
+
+        // Every piece of the palette put down at the field's very edges loads as it is.
+        foreach (var kind in Enum.GetValues<LevelEdits.NewPiece>())
+            foreach (var edge in new Vector2[] { new(LevelField.HalfWidth, LevelField.HalfDepth), new(-LevelField.HalfWidth, -LevelField.HalfDepth), new(LevelField.HalfWidth, 0f) })
+            {
+                var s = new LevelEditSession(f.Session.Data, f.LevelsFile, f.Session.Index);
+                s.Apply("add", LevelEdits.Add(s.Level, kind, edge, out _, out _)!);
+                Assert.True(s.Problems().Count == 0, $"a {kind} at {edge}: {string.Join(" | ", s.Problems())}");
+            }
     }
 
     [Fact]
@@ -116,6 +125,20 @@ public class LevelEditSessionTests
     }
 
     [Fact]
+    public void AFileWithWindowsLineEndsKeepsThemInTheSavedLevel()
+    {
+        using var f = new EditorFixture();
+        var crlf = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(f.Original).Replace("\n", "\r\n", StringComparison.Ordinal));
+        File.WriteAllBytes(f.LevelsFile, crlf);
+        var s = LevelEditSession.Open(Autoplay.AutoplayFixture.Shipped, f.LevelsFile, 3);
+        MoveTire(s);
+        Assert.Null(s.Save());
+        var saved = Encoding.UTF8.GetString(File.ReadAllBytes(f.LevelsFile));
+        Assert.Equal(saved.Count(c => c == '\n'), saved.Split("\r\n").Length - 1);
+        Assert.Equal(Elsewhere.Y, LevelFileText.Parse("levels.json", Encoding.UTF8.GetBytes(saved)).Levels.Config[s.Index].Mechanics[0].TirePosition.Z);
+    }
+
+    [Fact]
     public void ALevelTheChecksRejectIsNotWrittenAndSaysWhyInOneLine()
     {
         using var f = new EditorFixture();
@@ -127,6 +150,95 @@ public class LevelEditSessionTests
         Assert.Contains("lies in Obstacles[0] (a Wall)", why);
         Assert.True(s.HasUnsavedChanges);
         Assert.Equal(f.Original, File.ReadAllBytes(f.LevelsFile));
+    }
+
+    private static readonly Vector2 Elsewhere = new(0.4f, 3.1f);
+
+    private static void MoveTire(LevelEditSession s) => s.Apply("move tire", LevelEdits.Move(s.Level, new PieceRef(PieceKind.Tire, 0), Elsewhere));
+
+    [Fact]
+    public void SavingALevelTheFileAlreadyHoldsLeavesEveryByte()
+    {
+        using var f = new EditorFixture();
+        var s = f.Session;
+        Assert.Null(s.Save());
+        Assert.Equal(f.Original, File.ReadAllBytes(f.LevelsFile));
+        // Changed, then undone to the level as it stands in the file.
+        MoveTire(s);
+        Assert.True(s.Undo());
+        Assert.Null(s.Save());
+        Assert.Equal(f.Original, File.ReadAllBytes(f.LevelsFile));
+        // Saved, then changed back: the second save is a real one.
+        MoveTire(s);
+        Assert.Null(s.Save());
+        Assert.True(s.Undo());
+        Assert.Null(s.Save());
+        Assert.Equal(LevelFileWriter.Write([s.Level]), LevelFileWriter.Write([LevelFileText.Parse("levels.json", File.ReadAllBytes(f.LevelsFile)).Levels.Config[s.Index]]));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void SaveGoesThroughALinkKeepsTheFilesModeAndRefusesAReadOnlyFile()
+    {
+        using var f = new EditorFixture();
+        var target = Path.Combine(f.Folder, "kept.json");
+        File.Move(f.LevelsFile, target);
+        File.CreateSymbolicLink(f.LevelsFile, "kept.json");
+        const UnixFileMode shared = (UnixFileMode)0b110_110_100;
+        File.SetUnixFileMode(target, shared);
+        var s = LevelEditSession.Open(Autoplay.AutoplayFixture.Shipped, f.LevelsFile, 3);
+        MoveTire(s);
+        Assert.Null(s.Save());
+        Assert.Equal("kept.json", new FileInfo(f.LevelsFile).LinkTarget);
+        Assert.Equal(shared, File.GetUnixFileMode(target));
+        Assert.Equal(Elsewhere.Y, LevelFileText.Parse("levels.json", File.ReadAllBytes(target)).Levels.Config[s.Index].Mechanics[0].TirePosition.Z);
+
+        var saved = File.ReadAllBytes(target);
+        File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.GroupRead);
+        Assert.True(s.Undo());
+        Assert.Equal("not saved: levels.json is read-only", s.Save());
+        Assert.True(s.HasUnsavedChanges);
+        Assert.Equal(saved, File.ReadAllBytes(target));
+        Assert.Empty(Directory.GetFiles(f.Folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void ALevelChangedOnTheDiskMeanwhileIsWrittenOverOnlyWhenSavedAgain()
+    {
+        using var f = new EditorFixture();
+        var s = f.Session;
+        // Another hand moves the level's tire in the file; other levels may change freely.
+        var other = LevelEditSession.Open(Autoplay.AutoplayFixture.Shipped, f.LevelsFile, 3);
+        other.Apply("move tire", LevelEdits.Move(other.Level, new PieceRef(PieceKind.Tire, 0), new Vector2(-2f, 3f)));
+        Assert.Null(other.Save());
+        var theirs = File.ReadAllBytes(f.LevelsFile);
+
+        MoveTire(s);
+        var why = s.Save();
+        Assert.Equal("not saved: level 3 was changed in levels.json since it was opened; save again to write over that change", why);
+        Assert.Equal(theirs, File.ReadAllBytes(f.LevelsFile));
+        Assert.Null(s.Save());
+        Assert.Equal(Elsewhere.Y, LevelFileText.Parse("levels.json", File.ReadAllBytes(f.LevelsFile)).Levels.Config[s.Index].Mechanics[0].TirePosition.Z);
+    }
+
+    [Fact]
+    public void ALevelTakenOutElsewhereInTheFileStillLetsTheLevelBeSavedInItsPlace()
+    {
+        using var f = new EditorFixture();
+        var spans = LevelFileText.Parse("levels.json", f.Original).Spans;
+        // The last level and the comma before it go, as a designer would cut them in a text editor.
+        byte[] shorter = [.. f.Original[..spans[^2].End], .. f.Original[spans[^1].End..]];
+        File.WriteAllBytes(f.LevelsFile, shorter);
+        var s = f.Session;
+        MoveTire(s);
+        Assert.Null(s.Save());
+        var saved = LevelFileText.Parse("levels.json", File.ReadAllBytes(f.LevelsFile)).Levels.Config;
+        Assert.Equal(spans.Count - 1, saved.Count);
+        Assert.Equal(Elsewhere.Y, saved[s.Index].Mechanics[0].TirePosition.Z);
+
+        // Cut down to before the level, it is no longer there to be saved.
+        File.WriteAllBytes(f.LevelsFile, [.. f.Original[..spans[2].End], .. f.Original[spans[^1].End..]]);
+        Assert.Equal("not saved: levels.json changed on the disk and no longer holds level 3 at the same place", s.Save());
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Torqa.Engine.Storage;
 
 /// <summary>
 /// Reads the designer files of an assets folder and checks them as a whole. Either everything is
@@ -136,7 +137,12 @@ public static class DesignerDataLoader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // A pipe (which would wait for a writer), a folder or a device is refused without waiting.
+            var bytes = PlainFiles.ReadBounded(path, Array.MaxLength, out long length)
+                ?? throw new IOException($"it is {length} bytes long, more than one file can hold in memory");
+            // As File.ReadAllText reads it: UTF-8 unless a byte-order mark says otherwise.
+            using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -146,6 +146,24 @@ public class BrokenDesignerDataTests
     }
 
     [Fact]
+    public void ALevelsFileThatIsANamedPipeIsRefusedWithoutWaitingForAWriter()
+    {
+        using var fixture = new DesignerFixture();
+        fixture.Delete("levels.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(fixture.Folder, "levels.json")])!)
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        // Reading a pipe the old way waits for ever; the bound only keeps a regression from hanging the run.
+        var load = Task.Run(fixture.Load);
+        Assert.True(((IAsyncResult)load).AsyncWaitHandle.WaitOne(TimeSpan.FromMinutes(1)), "the load waited on the pipe");
+        var e = Assert.IsType<DesignerDataException>(load.Exception?.GetBaseException());
+        Assert.StartsWith("levels.json: cannot be read: ", e.Message);
+        Assert.EndsWith("is a named pipe, not a plain file", e.Message);
+    }
+
+    [Fact]
     public void TheFixtureItselfLoads()
     {
         using var fixture = new DesignerFixture();
