@@ -14,12 +14,21 @@ public static class ContentWarmup
     /// <summary>Worker threads at most: the window opening and the software rasterizer need cores too.</summary>
     public const int Workers = 3;
 
-    public static Task Start(DesignerData data)
-    {
-        var jobs = Jobs(data);
-        return Task.Run(() => Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering),
+    public static Task Start(DesignerData data) => Run(Jobs(data, withArtwork: true));
+
+    /// <summary>
+    /// The pictures that need no designer data (the interface's icons and chests, the bubble faces)
+    /// and the tracker's round trip, started before the designer files are read; <see
+    /// cref="StartAfterArtwork"/> then starts the rest.
+    /// </summary>
+    public static Task StartArtwork() => Run(ArtworkJobs());
+
+    /// <summary>The jobs that need the designer data (the sounds of its table, the shop's icons), after <see cref="StartArtwork"/>.</summary>
+    public static Task StartAfterArtwork(DesignerData data) => Run(Jobs(data, withArtwork: false));
+
+    private static Task Run(List<Action> jobs) =>
+        Task.Run(() => Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering),
             new ParallelOptions { MaxDegreeOfParallelism = Workers }, job => job()));
-    }
 
     /// <summary>
     /// Starts building the ground of the level the game will open on a worker (the first level's build
@@ -33,17 +42,28 @@ public static class ContentWarmup
     }
 
     /// <summary>In the order the scene asks for them: the sounds with the managers, the interface's icons and chests, then the shop's icons.</summary>
-    internal static List<Action> Jobs(DesignerData data)
+    internal static List<Action> Jobs(DesignerData data, bool withArtwork = true)
     {
         var jobs = new List<Action>();
         foreach (var clip in data.Sounds.Sounds.Select(s => s.Clip).Distinct(StringComparer.Ordinal))
             if (SoundClips.Exists(clip)) jobs.Add(() => SoundClips.Get(clip));
-        jobs.Add(InterfaceIcons.DrawAll);
-        jobs.Add(ChestSprites.DrawAll);
+        if (withArtwork)
+        {
+            jobs.Add(InterfaceIcons.DrawAll);
+            jobs.Add(ChestSprites.DrawAll);
+        }
         foreach (var skin in ShopCellsBuilder.Skins(data.Items))
             jobs.Add(() => ItemIcons.For(skin.ItemType));
-        jobs.Add(EmojiTemplate.DrawFaces);
-        jobs.Add(() => Analytic.VelmorAnalitycs.ReadConversionData(LocalConversionTracker.DataText("warm-up")));
+        if (withArtwork) jobs.AddRange(ArtworkJobs().Skip(2));
         return jobs;
     }
+
+    /// <summary>The interface's icons and chests, then what play first meets later.</summary>
+    private static List<Action> ArtworkJobs() =>
+    [
+        InterfaceIcons.DrawAll,
+        ChestSprites.DrawAll,
+        EmojiTemplate.DrawFaces,
+        () => Analytic.VelmorAnalitycs.ReadConversionData(LocalConversionTracker.DataText("warm-up")),
+    ];
 }
