@@ -14,17 +14,20 @@ public static class ContentWarmup
     /// <summary>Worker threads at most: the window opening and the software rasterizer need cores too.</summary>
     public const int Workers = 3;
 
-    public static Task Start(DesignerData data) => Run(Jobs(data, withArtwork: true));
+    public static Task Start(DesignerData data) => Run(Jobs(data));
 
     /// <summary>
-    /// The pictures that need no designer data (the interface's icons and chests, the bubble faces)
-    /// and the tracker's round trip, started before the designer files are read; <see
-    /// cref="StartAfterArtwork"/> then starts the rest.
+    /// The pictures that need no designer data (the interface's icons and chests, then the bubble
+    /// faces) and the tracker's round trip, started before the designer files are read; the sounds
+    /// and the shop's icons follow once their files are (<see cref="StartSounds"/>, <see cref="StartShopIcons"/>).
     /// </summary>
-    public static Task StartArtwork() => Run(ArtworkJobs());
+    public static Task StartArtwork() => Run([InterfaceIcons.DrawAll, ChestSprites.DrawAll, .. LaterJobs()]);
 
-    /// <summary>The jobs that need the designer data (the sounds of its table, the shop's icons), after <see cref="StartArtwork"/>.</summary>
-    public static Task StartAfterArtwork(DesignerData data) => Run(Jobs(data, withArtwork: false));
+    /// <summary>The clips the sound table names, which the scene takes first, with its managers.</summary>
+    public static Task StartSounds(SoundTable sounds) => Run(SoundJobs(sounds));
+
+    /// <summary>The shop's skin icons.</summary>
+    public static Task StartShopIcons(ItemConfig items) => Run(ShopJobs(items));
 
     private static Task Run(List<Action> jobs) =>
         Task.Run(() => Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering),
@@ -42,27 +45,18 @@ public static class ContentWarmup
     }
 
     /// <summary>In the order the scene asks for them: the sounds with the managers, the interface's icons and chests, then the shop's icons.</summary>
-    internal static List<Action> Jobs(DesignerData data, bool withArtwork = true)
-    {
-        var jobs = new List<Action>();
-        foreach (var clip in data.Sounds.Sounds.Select(s => s.Clip).Distinct(StringComparer.Ordinal))
-            if (SoundClips.Exists(clip)) jobs.Add(() => SoundClips.Get(clip));
-        if (withArtwork)
-        {
-            jobs.Add(InterfaceIcons.DrawAll);
-            jobs.Add(ChestSprites.DrawAll);
-        }
-        foreach (var skin in ShopCellsBuilder.Skins(data.Items))
-            jobs.Add(() => ItemIcons.For(skin.ItemType));
-        if (withArtwork) jobs.AddRange(ArtworkJobs().Skip(2));
-        return jobs;
-    }
+    internal static List<Action> Jobs(DesignerData data) =>
+        [.. SoundJobs(data.Sounds), InterfaceIcons.DrawAll, ChestSprites.DrawAll, .. ShopJobs(data.Items), .. LaterJobs()];
 
-    /// <summary>The interface's icons and chests, then what play first meets later.</summary>
-    private static List<Action> ArtworkJobs() =>
+    private static List<Action> SoundJobs(SoundTable sounds) =>
+        [.. sounds.Sounds.Select(s => s.Clip).Distinct(StringComparer.Ordinal).Where(SoundClips.Exists).Select(clip => (Action)(() => SoundClips.Get(clip)))];
+
+    private static List<Action> ShopJobs(ItemConfig items) =>
+        [.. ShopCellsBuilder.Skins(items).Select(skin => (Action)(() => ItemIcons.For(skin.ItemType)))];
+
+    /// <summary>What play first meets later: the bubble faces and the tracker's round trip.</summary>
+    private static List<Action> LaterJobs() =>
     [
-        InterfaceIcons.DrawAll,
-        ChestSprites.DrawAll,
         EmojiTemplate.DrawFaces,
         () => Analytic.VelmorAnalitycs.ReadConversionData(LocalConversionTracker.DataText("warm-up")),
     ];

@@ -18,9 +18,10 @@ public sealed class PlayStart : IDisposable
     public SessionOptions? Session { get; private init; }
     public int? Frames { get; private init; }
 
-    public static PlayStart Check(ParseResult parse)
+    /// <param name="soundsRead">Given the sound table as soon as it is read (see <see cref="DesignerData.Load"/>).</param>
+    public static PlayStart Check(ParseResult parse, Action<SoundTable>? soundsRead = null)
     {
-        var data = DesignerFilesGate.TryLoad(parse.GetValue(CommandLine.Assets), out var code);
+        var data = DesignerFilesGate.TryLoad(parse.GetValue(CommandLine.Assets), out var code, soundsRead);
         if (data == null) return new PlayStart(code);
         StartupReport.Mark("designer_data");
         if (!LevelArgument.TryParse(parse.GetValue(CommandLine.Level), data.Levels.Config.Count, out var level, out var error))

@@ -142,10 +142,10 @@ public static class WindowSession
 
         public static WindowStart Prepare(ParseResult parse)
         {
-            var start = new WindowStart(PlayStart.Check(parse));
+            var start = new WindowStart(PlayStart.Check(parse, table => ContentWarmup.StartSounds(table)));
             if (start.Play.Session is not { } session) return start;
             // Made on workers while the window opens; the scene takes them when it is built.
-            ContentWarmup.StartAfterArtwork(session.Data);
+            ContentWarmup.StartShopIcons(session.Data.Items);
             Directory.CreateDirectory(session.DataFolder);
             start.Log.AddSink(session.ConsoleLog());
             start._file = new FileLogSink(DataFolders.LogFile(session.DataFolder));
