@@ -12,15 +12,14 @@ public sealed class WindowStartTests
     public void BadInputShowsNoWindowAndAGoodStartShowsOne()
     {
         using var display = TestDisplay.Acquire();
-        var assets = TorqaProcess.TempFolder("start-assets");
+        var assets = TorqaProcess.CopyOfAssets("start-assets");
         var folder = TorqaProcess.TempFolder("start-data");
         try
         {
-            Directory.CreateDirectory(assets);
-            foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets")))
-                File.Copy(file, Path.Combine(assets, Path.GetFileName(file)));
             File.WriteAllText(Path.Combine(assets, "levels.json"), "{ \"Config\": [");
 
+            // One connection for the whole test: the test's screen starts afresh when its last client leaves.
+            using var watch = XMapWatch.TryStart() ?? throw new InvalidOperationException("the test's display cannot be watched");
             (string[] Args, string Told)[] bad =
             [
                 (["--level", "999", "--frames", "2", "--data-dir", folder], "--level 999 is past the last level"),
@@ -28,7 +27,6 @@ public sealed class WindowStartTests
             ];
             foreach (var (args, told) in bad)
             {
-                using var watch = XMapWatch.TryStart() ?? throw new InvalidOperationException("the test's display cannot be watched");
                 var run = TorqaProcess.Run(Timeout, args);
                 Assert.Equal(2, run.ExitCode);
                 Assert.StartsWith("torqa: ", Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
@@ -38,12 +36,9 @@ public sealed class WindowStartTests
                 Assert.False(Directory.Exists(folder), $"{string.Join(' ', args)} made the data folder");
             }
 
-            using (var watch = XMapWatch.TryStart()!)
-            {
-                var run = TorqaProcess.Run(Timeout, "--frames", "2", "--data-dir", folder);
-                Assert.True(run.ExitCode == 0, run.Stderr);
-                Assert.True(watch.Mapped() >= 1, "the game drew its frames in a window never shown");
-            }
+            var good = TorqaProcess.Run(Timeout, "--frames", "2", "--data-dir", folder);
+            Assert.True(good.ExitCode == 0, good.Stderr);
+            Assert.True(watch.Mapped() >= 1, "the game drew its frames in a window never shown");
         }
         finally
         {

@@ -30,7 +30,7 @@ public sealed class XMapWatch : IDisposable
         catch (DllNotFoundException) { return null; }
     }
 
-    /// <summary>Windows mapped since the watch began (read once whatever mapped them has ended).</summary>
+    /// <summary>Windows mapped since the watch began or was last asked (ask once whatever mapped them has ended).</summary>
     public unsafe int Mapped()
     {
         _ = XSync(_display, false);
