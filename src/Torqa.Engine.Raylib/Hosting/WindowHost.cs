@@ -29,6 +29,9 @@ public sealed class WindowHost : IDisposable
     public WindowOptions Options { get; }
     public bool IsOpen { get; private set; }
 
+    /// <summary>Opened unseen and not yet shown (see <see cref="WindowOptions.StartHidden"/>).</summary>
+    private bool IsHidden { get; set; }
+
     /// <summary>Where the canvas sits in the window this frame.</summary>
     public Letterbox Letterbox { get; private set; }
 
@@ -51,12 +54,14 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (Options.StartHidden) flags |= ConfigFlags.HiddenWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window did not open (is there a display? DISPLAY is " +
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
         IsOpen = true;
+        IsHidden = Options.StartHidden;
         _strayCaptures = StrayCaptureFolder.Redirect();
         WindowDress.Apply(Options);
         Options.OpeningStep?.Invoke("window");
@@ -129,7 +134,8 @@ public sealed class WindowHost : IDisposable
         _stopRequested = false;
         var log = Options.LogFrameTimes ? new FrameTimeLog() : null;
         FrameTimes = log;
-        bool focused = Raylib_cs.Raylib.IsWindowFocused();
+        // A window still unseen has no focus yet: where it starts is read once it is shown.
+        bool? focused = IsHidden ? null : Raylib_cs.Raylib.IsWindowFocused();
         long frames = 0;
         string? shotPath = null;
         ImageStats? shotStats = null;
@@ -147,7 +153,11 @@ public sealed class WindowHost : IDisposable
                 last = start;
 
                 bool nowFocused = Raylib_cs.Raylib.IsWindowFocused();
-                if (nowFocused != focused)
+                if (focused == null)
+                {
+                    if (!IsHidden) focused = nowFocused;
+                }
+                else if (nowFocused != focused)
                 {
                     focused = nowFocused;
                     world.SetApplicationPaused(!nowFocused);
@@ -172,6 +182,12 @@ public sealed class WindowHost : IDisposable
                         shotStats = ScreenCapture.SaveWindow(shotPath);
                     }
                     TakeRequestedPictures(world);
+                    // Shown before the picture is handed over, so that the first one lands in the window.
+                    if (IsHidden)
+                    {
+                        Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                        IsHidden = false;
+                    }
                     drawn = Raylib_cs.Raylib.GetTime();
                     Raylib_cs.Raylib.EndDrawing();
                 }

@@ -19,6 +19,11 @@ public sealed record WindowOptions
     /// which holds most edges, is smoothed by its kept picture being drawn at twice the size.
     /// </summary>
     public bool Msaa { get; init; }
+    /// <summary>
+    /// Open the window unseen and show it with its first drawn frame: a run that stops before then
+    /// (bad input found while the window was opening) shows nothing.
+    /// </summary>
+    public bool StartHidden { get; init; }
     /// <summary>Draw the static scenery (and the interface) once into kept pictures and reuse them while nothing they show changes.</summary>
     public bool KeepStaticPicture { get; init; } = true;
     /// <summary>

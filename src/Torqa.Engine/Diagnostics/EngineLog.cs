@@ -12,14 +12,18 @@ public interface ILogSink
 /// <summary>
 /// The engine log: information, warning and error lines to every attached sink. A sink that fails
 /// (its file's disk is full, say) is told of once on the others, and again only after it has
-/// written a line since; its lines meanwhile are lost, and the game goes on.
+/// written a line since; its lines meanwhile are lost, and the game goes on. Lines may come from
+/// several threads (start-up opens the store on a worker); each is written whole to every sink.
 /// </summary>
 public sealed class EngineLog
 {
     private readonly List<ILogSink> _sinks = new();
     private readonly HashSet<ILogSink> _failing = new();
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Add(sink);
+    }
 
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
@@ -29,6 +33,11 @@ public sealed class EngineLog
         Write(LogLevel.Error, context == null ? e.ToString() : $"{context}: {e}");
 
     public void Write(LogLevel level, string text)
+    {
+        lock (_sinks) WriteLocked(level, text);
+    }
+
+    private void WriteLocked(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
         List<(ILogSink Sink, Exception Failure)>? failed = null;
@@ -47,7 +56,7 @@ public sealed class EngineLog
         }
         if (failed == null) return;
         foreach (var (sink, e) in failed)
-            Write(LogLevel.Error, $"The log cannot be written to {sink} ({e.Message.TrimEnd('.')}); its lines are lost until it can be again.");
+            WriteLocked(LogLevel.Error, $"The log cannot be written to {sink} ({e.Message.TrimEnd('.')}); its lines are lost until it can be again.");
     }
 }
 

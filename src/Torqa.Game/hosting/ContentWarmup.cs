@@ -14,12 +14,24 @@ public static class ContentWarmup
     /// <summary>Worker threads at most: the window opening and the software rasterizer need cores too.</summary>
     public const int Workers = 3;
 
-    public static Task Start(DesignerData data)
-    {
-        var jobs = Jobs(data);
-        return Task.Run(() => Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering),
+    public static Task Start(DesignerData data) => Run(Jobs(data));
+
+    /// <summary>
+    /// The pictures that need no designer data (the interface's icons and chests, then the bubble
+    /// faces) and the tracker's round trip, started before the designer files are read; the sounds
+    /// and the shop's icons follow once their files are (<see cref="StartSounds"/>, <see cref="StartShopIcons"/>).
+    /// </summary>
+    public static Task StartArtwork() => Run([InterfaceIcons.DrawAll, ChestSprites.DrawAll, .. LaterJobs()]);
+
+    /// <summary>The clips the sound table names, which the scene takes first, with its managers.</summary>
+    public static Task StartSounds(SoundTable sounds) => Run(SoundJobs(sounds));
+
+    /// <summary>The shop's skin icons.</summary>
+    public static Task StartShopIcons(ItemConfig items) => Run(ShopJobs(items));
+
+    private static Task Run(List<Action> jobs) =>
+        Task.Run(() => Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering),
             new ParallelOptions { MaxDegreeOfParallelism = Workers }, job => job()));
-    }
 
     /// <summary>
     /// Starts building the ground of the level the game will open on a worker (the first level's build
@@ -33,17 +45,19 @@ public static class ContentWarmup
     }
 
     /// <summary>In the order the scene asks for them: the sounds with the managers, the interface's icons and chests, then the shop's icons.</summary>
-    internal static List<Action> Jobs(DesignerData data)
-    {
-        var jobs = new List<Action>();
-        foreach (var clip in data.Sounds.Sounds.Select(s => s.Clip).Distinct(StringComparer.Ordinal))
-            if (SoundClips.Exists(clip)) jobs.Add(() => SoundClips.Get(clip));
-        jobs.Add(InterfaceIcons.DrawAll);
-        jobs.Add(ChestSprites.DrawAll);
-        foreach (var skin in ShopCellsBuilder.Skins(data.Items))
-            jobs.Add(() => ItemIcons.For(skin.ItemType));
-        jobs.Add(EmojiTemplate.DrawFaces);
-        jobs.Add(() => Analytic.VelmorAnalitycs.ReadConversionData(LocalConversionTracker.DataText("warm-up")));
-        return jobs;
-    }
+    internal static List<Action> Jobs(DesignerData data) =>
+        [.. SoundJobs(data.Sounds), InterfaceIcons.DrawAll, ChestSprites.DrawAll, .. ShopJobs(data.Items), .. LaterJobs()];
+
+    private static List<Action> SoundJobs(SoundTable sounds) =>
+        [.. sounds.Sounds.Select(s => s.Clip).Distinct(StringComparer.Ordinal).Where(SoundClips.Exists).Select(clip => (Action)(() => SoundClips.Get(clip)))];
+
+    private static List<Action> ShopJobs(ItemConfig items) =>
+        [.. ShopCellsBuilder.Skins(items).Select(skin => (Action)(() => ItemIcons.For(skin.ItemType)))];
+
+    /// <summary>What play first meets later: the bubble faces and the tracker's round trip.</summary>
+    private static List<Action> LaterJobs() =>
+    [
+        EmojiTemplate.DrawFaces,
+        () => Analytic.VelmorAnalitycs.ReadConversionData(LocalConversionTracker.DataText("warm-up")),
+    ];
 }

@@ -16,6 +16,15 @@ public static class WindowPlacementFile
 
     public static WindowPlacement? Load(string dataFolder, EngineLog log)
     {
+        var placement = Read(dataFolder, out var problem);
+        if (problem != null) log.Warning(problem);
+        return placement;
+    }
+
+    /// <summary>The remembered placement, or null with what is wrong with the file (null when there is none).</summary>
+    public static WindowPlacement? Read(string dataFolder, out string? problem)
+    {
+        problem = null;
         string path = PathIn(dataFolder);
         if (!File.Exists(path)) return null;
         try
@@ -26,11 +35,11 @@ public static class WindowPlacementFile
                 && Int(root, "x") is { } x && Int(root, "y") is { } y && Int(root, "width") is { } w && Int(root, "height") is { } h
                 && w is >= WindowSize.Min and <= WindowSize.Max && h is >= WindowSize.Min and <= WindowSize.Max)
                 return new WindowPlacement(x, y, w, h);
-            log.Warning($"{path} does not hold the window's x, y, width and height (each side {WindowSize.Min} to {WindowSize.Max}); the window opens at its default place and size.");
+            problem = $"{path} does not hold the window's x, y, width and height (each side {WindowSize.Min} to {WindowSize.Max}); the window opens at its default place and size.";
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            log.Warning($"{path} could not be read ({e.Message}); the window opens at its default place and size.");
+            problem = $"{path} could not be read ({e.Message}); the window opens at its default place and size.";
         }
         return null;
     }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Torqa.Engine;
 using Torqa.Engine.Diagnostics;
 using Torqa.Engine.Platform;
@@ -11,30 +12,24 @@ namespace Torqa.App.Commands;
 /// <summary>The game in its desktop window with the real store, log, sound and links.</summary>
 public static class WindowSession
 {
-    public static int Run(SessionOptions session, WindowSessionOptions options)
+    /// <summary>
+    /// The window opens unseen on this thread (it holds the window's drawing context) while a worker
+    /// reads the designer files, checks the command line and opens the store and the sound device; it
+    /// is shown with its first drawn frame, so a run that bad input stops shows nothing.
+    /// </summary>
+    public static int Run(ParseResult parse)
     {
-        // Made on workers while the store and the window open; the scene takes them when it is built.
-        ContentWarmup.Start(session.Data);
+        ContentWarmup.StartArtwork();
+        var preparing = Task.Run(() => WindowStart.Prepare(parse));
         using var fonts = PreparedFonts.Start();
         var icons = Task.Run(() => new[] { GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128) });
-        Directory.CreateDirectory(session.DataFolder);
-        var log = new EngineLog();
-        log.AddSink(session.ConsoleLog());
-        using var file = new FileLogSink(DataFolders.LogFile(session.DataFolder));
-        log.AddSink(file);
-        log.Info(GameVersion.LogBanner);
-        using var prefs = new SqlitePrefs(session.DataFolder, log);
-        StartupReport.Mark("store");
-        ContentWarmup.BuildGroundOf(session.Data, session.StartLevel
-            ?? (prefs.ReadInt(Constants.PrefKeys.CurrentLevel, out long stored) == StoredInt.Fits ? (int)stored : 0));
-        World? world = null;
-        // The device is opened before the world so that every clip the game makes can play at once.
-        using var audio = new RaylibAudioBackend(log, () => world?.Time.FrameCount ?? 0);
-        StartupReport.Mark("audio");
-        var placement = WindowPlacementFile.Load(session.DataFolder, log);
+        var options = Options(parse);
+        var dataFolder = parse.GetValue(CommandLine.DataDir) ?? DataFolders.Default();
+        // Read again, with what is wrong with it told, once the log is open.
+        var placement = WindowPlacementFile.Read(dataFolder, out _);
         // A size typed on the command line wins over the remembered one.
         var size = options.Size ?? (placement is { } kept ? new WindowSize(kept.Width, kept.Height) : WindowSize.Default);
-        using var window = new WindowHost(options.Render.Window(fonts, size) with
+        var window = new WindowHost(options.Render.Window(fonts, size) with
         {
             Title = GameVersion.Title,
             Icons = icons.Result,
@@ -46,28 +41,61 @@ public static class WindowSession
             LogFrameTimes = options.FrameTimes,
             FrameDrawn = options.StartupReport ? StartupReport.Once() : null,
             OpeningStep = StartupReport.Mark,
+            StartHidden = true,
         });
-        if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
+        WindowStart? start = null;
+        try
+        {
+            // Without a display the window is not tried until the command line has passed, so that
+            // bad input is told alone, as before anything opened.
+            string? failedToOpen = null;
+            if (DisplayNamed())
+            {
+                try { window.Open(); }
+                catch (InvalidOperationException e) { failedToOpen = e.Message; }
+            }
+            start = preparing.GetAwaiter().GetResult();
+            if (start.Play.Session == null) return start.Play.Code;
+            if (failedToOpen != null)
+            {
+                Console.Error.WriteLine($"torqa: {failedToOpen}");
+                return ExitCodes.Failed;
+            }
+            if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
+            return Play(window, start, options);
+        }
+        finally
+        {
+            window.Dispose();
+            start?.Dispose();
+            // Left by a failure before the worker was joined: what it opened closes once it is done.
+            if (start == null) preparing.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }
+    }
+
+    private static int Play(WindowHost window, WindowStart start, WindowSessionOptions options)
+    {
+        var session = start.Play.Session!;
         using var game = GameComposition.Compose(new GameWorldServices
         {
             DataFolder = session.DataFolder,
-            Log = log,
+            Log = start.Log,
             Clock = new SystemClock(),
-            Prefs = prefs,
+            Prefs = start.Prefs,
             Platform = PlatformServices.Desktop(),
-            Audio = audio,
+            Audio = start.Audio,
             Headless = false,
             StartLevel = session.StartLevel,
             Attach = window.Attach,
             BeforeBoot = session.ApplyDisplay,
         }, session.Data);
-        world = game.World;
+        start.World = game.World;
         StartupReport.Mark("game_composed");
-        if (session.Autoplay) Autoplayer.Attach(world, session.Data);
+        if (session.Autoplay) Autoplayer.Attach(game.World, session.Data);
         WindowRunResult result;
         try
         {
-            result = window.Run(world);
+            result = window.Run(game.World);
         }
         catch (Exception e) when (options.Screenshot != null && e is IOException or UnauthorizedAccessException)
         {
@@ -75,8 +103,73 @@ public static class WindowSession
             Console.Error.WriteLine($"torqa: the screenshot could not be written: {e.Message}");
             return ExitCodes.Failed;
         }
-        if (WindowPlacement.Current() is { } last) WindowPlacementFile.Save(session.DataFolder, last, log);
+        if (WindowPlacement.Current() is { } last) WindowPlacementFile.Save(session.DataFolder, last, start.Log);
         if (result.ScreenshotPath != null) Console.WriteLine($"screenshot: {result.ScreenshotPath}");
         return ExitCodes.Ok;
+    }
+
+    private static WindowSessionOptions Options(ParseResult parse) => new()
+    {
+        Screenshot = parse.GetValue(CommandLine.Screenshot),
+        ScreenshotFrame = parse.GetValue(CommandLine.AtFrame),
+        // A negative count stops the run before the window is used.
+        MaxFrames = Math.Max(0, parse.GetValue(CommandLine.Frames) ?? 0),
+        FrameTimes = parse.GetValue(CommandLine.FrameTimes),
+        Render = RenderChoice.From(parse),
+        Size = parse.GetValue(CommandLine.WindowSizeOption),
+        StartupReport = parse.GetValue(CommandLine.StartupReport),
+    };
+
+    /// <summary>Whether there is a display to try; elsewhere than Linux there always is one to try.</summary>
+    private static bool DisplayNamed() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>What the worker opens for a run that passed its checks: the log, the store and the sound device.</summary>
+    private sealed class WindowStart : IDisposable
+    {
+        private FileLogSink? _file;
+
+        private WindowStart(PlayStart play) => Play = play;
+
+        public PlayStart Play { get; }
+        public EngineLog Log { get; } = new();
+        public SqlitePrefs Prefs { get; private set; } = null!;
+        public RaylibAudioBackend Audio { get; private set; } = null!;
+        /// <summary>Stamps the sounds' records with its frame once it is built.</summary>
+        public World? World { get; set; }
+
+        public static WindowStart Prepare(ParseResult parse)
+        {
+            var start = new WindowStart(PlayStart.Check(parse, table => ContentWarmup.StartSounds(table)));
+            if (start.Play.Session is not { } session) return start;
+            // Made on workers while the window opens; the scene takes them when it is built.
+            ContentWarmup.StartShopIcons(session.Data.Items);
+            Directory.CreateDirectory(session.DataFolder);
+            start.Log.AddSink(session.ConsoleLog());
+            start._file = new FileLogSink(DataFolders.LogFile(session.DataFolder));
+            start.Log.AddSink(start._file);
+            start.Log.Info(GameVersion.LogBanner);
+            start.Prefs = new SqlitePrefs(session.DataFolder, start.Log);
+            StartupReport.Mark("store");
+            ContentWarmup.BuildGroundOf(session.Data, session.StartLevel
+                ?? (start.Prefs.ReadInt(Constants.PrefKeys.CurrentLevel, out long stored) == StoredInt.Fits ? (int)stored : 0));
+            // The device is opened before the world so that every clip the game makes can play at once.
+            start.Audio = new RaylibAudioBackend(start.Log, () => start.World?.Time.FrameCount ?? 0);
+            StartupReport.Mark("audio");
+            // Only for what is wrong with the file: the window opened at what it holds.
+            WindowPlacementFile.Load(session.DataFolder, start.Log);
+            return start;
+        }
+
+        public void Dispose()
+        {
+            // The reverse of opening; the game, which writes to the store as it ends, is gone by now.
+            Audio?.Dispose();
+            Prefs?.Dispose();
+            _file?.Dispose();
+            Play.Dispose();
+        }
     }
 }

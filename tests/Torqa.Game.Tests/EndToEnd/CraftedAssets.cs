@@ -12,10 +12,7 @@ public static class CraftedAssets
 
     public static string Create()
     {
-        var folder = Torqa.Game.Tests.EndToEnd.TorqaProcess.TempFolder("e2e-assets");
-        Directory.CreateDirectory(folder);
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets")))
-            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        var folder = TorqaProcess.CopyOfAssets("e2e-assets");
         File.WriteAllText(Path.Combine(folder, "levels.json"), LevelsJson);
         return folder;
     }

@@ -136,13 +136,10 @@ public class DesignerFileGateTests
     [Fact]
     public void ABrokenDesignerFileStopsTheGameBeforeAnythingStarts()
     {
-        var assets = TorqaProcess.TempFolder("assets");
+        var assets = TorqaProcess.CopyOfAssets("assets");
         var folder = TorqaProcess.TempFolder("data");
         try
         {
-            Directory.CreateDirectory(assets);
-            foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets")))
-                File.Copy(file, Path.Combine(assets, Path.GetFileName(file)));
             var levels = Path.Combine(assets, "levels.json");
             File.WriteAllText(levels, File.ReadAllText(levels).Replace("\"FrontLeft\"", "\"FrontMiddle\""));
             var run = TorqaProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "5", "--assets", assets, "--data-dir", folder);

@@ -72,6 +72,16 @@ public static class TorqaProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>A fresh folder holding a copy of the designer files built beside the tests, for a test to break or change.</summary>
+    public static string CopyOfAssets(string prefix)
+    {
+        var folder = TempFolder(prefix);
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets")))
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        return folder;
+    }
+
     public static string TempFolder(string prefix) =>
         Path.Combine(Path.GetTempPath(), $"torqa-{prefix}-{Guid.NewGuid():N}"[..30]);
 }

@@ -16,7 +16,7 @@ public sealed record DesignerData
     /// Throws <see cref="DesignerDataException"/> naming the file, the place in it and the problem;
     /// nothing is returned unless everything was read and passed.
     /// </summary>
-    public static DesignerData Load(string assetsFolder) => DesignerDataLoader.Load(assetsFolder);
+    public static DesignerData Load(string assetsFolder, Action<SoundTable>? soundsRead = null) => DesignerDataLoader.Load(assetsFolder, soundsRead);
 
     /// <summary>
     /// Throws <see cref="DesignerDataException"/> when a template or sprite the data names has not

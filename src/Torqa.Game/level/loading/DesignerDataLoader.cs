@@ -18,11 +18,21 @@ public static class DesignerDataLoader
         MaxDepth = 32,
     };
 
-    public static DesignerData Load(string assetsFolder)
+    /// <param name="soundsRead">
+    /// Given the sound table as soon as it is read, before the rest is read and checked, so that its
+    /// clips can be made meanwhile.
+    /// </param>
+    public static DesignerData Load(string assetsFolder, Action<SoundTable>? soundsRead = null)
     {
         // The level file is most of the reading (it lies on the way to the first frame): a worker
         // reads it while this thread reads the others.
         var levels = Task.Run(() => ReadFile(assetsFolder, DesignerFiles.Levels, LevelConfigReader.Read));
+        var sounds = soundsRead == null ? null : Task.Run(() =>
+        {
+            var table = ReadFile(assetsFolder, DesignerFiles.Sounds, SoundTableReader.Read);
+            soundsRead(table);
+            return table;
+        });
         DesignerData data;
         try
         {
@@ -32,7 +42,8 @@ public static class DesignerDataLoader
                 Items = ReadFile(assetsFolder, DesignerFiles.Items, ItemConfigReader.Read),
                 Terrains = ReadFile(assetsFolder, DesignerFiles.Terrains, TerrainConfigReader.Read),
                 ShopChests = ReadFile(assetsFolder, DesignerFiles.ShopChests, ShopChestDataReader.Read),
-                Sounds = ReadFile(assetsFolder, DesignerFiles.Sounds, SoundTableReader.Read),
+                // A problem in it is told in its turn, as when the files were read in order.
+                Sounds = sounds != null ? sounds.GetAwaiter().GetResult() : ReadFile(assetsFolder, DesignerFiles.Sounds, SoundTableReader.Read),
                 Rewards = ReadFile(assetsFolder, DesignerFiles.Rewards, RewardsConfigReader.Read),
                 Settings = SettingsReader.ReadDesignerCopy(assetsFolder),
                 Levels = levels.GetAwaiter().GetResult(),

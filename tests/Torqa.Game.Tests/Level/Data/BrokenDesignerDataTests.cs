@@ -145,6 +145,30 @@ public class BrokenDesignerDataTests
         else Assert.Equal(message, e.Message);
     }
 
+    [Theory]
+    // The sound table is read ahead for its clips; its problem is still told in its turn.
+    [InlineData(false, "sounds.json: line 1, column 14: not valid JSON: ")]
+    [InlineData(true, "colors.json: not found in ")]
+    public void TheSoundTableReadAheadTellsItsProblemInItsTurn(bool colorsMissing, string message)
+    {
+        using var fixture = new DesignerFixture();
+        fixture.Write("sounds.json", "{ \"Sounds\": [");
+        if (colorsMissing) fixture.Delete("colors.json");
+
+        var e = Assert.Throws<DesignerDataException>(() => DesignerData.Load(fixture.Folder, _ => { }));
+
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void TheSoundTableReadAheadIsTheOneLoaded()
+    {
+        using var fixture = new DesignerFixture();
+        SoundTable? ahead = null;
+        var data = DesignerData.Load(fixture.Folder, table => ahead = table);
+        Assert.Same(data.Sounds, ahead);
+    }
+
     [Fact]
     public void ALevelsFileThatIsANamedPipeIsRefusedWithoutWaitingForAWriter()
     {
