@@ -25,8 +25,8 @@ public static class WindowSession
         var icons = Task.Run(() => new[] { GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128) });
         var options = Options(parse);
         var dataFolder = parse.GetValue(CommandLine.DataDir) ?? DataFolders.Default();
-        // Read again, with what is wrong with it told, once the log is open.
-        var placement = WindowPlacementFile.Read(dataFolder, out _);
+        // What is wrong with the file is told once the log is open.
+        var placement = WindowPlacementFile.Read(dataFolder, out var placementProblem);
         // A size typed on the command line wins over the remembered one.
         var size = options.Size ?? (placement is { } kept ? new WindowSize(kept.Width, kept.Height) : WindowSize.Default);
         var window = new WindowHost(options.Render.Window(fonts, size) with
@@ -56,6 +56,7 @@ public static class WindowSession
             }
             start = preparing.GetAwaiter().GetResult();
             if (start.Play.Session == null) return start.Play.Code;
+            if (placementProblem != null) start.Log.Warning(placementProblem);
             if (failedToOpen != null)
             {
                 Console.Error.WriteLine($"torqa: {failedToOpen}");
@@ -158,8 +159,6 @@ public static class WindowSession
             // The device is opened before the world so that every clip the game makes can play at once.
             start.Audio = new RaylibAudioBackend(start.Log, () => start.World?.Time.FrameCount ?? 0);
             StartupReport.Mark("audio");
-            // Only for what is wrong with the file: the window opened at what it holds.
-            WindowPlacementFile.Load(session.DataFolder, start.Log);
             return start;
         }
 
