@@ -52,7 +52,7 @@ internal static class WindowLevelBench
                 Attach = window.Attach,
             }, data);
             world = game.World;
-            if (options.Autoplay) return WindowPlayBench.Run(world, data, window, timer, options.Level);
+            if (options.Autoplay) return WindowPlayBench.Run(world, data, window, timer, options.Level, audio!.DeviceReady);
             using var script = new BusyLevelScript(world, data, options.Level, options.Idle, options.MaxFrames);
             // One run up to the measured phase, one run of just that phase, so the frame log holds only it.
             using var sampler = options.AllocationTypes ? new AllocationSampler() : null;

@@ -98,7 +98,7 @@ internal sealed class WindowPlayTimer
 /// <summary>The built-in player in the unpaced window: drawn frame times, level changes, peak memory.</summary>
 internal static class WindowPlayBench
 {
-    public static int Run(World world, DesignerData data, WindowHost window, WindowPlayTimer timer, int level)
+    public static int Run(World world, DesignerData data, WindowHost window, WindowPlayTimer timer, int level, bool soundDevice)
     {
         timer.Watch(world, Autoplayer.Attach(world, data), window);
         timer.HoldLevel(world, level);
@@ -124,6 +124,7 @@ internal static class WindowPlayBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"slow frame {frame}: {ms:F1} ms (step {parts.StepMs:F1}, draw {parts.DrawMs:F1}, present {parts.PresentMs:F1}) {moment}"));
         BenchCommand.Print("current_level", world.Prefs.GetInt(Constants.PrefKeys.CurrentLevel));
+        BenchCommand.Print("sound_device", soundDevice ? 1 : 0);
         BenchCommand.Print("peak_rss_mb", ProcessMemory.PeakResidentMb(), "F1");
         BenchCommand.Print("managed_heap_mb", GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), "F1");
         BenchCommand.Print("managed_committed_mb", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0), "F1");

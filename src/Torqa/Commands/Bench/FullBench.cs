@@ -41,6 +41,7 @@ internal static class FullBench
             Row(table, "start-up ms to first level frame (from spawn)", d.StartupMs, "F0", "<= 800");
             Row(table, "bare loop start-up ms (from spawn)", d.BareStartupMs, "F0", "");
             Row(table, "start-up ratio game / bare", d.StartupMs / d.BareStartupMs, "F2", "<= 2");
+            Row(table, "sound device of the drawn runs", SoundPath.Describe(d.Drawn.Select(f => f.Game["sound_device"])), "keeps time");
             foreach (var f in d.Drawn)
             {
                 bool big = f.Size.Height > 1000;
