@@ -6,9 +6,11 @@ using Torqa.Engine.Raylib.Rendering;
 namespace Torqa.Engine.TestChild;
 
 /// <summary>
-/// Draws one small scene into the kept scenery picture twice, the large picture whole and in bands,
-/// reads both back from the GPU and prints how far they differ: "colour N" (the largest difference
-/// of a channel), "depth D" (of the depth) and "rows-differing N" (rows with a channel off by more than one).
+/// Draws one small scene into the kept scenery picture three times, the large picture whole, in bands
+/// in one frame and a band a frame, reads each back from the GPU and prints how far the banded ones
+/// differ from the whole: "colour N" (the largest difference of a channel), "depth D" (of the depth)
+/// and "rows-differing N" (rows with a channel off by more than one), each with "-spread" for the
+/// picture drawn a band a frame, and "spread-frames N".
 /// </summary>
 internal static unsafe class KeptBandsProbe
 {
@@ -23,26 +25,13 @@ internal static unsafe class KeptBandsProbe
         if (!Raylib_cs.Raylib.IsWindowReady()) { Console.Error.WriteLine("no window"); return 1; }
         try
         {
-            var whole = Draw(keepLarge: true, out var wholeDepth, out int wholeBands);
-            var banded = Draw(keepLarge: false, out var bandedDepth, out int bands);
-            int colour = 0, rows = 0;
-            for (int y = 0; y < Height; y++)
-            {
-                bool off = false;
-                for (int i = y * Width * 4; i < (y + 1) * Width * 4; i++)
-                {
-                    int d = Math.Abs(whole[i] - banded[i]);
-                    colour = Math.Max(colour, d);
-                    off |= d > 1;
-                }
-                if (off) rows++;
-            }
-            float depth = 0f;
-            for (int i = 0; i < wholeDepth.Length; i++) depth = Math.Max(depth, Math.Abs(wholeDepth[i] - bandedDepth[i]));
+            var whole = Draw(keepLarge: true, spread: false, out var wholeDepth, out int wholeBands, out _);
+            var banded = Draw(keepLarge: false, spread: false, out var bandedDepth, out int bands, out _);
+            var spread = Draw(keepLarge: false, spread: true, out var spreadDepth, out _, out int frames);
             Console.WriteLine($"bands {wholeBands} {bands}");
-            Console.WriteLine("colour " + colour);
-            Console.WriteLine("depth " + depth.ToString("G3", CultureInfo.InvariantCulture));
-            Console.WriteLine("rows-differing " + rows);
+            Console.WriteLine("spread-frames " + frames);
+            Compare(whole, wholeDepth, banded, bandedDepth, "");
+            Compare(whole, wholeDepth, spread, spreadDepth, "-spread");
             Console.WriteLine("distinct " + Distinct(banded));
             Console.WriteLine("done");
             return 0;
@@ -50,15 +39,44 @@ internal static unsafe class KeptBandsProbe
         finally { Raylib_cs.Raylib.CloseWindow(); }
     }
 
-    private static byte[] Draw(bool keepLarge, out float[] depth, out int bands)
+    private static void Compare(byte[] whole, float[] wholeDepth, byte[] banded, float[] bandedDepth, string suffix)
+    {
+        int colour = 0, rows = 0;
+        for (int y = 0; y < Height; y++)
+        {
+            bool off = false;
+            for (int i = y * Width * 4; i < (y + 1) * Width * 4; i++)
+            {
+                int d = Math.Abs(whole[i] - banded[i]);
+                colour = Math.Max(colour, d);
+                off |= d > 1;
+            }
+            if (off) rows++;
+        }
+        float depth = 0f;
+        for (int i = 0; i < wholeDepth.Length; i++) depth = Math.Max(depth, Math.Abs(wholeDepth[i] - bandedDepth[i]));
+        Console.WriteLine($"colour{suffix} " + colour);
+        Console.WriteLine($"depth{suffix} " + depth.ToString("G3", CultureInfo.InvariantCulture));
+        Console.WriteLine($"rows-differing{suffix} " + rows);
+    }
+
+    private static byte[] Draw(bool keepLarge, bool spread, out float[] depth, out int bands, out int frames)
     {
         using var layer = new StaticLayer { KeepLargeDepth = keepLarge };
         bands = layer.BandCount;
-        Raylib_cs.Raylib.BeginDrawing();
-        if (!layer.BeginBuild(Width, Height)) throw new InvalidOperationException("the kept picture could not be made");
-        do Scene();
-        while (layer.NextBand());
-        Raylib_cs.Raylib.EndDrawing();
+        for (frames = 0; !layer.Current && frames < 100; frames++)
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(Color.Black);
+            layer.Spread = spread;
+            if (!layer.BeginBuild(Width, Height)) throw new InvalidOperationException("the kept picture could not be made");
+            do Scene();
+            while (layer.NextBand());
+            // The frame itself, drawn directly while the picture is not done, as the game does.
+            Rlgl.Viewport(0, 0, Width, Height);
+            Scene();
+            Raylib_cs.Raylib.EndDrawing();
+        }
         var (color, _) = layer.KeptTextures;
         var pixels = new byte[Width * Height * 4];
         void* read = Rlgl.ReadTexturePixels(color, Width, Height, PixelFormat.UncompressedR8G8B8A8);

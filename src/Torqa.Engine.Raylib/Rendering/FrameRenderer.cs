@@ -44,7 +44,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Whether the outlines of the solid moving meshes are smoothed by an edge filter over their screen areas.</summary>
     public bool FilterMovingEdges { get; set; } = true;
 
-    /// <summary>How the last frame's scenery came into it, for naming slow frames: "kept", "built", "joined", "zoomed", "direct" (or "direct, rehearsing" the first build).</summary>
+    /// <summary>How the last frame's scenery came into it, for naming slow frames: "kept", "built", "joined", "zoomed", "direct" (or "direct, rehearsing" the first build, or "direct, a band built").</summary>
     public string LastScenery { get; private set; } = "";
 
     /// <summary>Times the kept static picture was drawn.</summary>
@@ -184,7 +184,14 @@ internal sealed class FrameRenderer : IDisposable
                     _scene.Draw(world, built, DrawPass.Static);
                 }
                 while (_static.NextBand());
-                decision = StaticLayer.Decision.Reuse;
+                // Until its last band is in, the picture is being drawn a band a frame and the frame directly.
+                if (_static.Current) decision = StaticLayer.Decision.Reuse;
+                else
+                {
+                    decision = StaticLayer.Decision.Direct;
+                    LastScenery = "direct, a band built";
+                    if (overwrite) Raylib_cs.Raylib.ClearBackground(BarColor);
+                }
             }
             else
             {

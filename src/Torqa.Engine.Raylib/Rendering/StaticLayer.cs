@@ -60,6 +60,9 @@ internal sealed class StaticLayer : IDisposable
     private int _bandRowLocation = -1;
     // The band being drawn, and the kept picture's rows a band holds.
     private int _bandIndex, _bandRows;
+    // Whether this build draws one band a frame, and the zoom the bands drawn so far were drawn at.
+    private bool _spread;
+    private float _bandsZoom;
     private bool _valid;
     // Whether trails were drawn into the kept picture since it was last drawn whole.
     private bool _joined;
@@ -106,6 +109,12 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>How much larger than drawn the kept picture is shown this frame (1 unless the lens is zooming in).</summary>
     public float Scale { get; private set; } = 1f;
 
+    /// <summary>Whether the kept picture is drawn and shows this frame's scenery.</summary>
+    public bool Current => _valid;
+
+    /// <summary>Whether this frame's build draws a band of the picture only, the rest on the frames after.</summary>
+    internal bool Spread { get => _spread; set => _spread = value; }
+
     /// <summary>Times the kept picture was drawn.</summary>
     public int Builds { get; private set; }
 
@@ -131,8 +140,15 @@ internal sealed class StaticLayer : IDisposable
             return Decision.Join;
         }
         var decision = Choose(changed, _valid && !(_joined && zoom != _builtZoom), zoom, _lastZoom, _builtZoom, out float scale, out _buildZoom);
+        // With the lens at rest the picture is drawn a band a frame, the frames between drawn directly:
+        // drawn whole it made the frame three to four times a usual one. A zooming lens shows it scaled
+        // from the next frame on, so it is drawn whole.
+        bool resting = zoom == _lastZoom;
         _lastZoom = zoom;
         if (decision != Decision.Reuse) _valid = false;
+        if (decision != Decision.Build || _buildZoom != _bandsZoom || viewWidth != _kept.Width || viewHeight != _kept.Height) _bandIndex = 0;
+        _spread = decision == Decision.Build && resting;
+        _bandsZoom = _buildZoom;
         Scale = scale;
         return decision;
     }
@@ -168,8 +184,9 @@ internal sealed class StaticLayer : IDisposable
     }
 
     /// <summary>
-    /// Points drawing at the first band of the large picture, cleared; the caller draws the sky and the
-    /// static part, the whole view each time, until <see cref="NextBand"/> says the picture is done.
+    /// Points drawing at the next band of the large picture, cleared (the first, or the one after those
+    /// drawn on the frames before); the caller draws the sky and the static part, the whole view each
+    /// time, until <see cref="NextBand"/> says this frame's part is done.
     /// </summary>
     public bool BeginBuild(int viewWidth, int viewHeight)
     {
@@ -183,7 +200,6 @@ internal sealed class StaticLayer : IDisposable
         }
         // Read filtered under a zoom when it is the whole large picture.
         Filter(_band.Color, linear: true);
-        _bandIndex = 0;
         BeginBand();
         _joined = false;
         _builtZoom = _buildZoom > 0f ? _buildZoom : _lastZoom;
@@ -243,6 +259,7 @@ internal sealed class StaticLayer : IDisposable
     public void AbandonBuild()
     {
         DepthTarget.End();
+        _bandIndex = 0;
         _valid = false;
     }
 
@@ -259,8 +276,8 @@ internal sealed class StaticLayer : IDisposable
 
     /// <summary>
     /// Halves the band just drawn into the kept picture; true with the next band begun for the caller
-    /// to draw, false once the picture is done and drawing is back at the window (the caller restores
-    /// its viewport).
+    /// to draw, false once this frame's part is done and drawing is back at the window (the caller
+    /// restores its viewport). <see cref="Current"/> tells whether that finished the picture.
     /// </summary>
     public bool NextBand()
     {
@@ -276,9 +293,11 @@ internal sealed class StaticLayer : IDisposable
         DepthTarget.End();
         if (++_bandIndex * _bandRows < _kept.Height)
         {
+            if (_spread) return false;
             BeginBand();
             return true;
         }
+        _bandIndex = 0;
         _valid = true;
         Builds++;
         return false;
