@@ -62,6 +62,9 @@ internal sealed class StaticLayer : IDisposable
     private int _bandIndex, _bandRows;
     // Whether this build draws one band a frame, and the zoom the bands drawn so far were drawn at.
     private bool _spread;
+    // Whether this build draws the picture at the view's size straight into the kept one: only shown
+    // scaled while the lens zooms, it is drawn again at twice the size once the lens stops.
+    private bool _plain, _builtPlain;
     private float _bandsZoom;
     private bool _valid;
     // Whether trails were drawn into the kept picture since it was last drawn whole.
@@ -133,21 +136,23 @@ internal sealed class StaticLayer : IDisposable
         bool changed = _signature.Update(reg, view, viewWidth, viewHeight) || _signature.Count == 0;
         float zoom = StaticSignature.Zoom(view.Projection);
         // Trails come to rest one by one as paths are finished: each is drawn into the picture as it
-        // stands rather than the whole picture drawn again (the large one, shown under a zoom, lacks them).
-        if (changed && _signature.OnlyTrailsJoined && _signature.Count > 0 && _valid && zoom == _builtZoom && zoom == _lastZoom)
+        // stands rather than the whole picture drawn again (the large one kept for the smooth movers,
+        // shown under a zoom, lacks them).
+        if (changed && _signature.OnlyTrailsJoined && _signature.Count > 0 && _valid && !_builtPlain && zoom == _builtZoom && zoom == _lastZoom)
         {
             _joined = true;
             return Decision.Join;
         }
-        var decision = Choose(changed, _valid && !(_joined && zoom != _builtZoom), zoom, _lastZoom, _builtZoom, out float scale, out _buildZoom);
+        var decision = Choose(changed, _valid && !(_joined && zoom != _builtZoom), zoom, _lastZoom, _builtZoom, out float scale, out _buildZoom, _builtPlain);
         // With the lens at rest the picture is drawn a band a frame, the frames between drawn directly:
         // drawn whole it made the frame three to four times a usual one. A zooming lens shows it scaled
-        // from the next frame on, so it is drawn whole.
+        // from the next frame on, softened anyway: it is drawn at the view's size in one go.
         bool resting = zoom == _lastZoom;
         _lastZoom = zoom;
         if (decision != Decision.Reuse) _valid = false;
         if (decision != Decision.Build || _buildZoom != _bandsZoom || viewWidth != _kept.Width || viewHeight != _kept.Height) _bandIndex = 0;
         _spread = decision == Decision.Build && resting;
+        _plain = decision == Decision.Build && !resting && !KeepLargeDepth;
         _bandsZoom = _buildZoom;
         Scale = scale;
         return decision;
@@ -159,15 +164,17 @@ internal sealed class StaticLayer : IDisposable
 
     /// <summary>
     /// One frame's decision from whether anything but the zoom changed since last frame, whether a
-    /// picture is kept, and the zoom now, last frame and when the picture was drawn; with the scale the
-    /// kept picture is shown at.
+    /// picture is kept (and whether it was drawn at the view's size for a zoom), and the zoom now, last
+    /// frame and when the picture was drawn; with the scale the kept picture is shown at.
     /// </summary>
-    internal static Decision Choose(bool changed, bool kept, float zoom, float lastZoom, float builtZoom, out float scale, out float buildZoom)
+    internal static Decision Choose(bool changed, bool kept, float zoom, float lastZoom, float builtZoom, out float scale, out float buildZoom,
+        bool keptPlain = false)
     {
         scale = 1f;
         buildZoom = zoom;
         if (changed || !(zoom > 0f)) return Decision.Direct;
-        if (kept)
+        // A picture drawn at the view's size while the lens zoomed is not kept once the lens is at rest.
+        if (kept && !(keptPlain && zoom == lastZoom))
         {
             if (zoom == builtZoom) return Decision.Reuse;
             // Zoomed in from the picture: shown scaled while the zoom runs, drawn again once it has stopped for a frame.
@@ -190,6 +197,16 @@ internal sealed class StaticLayer : IDisposable
     /// </summary>
     public bool BeginBuild(int viewWidth, int viewHeight)
     {
+        if (_plain)
+        {
+            if (!LoadShaders() || !_kept.Ensure(viewWidth, viewHeight)) { _failed = true; _kept.Release(); return false; }
+            _kept.Begin();
+            _builtPlain = true;
+            _builtZoom = _buildZoom > 0f ? _buildZoom : _lastZoom;
+            _joined = false;
+            Scale = 1f;
+            return true;
+        }
         _bandRows = (viewHeight + BandCount - 1) / BandCount;
         if (!LoadShaders() || !_band.Ensure(viewWidth * 2, _bandRows * 2) || !_kept.Ensure(viewWidth, viewHeight))
         {
@@ -200,6 +217,7 @@ internal sealed class StaticLayer : IDisposable
         }
         // Read filtered under a zoom when it is the whole large picture.
         Filter(_band.Color, linear: true);
+        _builtPlain = false;
         BeginBand();
         _joined = false;
         _builtZoom = _buildZoom > 0f ? _buildZoom : _lastZoom;
@@ -282,6 +300,12 @@ internal sealed class StaticLayer : IDisposable
     public bool NextBand()
     {
         DepthTarget.End();
+        if (_plain)
+        {
+            _valid = true;
+            Builds++;
+            return false;
+        }
         // The kept picture is cleared with the first band only: each band writes its own rows.
         if (_bandIndex == 0) _kept.Begin();
         else
