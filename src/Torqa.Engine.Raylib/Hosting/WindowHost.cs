@@ -200,7 +200,7 @@ public sealed class WindowHost : IDisposable
                 _input!.Sample();
                 if (_input.TakeFullScreenToggle()) ToggleFullScreen();
                 double end = Raylib_cs.Raylib.GetTime();
-                LastFrameParts = new FrameParts((stepped - start) * 1000.0, (drawn - stepped) * 1000.0, (end - drawn) * 1000.0);
+                LastFrameParts = new FrameParts((stepped - start) * 1000.0, (drawn - stepped) * 1000.0, (end - drawn) * 1000.0, _renderer?.LastScenery ?? "");
                 log?.Record((end - start) * 1000.0);
                 Options.FrameDrawn?.Invoke();
 

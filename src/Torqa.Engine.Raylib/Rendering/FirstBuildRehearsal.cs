@@ -2,7 +2,7 @@ namespace Torqa.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The first build of the kept picture, rehearsed in steps over idle frames after the first level is
-/// shown: each target's memory, the scenery drawn into the large picture, the halving pass.
+/// shown: each target's memory, the scenery drawn into a band of the large picture, the halving pass.
 /// Done in one frame the first time, they made a frame of 40-55 ms on a software rasterizer; built
 /// again later they cost what any build costs. Nothing of a rehearsal is kept or counted as a build.
 /// </summary>

@@ -39,10 +39,13 @@ internal sealed class FrameRenderer : IDisposable
     public bool StaticLayerEnabled { get; set; } = true;
 
     /// <summary>Whether the solid moving meshes are drawn smoothed over the kept picture.</summary>
-    public bool SmoothMoving { get; set; }
+    public bool SmoothMoving { get => _static.KeepLargeDepth; set => _static.KeepLargeDepth = value; }
 
     /// <summary>Whether the outlines of the solid moving meshes are smoothed by an edge filter over their screen areas.</summary>
     public bool FilterMovingEdges { get; set; } = true;
+
+    /// <summary>How the last frame's scenery came into it, for naming slow frames: "kept", "built", "joined", "zoomed", "direct" (or "direct, rehearsing" the first build, or "direct, a band built").</summary>
+    public string LastScenery { get; private set; } = "";
 
     /// <summary>Times the kept static picture was drawn.</summary>
     public int StaticLayerBuilds => _static.Builds;
@@ -149,10 +152,18 @@ internal sealed class FrameRenderer : IDisposable
         _scene.Resting = StaticLayerEnabled ? _static.Resting : null;
         int width = (int)box.Width, height = (int)box.Height;
         var decision = StaticLayerEnabled ? _static.Decide(world.Renderers, view, width, height) : StaticLayer.Decision.Direct;
-        if (StaticLayerEnabled) Rehearse(_rehearsal.Take(decision != StaticLayer.Decision.Direct), world, view, sky, box, shake, renderHeight, cw, ch);
+        var rehearsal = StaticLayerEnabled ? _rehearsal.Take(decision != StaticLayer.Decision.Direct) : FirstBuildRehearsal.Step.None;
+        Rehearse(rehearsal, world, view, sky, box, shake, renderHeight, cw, ch);
         // A frame that draws the kept picture, or shows it zoomed, is already the costliest kind: its movers are drawn plain.
         bool plainMovers = decision is not (StaticLayer.Decision.Reuse or StaticLayer.Decision.Join) || _static.Scale != 1f;
         bool overwrite = decision != StaticLayer.Decision.Direct && GlDepthFunc.Available && CoversWindow(box, shake, renderWidth, renderHeight);
+        LastScenery = decision switch
+        {
+            StaticLayer.Decision.Build => "built",
+            StaticLayer.Decision.Join => "joined",
+            StaticLayer.Decision.Direct => rehearsal != FirstBuildRehearsal.Step.None ? "direct, rehearsing" : "direct",
+            _ => _static.Scale != 1f ? "zoomed" : "kept",
+        };
         if (!overwrite) Raylib_cs.Raylib.ClearBackground(BarColor);
         if (decision == StaticLayer.Decision.Join)
         {
@@ -165,11 +176,22 @@ internal sealed class FrameRenderer : IDisposable
         {
             if (_static.BeginBuild(width, height))
             {
-                CanvasPass.Begin2D(cw, ch);
-                DrawSky(sky, cw, ch);
-                _scene.Draw(world, _static.BuildView(view), DrawPass.Static);
-                _static.EndBuild();
-                decision = StaticLayer.Decision.Reuse;
+                var built = _static.BuildView(view);
+                do
+                {
+                    CanvasPass.Begin2D(cw, ch);
+                    DrawSky(sky, cw, ch);
+                    _scene.Draw(world, built, DrawPass.Static);
+                }
+                while (_static.NextBand());
+                // Until its last band is in, the picture is being drawn a band a frame and the frame directly.
+                if (_static.Current) decision = StaticLayer.Decision.Reuse;
+                else
+                {
+                    decision = StaticLayer.Decision.Direct;
+                    LastScenery = "direct, a band built";
+                    if (overwrite) Raylib_cs.Raylib.ClearBackground(BarColor);
+                }
             }
             else
             {

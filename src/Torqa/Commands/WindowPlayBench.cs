@@ -122,7 +122,7 @@ internal static class WindowPlayBench
         BenchCommand.Print("frames_over_33ms", timer.Slow.Count);
         foreach (var (frame, ms, parts, moment) in timer.Slow.Take(10))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"slow frame {frame}: {ms:F1} ms (step {parts.StepMs:F1}, draw {parts.DrawMs:F1}, present {parts.PresentMs:F1}) {moment}"));
+                $"slow frame {frame}: {ms:F1} ms (step {parts.StepMs:F1}, draw {parts.DrawMs:F1}, present {parts.PresentMs:F1}, scenery {parts.Scenery}) {moment}"));
         BenchCommand.Print("current_level", world.Prefs.GetInt(Constants.PrefKeys.CurrentLevel));
         BenchCommand.Print("sound_device", soundDevice ? 1 : 0);
         BenchCommand.Print("peak_rss_mb", ProcessMemory.PeakResidentMb(), "F1");

@@ -10,17 +10,22 @@ namespace Torqa.Engine.Raylib.Tests.Rendering;
 public class KeptPictureZoomTests
 {
     /// <summary>Runs the lens through <paramref name="zooms"/> over an unchanged scene, drawing the picture when told to.</summary>
-    private static List<(Decision Decision, float Scale)> Run(params float[] zooms)
+    private static List<(Decision Decision, float Scale)> Run(params float[] zooms) => Run(out _, zooms);
+
+    /// <summary>The same, with whether each build was drawn at the view's size (the lens moving that frame).</summary>
+    private static List<(Decision Decision, float Scale)> Run(out List<bool> plain, params float[] zooms)
     {
         var seen = new List<(Decision, float)>();
-        bool kept = false;
+        plain = new List<bool>();
+        bool kept = false, keptPlain = false;
         float last = 0f, built = 0f;
         bool first = true;
         foreach (float zoom in zooms)
         {
-            var d = StaticLayer.Choose(changed: first, kept, zoom, last, built, out float scale, out float buildZoom);
+            var d = StaticLayer.Choose(changed: first, kept, zoom, last, built, out float scale, out float buildZoom, keptPlain);
             first = false;
-            if (d == Decision.Build) { kept = true; built = buildZoom; }
+            plain.Add(d == Decision.Build && zoom != last);
+            if (d == Decision.Build) { kept = true; built = buildZoom; keptPlain = zoom != last; }
             else if (d == Decision.Direct) kept = false;
             last = zoom;
             seen.Add((d, scale));
@@ -51,6 +56,15 @@ public class KeptPictureZoomTests
         Assert.Equal(1.1f / wide, seen[3].Scale, 4);
         Assert.Equal(1f / wide, seen[4].Scale, 4);
         Assert.Equal(1f, seen[6].Scale);
+    }
+
+    [Fact]
+    public void APictureDrawnPlainOnTheZoomsLastStepIsDrawnAgainOnceTheLensRests()
+    {
+        // Drawn first as the lens takes its last step: at the view's size, for the zoom only.
+        var seen = Run(out var plain, 1f, 1.1f, 1.1f, 1.1f);
+        Assert.Equal(new[] { Decision.Direct, Decision.Build, Decision.Build, Decision.Reuse }, seen.Select(s => s.Decision));
+        Assert.Equal(new[] { false, true, false, false }, plain);
     }
 
     [Fact]
