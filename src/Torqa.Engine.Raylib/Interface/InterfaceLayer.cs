@@ -8,10 +8,11 @@ namespace Torqa.Engine.Raylib.Interface;
 /// each frame, only over the places they draw into: the panels' soft shadows and the outlined text were
 /// blended over the whole of them every frame. The picture holds premultiplied colour and its
 /// coverage, so laying it gives what drawing them into the frame gave. The elements that move (a
-/// button sliding in or pulsing) are drawn directly over it, as long as none of them reaches under an
-/// element drawn after it that the picture holds; otherwise the whole list is drawn directly. An element
-/// joins the picture once it has looked the same for <see cref="SettleFrames"/> frames, and the picture
-/// is drawn again whenever the set it holds changes.
+/// button sliding in or pulsing) are drawn directly over it, and so is every element drawn after one of
+/// them that it reaches under. An element joins the picture once it has looked the same for
+/// <see cref="SettleFrames"/> frames (longer for one that keeps changing), and the picture is drawn
+/// again whenever the set it holds changes; when something it holds changes again within a few frames
+/// of that, the list is drawn directly until it may be drawn again.
 /// </summary>
 internal sealed unsafe class InterfaceLayer : IDisposable
 {
@@ -19,6 +20,9 @@ internal sealed unsafe class InterfaceLayer : IDisposable
 
     /// <summary>Frames an element must look the same before the picture holds it.</summary>
     public const int SettleFrames = 8;
+
+    /// <summary>The most frames an element that keeps changing must look the same before it joins.</summary>
+    public const int MaxSettleFrames = 128;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     private readonly InterfaceSignature _signature = new();
@@ -33,6 +37,12 @@ internal sealed unsafe class InterfaceLayer : IDisposable
     private readonly List<Rectangle> _reach = new();
     private readonly List<Vector4> _joined = new();
     private readonly HashSet<Torqa.Engine.UI.UiGraphic> _holds = new(ReferenceEqualityComparer.Instance);
+    // Elements that left the picture: the frames they must now look the same before joining it, and the
+    // frame they last joined it.
+    private readonly Dictionary<Torqa.Engine.UI.UiGraphic, (int Frames, long Joined)> _settle = new(ReferenceEqualityComparer.Instance);
+    private long _frame, _forcedBuild = long.MinValue / 2;
+    // The picture was given up because something it held changed, and has not been drawn again since.
+    private bool _forced;
 
     /// <summary>This frame's elements the picture holds; the others are drawn directly over it.</summary>
     public ReadOnlySpan<bool> Kept => new(_built, 0, _count);
@@ -54,51 +64,89 @@ internal sealed unsafe class InterfaceLayer : IDisposable
         Func<int, Rectangle> reach)
     {
         _signature.Update(items, canvasWidth, canvasHeight, pixelWidth, pixelHeight);
+        _frame++;
         if (_failed || pixelWidth <= 0 || pixelHeight <= 0) return Decision.Direct;
         int n = items.Count;
         if (n > _wanted.Length) { Array.Resize(ref _wanted, n * 2); Array.Resize(ref _built, n * 2); }
-        // The picture stays good while every element it holds is still there and unchanged.
+        _reach.Clear();
+        for (int i = 0; i < n; i++) _reach.Add(reach(i));
+        bool wasValid = _valid;
         int found = 0;
-        bool grow = false, any = false;
+        bool grow = false, shrink = false, any = false;
         for (int i = 0; i < n; i++)
         {
-            bool held = _valid && _holds.Contains(items[i].Graphic);
+            var g = items[i].Graphic;
+            bool held = _valid && _holds.Contains(g);
+            bool still = _signature.StillFrames(i) > 0;
             _built[i] = held;
-            if (held) { found++; if (_signature.StillFrames(i) == 0) _valid = false; }
-            _wanted[i] = _signature.StillFrames(i) >= SettleFrames;
+            if (held) { found++; if (!still) Left(g); }
+            bool settled = held ? still : _signature.StillFrames(i) >= Settle(g);
+            // Laid from the picture, it would cover an element drawn directly before it.
+            _wanted[i] = settled && !UnderDirect(i);
             any |= _wanted[i];
             grow |= _wanted[i] && !held;
+            shrink |= held && !_wanted[i];
         }
-        if (found != _holds.Count) _valid = false;
         _count = n;
-        if (_valid && !grow)
-            return InFront(_built, n, reach) ? Decision.Reuse : Decision.Direct;
-        // Drawn again: with what has settled since, or without what has begun to move.
-        if (!any || !InFront(_wanted, n, reach))
-        {
-            _valid = false;
-            return Decision.Direct;
-        }
+        if (found != _holds.Count) shrink = true;
+        if (_valid && !shrink)
+            return grow ? Rebuild(items, n) : Decision.Reuse;
+        // A held element changed, went or has something moving under it: the picture is drawn again
+        // without it, but at most once every few frames, so that one sliding over others is drawn directly.
+        if (wasValid && shrink) _forced = true;
+        _valid = false;
+        if (!any || (_forced && _frame - _forcedBuild < SettleFrames)) return Decision.Direct;
+        if (_forced) _forcedBuild = _frame;
+        _forced = false;
+        return Rebuild(items, n);
+    }
+
+    private Decision Rebuild(IReadOnlyList<Torqa.Engine.UI.UiDrawItem> items, int n)
+    {
         _holds.Clear();
         for (int i = 0; i < n; i++)
-            if (_wanted[i]) _holds.Add(items[i].Graphic);
+        {
+            if (!_wanted[i]) continue;
+            var g = items[i].Graphic;
+            _holds.Add(g);
+            if (!_built[i] && _settle.TryGetValue(g, out var s)) _settle[g] = (s.Frames, _frame);
+        }
         Array.Copy(_wanted, _built, n);
+        // Elements no longer drawn are forgotten (a level's interface goes with its scene).
+        foreach (var g in _settle.Keys)
+            if (!Drawn(items, g)) _settle.Remove(g);
         _valid = false;
         return Decision.Build;
     }
 
-    /// <summary>Whether no element drawn directly reaches under one drawn after it that <paramref name="held"/> says the picture holds.</summary>
-    private bool InFront(bool[] held, int n, Func<int, Rectangle> reach)
+    private static bool Drawn(IReadOnlyList<Torqa.Engine.UI.UiDrawItem> items, Torqa.Engine.UI.UiGraphic g)
     {
-        _reach.Clear();
-        for (int i = 0; i < n; i++) _reach.Add(reach(i));
-        for (int m = 0; m < n; m++)
-        {
-            if (held[m]) continue;
-            for (int k = m + 1; k < n; k++)
-                if (held[k] && Overlap(_reach[m], _reach[k])) return false;
-        }
-        return true;
+        for (int i = 0; i < items.Count; i++)
+            if (ReferenceEquals(items[i].Graphic, g)) return true;
+        return false;
+    }
+
+    /// <summary>Whether an element before <paramref name="index"/> that is drawn directly reaches under it.</summary>
+    private bool UnderDirect(int index)
+    {
+        var r = _reach[index];
+        for (int m = 0; m < index; m++)
+            if (!_wanted[m] && Overlap(_reach[m], r)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Frames <paramref name="g"/> must look the same before the picture holds it: <see cref="SettleFrames"/>,
+    /// doubled each time it left the picture soon after joining, so an element that changes every second
+    /// (a countdown) stays out of it instead of having the picture drawn again twice a second.
+    /// </summary>
+    private int Settle(Torqa.Engine.UI.UiGraphic g) => _settle.TryGetValue(g, out var s) ? s.Frames : SettleFrames;
+
+    private void Left(Torqa.Engine.UI.UiGraphic g)
+    {
+        // Held since before anything was noted of it: it had been at rest a long while.
+        var (frames, joined) = _settle.TryGetValue(g, out var s) ? s : (SettleFrames, long.MinValue / 2);
+        _settle[g] = (_frame - joined < frames * 4L ? Math.Min(frames * 2, MaxSettleFrames) : SettleFrames, long.MinValue / 2);
     }
 
     /// <summary>Points drawing at the picture, cleared to nothing; false when it cannot be had (the caller draws directly).</summary>

@@ -92,7 +92,7 @@ public class InterfaceLayerTests
     }
 
     [Fact]
-    public void AMovingElementUnderOneDrawnAfterItMakesTheListDrawnDirectly()
+    public void AMovingElementUnderOneDrawnAfterItTakesThatOneOutOfThePictureToo()
     {
         using var s = new Scene();
         Settle(s);
@@ -101,12 +101,65 @@ public class InterfaceLayerTests
         UiRect.Of(s.Button.SceneObject).AnchoredPosition += new Vector2(100, 0);
         Assert.Equal(InterfaceLayer.Decision.Build, s.Frame());
         UiRect.Of(s.Button.SceneObject).AnchoredPosition += new Vector2(100, 0);
-        Assert.Equal(InterfaceLayer.Decision.Direct, s.Frame());
-        // Hidden, a held element is gone from the picture on that frame.
+        // The picture was drawn a frame ago: drawn directly until it may be drawn again.
+        var decisions = new List<InterfaceLayer.Decision>();
+        for (int i = 0; i < InterfaceLayer.SettleFrames; i++)
+        {
+            decisions.Add(s.Frame());
+            UiRect.Of(s.Button.SceneObject).AnchoredPosition += new Vector2(1, 0);
+        }
+        Assert.Equal(InterfaceLayer.Decision.Direct, decisions[0]);
+        Assert.Equal(InterfaceLayer.Decision.Build, decisions[^1]);
+        Assert.False(s.Holds(s.Front));
+        Assert.True(s.Holds(s.Back));
+        // Then both are drawn directly over the picture, the badge after the button, while it moves.
+        for (int i = 0; i < 4; i++)
+        {
+            UiRect.Of(s.Button.SceneObject).AnchoredPosition += new Vector2(1, 0);
+            Assert.Equal(InterfaceLayer.Decision.Reuse, s.Frame());
+        }
+        // Back at rest away from the badge, both join again; hidden, a held element is gone from the
+        // picture on that frame.
         UiRect.Of(s.Button.SceneObject).AnchoredPosition = new Vector2(100, 100);
-        for (int i = 0; i <= InterfaceLayer.SettleFrames + 1; i++) s.Frame();
-        Assert.True(s.Holds(s.Front));
+        for (int i = 0; i <= 2 * InterfaceLayer.SettleFrames + 1; i++) s.Frame();
+        Assert.True(s.Holds(s.Front) && s.Holds(s.Button));
         s.Front.SceneObject.SetActive(false);
-        Assert.Equal(InterfaceLayer.Decision.Build, s.Frame());
+        Assert.NotEqual(InterfaceLayer.Decision.Reuse, s.Frame());
+    }
+
+    [Fact]
+    public void AnElementThatSlidesOverOthersRedrawsThePictureAtMostOnceEverySettle()
+    {
+        using var s = new Scene();
+        Settle(s);
+        int builds = 0;
+        // The button sweeps across the badge and back, a step a frame.
+        for (int i = 0; i < 64; i++)
+        {
+            UiRect.Of(s.Button.SceneObject).AnchoredPosition = new Vector2(100 + 10 * (i < 32 ? i : 64 - i), 100);
+            if (s.Frame() == InterfaceLayer.Decision.Build) builds++;
+        }
+        Assert.InRange(builds, 1, 64 / InterfaceLayer.SettleFrames + 1);
+    }
+
+    [Fact]
+    public void ACountdownThatChangesEverySecondStopsRedrawingThePicture()
+    {
+        using var s = new Scene();
+        Settle(s);
+        int builds = 0, lateBuilds = 0;
+        // The badge changes every 30 frames, as a countdown's text does; the rest stands still.
+        for (int frame = 1; frame <= 600; frame++)
+        {
+            if (frame % 30 == 0) s.Front.Color = s.Front.Color.WithAlpha(frame % 60 == 0 ? 1f : 0.9f);
+            var d = s.Frame();
+            if (d == InterfaceLayer.Decision.Build) { builds++; if (frame > 300) lateBuilds++; }
+            else Assert.Equal(InterfaceLayer.Decision.Reuse, d);
+        }
+        // It joined and left a few times while its wait grew past its period; since then the picture stands.
+        Assert.InRange(builds, 1, 8);
+        Assert.Equal(0, lateBuilds);
+        Assert.False(s.Holds(s.Front));
+        Assert.True(s.Holds(s.Back) && s.Holds(s.Button));
     }
 }
