@@ -56,6 +56,7 @@ public sealed class WindowHost : IDisposable
         if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (Options.StartHidden) flags |= ConfigFlags.HiddenWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
+        SoftwareRasterizerThreads.Apply(Options.Width, Options.Height);
         Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window did not open (is there a display? DISPLAY is " +
