@@ -63,7 +63,7 @@ public sealed class WindowHost : IDisposable
         IsOpen = true;
         IsHidden = Options.StartHidden;
         _strayCaptures = StrayCaptureFolder.Redirect();
-        WindowDress.Apply(Options);
+        WindowDress.Place(Options);
         Options.OpeningStep?.Invoke("window");
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         // Escape belongs to the game; only closing the window ends the run.
@@ -76,6 +76,7 @@ public sealed class WindowHost : IDisposable
         _renderer.Prewarm(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         _input = new RaylibInputSource(() => Letterbox);
         UpdateLetterbox(DisplayCanvas.Width, DisplayCanvas.Height);
+        WindowDress.SetIcons(Options);
         Options.OpeningStep?.Invoke("renderer");
     }
 

@@ -32,7 +32,7 @@ public static class WindowSession
         var window = new WindowHost(options.Render.Window(fonts, size) with
         {
             Title = GameVersion.Title,
-            Icons = icons.Result,
+            Icons = () => icons.Result,
             Position = placement is { } at ? (at.X, at.Y) : null,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
