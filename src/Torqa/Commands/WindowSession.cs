@@ -14,8 +14,9 @@ public static class WindowSession
 {
     /// <summary>
     /// The window opens unseen on this thread (it holds the window's drawing context) while a worker
-    /// reads the designer files, checks the command line and opens the store and the sound device; it
-    /// is shown with its first drawn frame, so a run that bad input stops shows nothing.
+    /// reads the designer files, checks the command line and opens the store and the sound device,
+    /// then builds the game while this thread loads the renderer; it is shown with its first drawn
+    /// frame, so a run that bad input stops shows nothing.
     /// </summary>
     public static int Run(ParseResult parse)
     {
@@ -44,6 +45,8 @@ public static class WindowSession
             StartHidden = true,
         });
         WindowStart? start = null;
+        Task<ComposedGame?>? composing = null;
+        ComposedGame? game = null;
         try
         {
             // Without a display the window is not tried until the command line has passed, so that
@@ -51,22 +54,38 @@ public static class WindowSession
             string? failedToOpen = null;
             if (DisplayNamed())
             {
-                try { window.Open(); }
+                try { window.OpenWindow(); }
                 catch (InvalidOperationException e) { failedToOpen = e.Message; }
+            }
+            // Once the checks have passed, the game is built on a worker (it measures text in the
+            // open window's fonts) while this thread loads the renderer.
+            if (window.IsOpen)
+            {
+                composing = preparing.ContinueWith(t => t.IsCompletedSuccessfully && t.Result.Play.Session != null ? Compose(window, t.Result, placementProblem) : null,
+                    CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+                window.PrepareRenderer();
             }
             start = preparing.GetAwaiter().GetResult();
             if (start.Play.Session == null) return start.Play.Code;
-            if (placementProblem != null) start.Log.Warning(placementProblem);
+            if (composing == null && placementProblem != null) start.Log.Warning(placementProblem);
             if (failedToOpen != null)
             {
                 Console.Error.WriteLine($"torqa: {failedToOpen}");
                 return ExitCodes.Failed;
             }
             if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
-            return Play(window, start, options);
+            game = composing?.GetAwaiter().GetResult() ?? Compose(window, start, null);
+            return Play(window, start, game, options);
         }
         finally
         {
+            // The game built ahead is done with (or never handed over) before what it runs on closes.
+            if (game == null && composing != null)
+            {
+                try { game = composing.GetAwaiter().GetResult(); }
+                catch (Exception e) when (e is not OutOfMemoryException) { }
+            }
+            game?.Dispose();
             window.Dispose();
             start?.Dispose();
             // Left by a failure before the worker was joined: what it opened closes once it is done.
@@ -74,10 +93,12 @@ public static class WindowSession
         }
     }
 
-    private static int Play(WindowHost window, WindowStart start, WindowSessionOptions options)
+    /// <summary>Builds the game on the window (any thread: it draws nothing); the problem with window.json is told first.</summary>
+    private static ComposedGame Compose(WindowHost window, WindowStart start, string? placementProblem)
     {
+        if (placementProblem != null) start.Log.Warning(placementProblem);
         var session = start.Play.Session!;
-        using var game = GameComposition.Compose(new GameWorldServices
+        var game = GameComposition.Compose(new GameWorldServices
         {
             DataFolder = session.DataFolder,
             Log = start.Log,
@@ -92,6 +113,14 @@ public static class WindowSession
         }, session.Data);
         start.World = game.World;
         StartupReport.Mark("game_composed");
+        return game;
+    }
+
+    private static int Play(WindowHost window, WindowStart start, ComposedGame game, WindowSessionOptions options)
+    {
+        var session = start.Play.Session!;
+        // The world is this thread's too, as when it was built here.
+        World.Current = game.World;
         if (session.Autoplay) Autoplayer.Attach(game.World, session.Data);
         WindowRunResult result;
         try
