@@ -181,12 +181,27 @@ public static class WindowSession
             start._file = new FileLogSink(DataFolders.LogFile(session.DataFolder));
             start.Log.AddSink(start._file);
             start.Log.Info(GameVersion.LogBanner);
-            start.Prefs = new SqlitePrefs(session.DataFolder, start.Log);
+            // The device is opened before the world so that every clip the game makes can play at
+            // once, beside the store; what it has to say is told after the store's lines, as when
+            // the two opened in turn.
+            var deviceLog = new EngineLog();
+            var deviceLines = new CaptureLogSink();
+            deviceLog.AddSink(deviceLines);
+            var device = Task.Run(() => new RaylibAudioBackend(deviceLog, () => start.World?.Time.FrameCount ?? 0));
+            try
+            {
+                start.Prefs = new SqlitePrefs(session.DataFolder, start.Log);
+            }
+            catch
+            {
+                device.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+                throw;
+            }
             StartupReport.Mark("store");
             ContentWarmup.BuildGroundOf(session.Data, session.StartLevel
                 ?? (start.Prefs.ReadInt(Constants.PrefKeys.CurrentLevel, out long stored) == StoredInt.Fits ? (int)stored : 0));
-            // The device is opened before the world so that every clip the game makes can play at once.
-            start.Audio = new RaylibAudioBackend(start.Log, () => start.World?.Time.FrameCount ?? 0);
+            start.Audio = device.GetAwaiter().GetResult();
+            foreach (var line in deviceLines.Lines) start.Log.Write(line.Level, line.Text);
             StartupReport.Mark("audio");
             return start;
         }
