@@ -6,11 +6,15 @@ namespace Torqa.Engine.Raylib.Hosting;
 /// <summary>What the desktop shows of a freshly opened window: its icon and its remembered place.</summary>
 internal static class WindowDress
 {
-    public static void Apply(WindowOptions options)
+    public static void Place(WindowOptions options)
     {
-        if (options.Icons is { Count: > 0 } icons) SetIcons(icons);
         if (options.Position is { } p && new WindowPlacement(p.X, p.Y, options.Width, options.Height).IsOnAScreen(WindowPlacement.Screens()))
             Raylib_cs.Raylib.SetWindowPosition(p.X, p.Y);
+    }
+
+    public static void SetIcons(WindowOptions options)
+    {
+        if (options.Icons?.Invoke() is { Count: > 0 } icons) SetIcons(icons);
     }
 
     private static unsafe void SetIcons(IReadOnlyList<Texture> icons)

@@ -50,6 +50,17 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and loads the renderer; does nothing if it is already open.</summary>
     public void Open()
     {
+        OpenWindow();
+        PrepareRenderer();
+    }
+
+    /// <summary>
+    /// Opens the window with its fonts and input, without the renderer: a world can then be attached
+    /// and built on another thread (it measures text, it draws nothing) while this one runs
+    /// <see cref="PrepareRenderer"/>. Does nothing if the window is open.
+    /// </summary>
+    public void OpenWindow()
+    {
         if (IsOpen) return;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -64,7 +75,7 @@ public sealed class WindowHost : IDisposable
         IsOpen = true;
         IsHidden = Options.StartHidden;
         _strayCaptures = StrayCaptureFolder.Redirect();
-        WindowDress.Apply(Options);
+        WindowDress.Place(Options);
         Options.OpeningStep?.Invoke("window");
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         // Escape belongs to the game; only closing the window ends the run.
@@ -73,10 +84,19 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(0);
         _fonts = Options.Fonts is { IsTaken: false } prepared ? new FontLibrary(prepared) : new FontLibrary();
         Options.OpeningStep?.Invoke("fonts");
-        _renderer = new FrameRenderer(_fonts) { StaticLayerEnabled = Options.KeepStaticPicture, InterfaceLayerEnabled = Options.KeepStaticPicture, SmoothMoving = Options.SmoothMoving, FilterMovingEdges = Options.FilterMovingEdges };
-        _renderer.Prewarm(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         _input = new RaylibInputSource(() => Letterbox);
         UpdateLetterbox(DisplayCanvas.Width, DisplayCanvas.Height);
+    }
+
+    /// <summary>Loads the renderer into the open window (its thread only); does nothing if it is loaded.</summary>
+    public void PrepareRenderer()
+    {
+        if (_renderer != null) return;
+        OpenWindow();
+        var renderer = new FrameRenderer(Fonts) { StaticLayerEnabled = Options.KeepStaticPicture, InterfaceLayerEnabled = Options.KeepStaticPicture, SmoothMoving = Options.SmoothMoving, FilterMovingEdges = Options.FilterMovingEdges };
+        renderer.Prewarm(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        _renderer = renderer;
+        WindowDress.SetIcons(Options);
         Options.OpeningStep?.Invoke("renderer");
     }
 
@@ -89,7 +109,7 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public void Attach(World world)
     {
-        Open();
+        OpenWindow();
         world.Input.Source = Input;
         world.Ui.TextMeasurer = Fonts;
         world.Display.CanCapture = true;
@@ -132,6 +152,7 @@ public sealed class WindowHost : IDisposable
     public WindowRunResult Run(World world)
     {
         Attach(world);
+        PrepareRenderer();
         _stopRequested = false;
         var log = Options.LogFrameTimes ? new FrameTimeLog() : null;
         FrameTimes = log;

@@ -7,8 +7,11 @@ public sealed record WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Torqa";
-    /// <summary>The window's icon at a few sizes (the desktop picks one); none keeps the system's.</summary>
-    public IReadOnlyList<Torqa.Engine.Rendering.Texture>? Icons { get; init; }
+    /// <summary>
+    /// The window's icon at a few sizes (the desktop picks one); none keeps the system's. Asked for
+    /// once the window and its renderer are made, so that drawing the icons overlaps the opening.
+    /// </summary>
+    public Func<IReadOnlyList<Torqa.Engine.Rendering.Texture>>? Icons { get; init; }
     /// <summary>Where to put the window's top-left corner; ignored when that is off every screen.</summary>
     public (int X, int Y)? Position { get; init; }
     /// <summary>The interface fonts, rasterised ahead while the window opens; null rasterises them when it opens.</summary>

@@ -14,8 +14,9 @@ public static class WindowSession
 {
     /// <summary>
     /// The window opens unseen on this thread (it holds the window's drawing context) while a worker
-    /// reads the designer files, checks the command line and opens the store and the sound device; it
-    /// is shown with its first drawn frame, so a run that bad input stops shows nothing.
+    /// reads the designer files, checks the command line and opens the store and the sound device,
+    /// then builds the game while this thread loads the renderer; it is shown with its first drawn
+    /// frame, so a run that bad input stops shows nothing.
     /// </summary>
     public static int Run(ParseResult parse)
     {
@@ -32,7 +33,7 @@ public static class WindowSession
         var window = new WindowHost(options.Render.Window(fonts, size) with
         {
             Title = GameVersion.Title,
-            Icons = icons.Result,
+            Icons = () => icons.Result,
             Position = placement is { } at ? (at.X, at.Y) : null,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
@@ -44,6 +45,8 @@ public static class WindowSession
             StartHidden = true,
         });
         WindowStart? start = null;
+        Task<ComposedGame?>? composing = null;
+        ComposedGame? game = null;
         try
         {
             // Without a display the window is not tried until the command line has passed, so that
@@ -51,22 +54,38 @@ public static class WindowSession
             string? failedToOpen = null;
             if (DisplayNamed())
             {
-                try { window.Open(); }
+                try { window.OpenWindow(); }
                 catch (InvalidOperationException e) { failedToOpen = e.Message; }
+            }
+            // Once the checks have passed, the game is built on a worker (it measures text in the
+            // open window's fonts) while this thread loads the renderer.
+            if (window.IsOpen)
+            {
+                composing = preparing.ContinueWith(t => t.IsCompletedSuccessfully && t.Result.Play.Session != null ? Compose(window, t.Result, placementProblem) : null,
+                    CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+                window.PrepareRenderer();
             }
             start = preparing.GetAwaiter().GetResult();
             if (start.Play.Session == null) return start.Play.Code;
-            if (placementProblem != null) start.Log.Warning(placementProblem);
+            if (composing == null && placementProblem != null) start.Log.Warning(placementProblem);
             if (failedToOpen != null)
             {
                 Console.Error.WriteLine($"torqa: {failedToOpen}");
                 return ExitCodes.Failed;
             }
             if (!WindowOpening.TryOpen(window)) return ExitCodes.Failed;
-            return Play(window, start, options);
+            game = composing?.GetAwaiter().GetResult() ?? Compose(window, start, null);
+            return Play(window, start, game, options);
         }
         finally
         {
+            // The game built ahead is done with (or never handed over) before what it runs on closes.
+            if (game == null && composing != null)
+            {
+                try { game = composing.GetAwaiter().GetResult(); }
+                catch (Exception e) when (e is not OutOfMemoryException) { }
+            }
+            game?.Dispose();
             window.Dispose();
             start?.Dispose();
             // Left by a failure before the worker was joined: what it opened closes once it is done.
@@ -74,10 +93,12 @@ public static class WindowSession
         }
     }
 
-    private static int Play(WindowHost window, WindowStart start, WindowSessionOptions options)
+    /// <summary>Builds the game on the window (any thread: it draws nothing); the problem with window.json is told first.</summary>
+    private static ComposedGame Compose(WindowHost window, WindowStart start, string? placementProblem)
     {
+        if (placementProblem != null) start.Log.Warning(placementProblem);
         var session = start.Play.Session!;
-        using var game = GameComposition.Compose(new GameWorldServices
+        var game = GameComposition.Compose(new GameWorldServices
         {
             DataFolder = session.DataFolder,
             Log = start.Log,
@@ -92,6 +113,14 @@ public static class WindowSession
         }, session.Data);
         start.World = game.World;
         StartupReport.Mark("game_composed");
+        return game;
+    }
+
+    private static int Play(WindowHost window, WindowStart start, ComposedGame game, WindowSessionOptions options)
+    {
+        var session = start.Play.Session!;
+        // The world is this thread's too, as when it was built here.
+        World.Current = game.World;
         if (session.Autoplay) Autoplayer.Attach(game.World, session.Data);
         WindowRunResult result;
         try
@@ -152,12 +181,27 @@ public static class WindowSession
             start._file = new FileLogSink(DataFolders.LogFile(session.DataFolder));
             start.Log.AddSink(start._file);
             start.Log.Info(GameVersion.LogBanner);
-            start.Prefs = new SqlitePrefs(session.DataFolder, start.Log);
+            // The device is opened before the world so that every clip the game makes can play at
+            // once, beside the store; what it has to say is told after the store's lines, as when
+            // the two opened in turn.
+            var deviceLog = new EngineLog();
+            var deviceLines = new CaptureLogSink();
+            deviceLog.AddSink(deviceLines);
+            var device = Task.Run(() => new RaylibAudioBackend(deviceLog, () => start.World?.Time.FrameCount ?? 0));
+            try
+            {
+                start.Prefs = new SqlitePrefs(session.DataFolder, start.Log);
+            }
+            catch
+            {
+                device.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+                throw;
+            }
             StartupReport.Mark("store");
             ContentWarmup.BuildGroundOf(session.Data, session.StartLevel
                 ?? (start.Prefs.ReadInt(Constants.PrefKeys.CurrentLevel, out long stored) == StoredInt.Fits ? (int)stored : 0));
-            // The device is opened before the world so that every clip the game makes can play at once.
-            start.Audio = new RaylibAudioBackend(start.Log, () => start.World?.Time.FrameCount ?? 0);
+            start.Audio = device.GetAwaiter().GetResult();
+            foreach (var line in deviceLines.Lines) start.Log.Write(line.Level, line.Text);
             StartupReport.Mark("audio");
             return start;
         }
