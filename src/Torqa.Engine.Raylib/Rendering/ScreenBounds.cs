@@ -15,7 +15,8 @@ internal static class ScreenBounds
     /// <summary>
     /// The rectangle (min x, min y, max x, max y, normalized device coordinates, not clamped to the view)
     /// holding every vertex of <paramref name="r"/>'s mesh through <paramref name="viewProjection"/>;
-    /// false when one lies behind the eye, where the projection bounds nothing.
+    /// false when one lies behind the eye, where the projection bounds nothing. A mesh without vertices
+    /// gives an empty rectangle (its minimum above its maximum).
     /// </summary>
     public static bool Of(MeshRenderer r, in Matrix4x4 viewProjection, out Vector4 rect)
     {
@@ -35,6 +36,6 @@ internal static class ScreenBounds
             minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
         }
         rect = new Vector4(minX, minY, maxX, maxY);
-        return count > 0;
+        return true;
     }
 }

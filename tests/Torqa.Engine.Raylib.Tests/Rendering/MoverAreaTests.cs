@@ -48,6 +48,28 @@ public class MoverAreaTests
         Assert.True(Size(areas[0]) < Size(boxRect) * 0.7f, $"area {areas[0]} against the box's {boxRect}");
     }
 
+    [Fact]
+    public void AnEmptyMeshAddsNoAreaAndOneReachingBehindTheEyeTakesTheWholeView()
+    {
+        using var t = new TestWorld();
+        var cam = new SceneObject(t.World, "Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 0, 5);
+        cam.Transform.LookAt(Vector3.Zero);
+        var camera = cam.AddComponent<Camera>();
+        var empty = new SceneObject(t.World, "Empty").AddComponent<MeshRenderer>();
+        empty.Mesh = new Mesh { Vertices = [], Triangles = [] };
+        var areas = new List<Vector4>();
+
+        SceneRenderer.MovingSolidAreas(t.World.Renderers, new ViewInfo(camera), areas);
+        Assert.Empty(areas);
+
+        // A long plank from in front of the eye to behind it.
+        var plank = new SceneObject(t.World, "Plank").AddComponent<MeshRenderer>();
+        plank.Mesh = MeshFactory.Box(new Vector3(0.2f, 0.2f, 20f));
+        SceneRenderer.MovingSolidAreas(t.World.Renderers, new ViewInfo(camera), areas);
+        Assert.Equal([new Vector4(-1f, -1f, 1f, 1f)], areas);
+    }
+
     public static TheoryData<string, Vector4[]> Overlaps => new()
     {
         { "an L of two", [new(-0.5f, -0.5f, 0.1f, 0.2f), new(-0.2f, -0.8f, 0.4f, -0.1f)] },
