@@ -14,10 +14,7 @@ public class MoverAreaTests
     public void ATurnedMoverLiesInsideItsAreaWhichFollowsItsOwnShape()
     {
         using var t = new TestWorld();
-        var cam = new SceneObject(t.World, "Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0, 6, 8);
-        cam.Transform.LookAt(Vector3.Zero);
-        var camera = cam.AddComponent<Camera>();
+        var camera = CameraAt(t, new Vector3(0, 6, 8));
         // A coin on its edge, half turned: the box round it in the world is far wider than the coin.
         var coin = new SceneObject(t.World, "Coin").AddComponent<MeshRenderer>();
         coin.Mesh = MeshFactory.Cylinder(1f, 0.1f, 24);
@@ -52,10 +49,7 @@ public class MoverAreaTests
     public void AnEmptyMeshAddsNoAreaAndOneReachingBehindTheEyeTakesTheWholeView()
     {
         using var t = new TestWorld();
-        var cam = new SceneObject(t.World, "Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0, 0, 5);
-        cam.Transform.LookAt(Vector3.Zero);
-        var camera = cam.AddComponent<Camera>();
+        var camera = CameraAt(t, new Vector3(0, 0, 5));
         var empty = new SceneObject(t.World, "Empty").AddComponent<MeshRenderer>();
         empty.Mesh = new Mesh { Vertices = [], Triangles = [] };
         var areas = new List<Vector4>();
@@ -117,6 +111,14 @@ public class MoverAreaTests
         for (float y = -0.995f; y < 1f; y += 0.01f)
             for (float x = -0.995f; x < 1f; x += 0.01f)
                 if (given.Any(a => Inside(a, x, y))) Assert.Contains(areas, a => Inside(a, x, y));
+    }
+
+    private static Camera CameraAt(TestWorld t, Vector3 position)
+    {
+        var cam = new SceneObject(t.World, "Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = position;
+        cam.Transform.LookAt(Vector3.Zero);
+        return cam.AddComponent<Camera>();
     }
 
     private static float Size(Vector4 a) => (a.Z - a.X) * (a.W - a.Y);
