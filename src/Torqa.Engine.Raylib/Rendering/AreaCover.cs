@@ -38,7 +38,7 @@ internal static class AreaCover
         var ry = ys.AsSpan(0, 2 * n);
         ReadOnlySpan<int> ux = Unique(rx, xs.AsSpan(2 * n)), uy = Unique(ry, ys.AsSpan(2 * n));
         int w = ux.Length - 1, h = uy.Length - 1;
-        var cells = Scratch(ref t_cells, Math.Max(w * h, 1));
+        var cells = Scratch(ref t_cells, Math.Max(w * h, 1), 1 << 14);
         Array.Clear(cells, 0, w * h);
         for (int i = 0; i < n; i++)
         {
@@ -48,7 +48,7 @@ internal static class AreaCover
         }
         // Row by row of cells, each run of covered cells goes on a rectangle from the row below with
         // the same sides, or starts one.
-        var open = t_open ??= new List<(int, int, int, int)>();
+        var open = t_open ??= new List<(int, int, int, int)>(64);
         open.Clear();
         int closed = 0;
         for (int y = 0; y < h; y++)
@@ -93,9 +93,10 @@ internal static class AreaCover
         return into[..count];
     }
 
-    private static T[] Scratch<T>(ref T[]? array, int size)
+    // Sized at first for a busy level's few dozen moving meshes, so play does not grow them.
+    private static T[] Scratch<T>(ref T[]? array, int size, int least = 256)
     {
-        if (array == null || array.Length < size) array = new T[Math.Max(size, 64)];
+        if (array == null || array.Length < size) array = new T[Math.Max(size, least)];
         return array;
     }
 }
