@@ -114,10 +114,10 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The screen areas, in normalized device coordinates (min x, min y, max x, max y), that the solid
-    /// moving meshes in view may cover: one per group of overlapping meshes, at most
-    /// <paramref name="maxAreas"/> (the nearest groups are joined beyond that). Empty when none move.
+    /// moving meshes in view may cover: rectangles round each mesh's own vertices, their union covered
+    /// once by at most <paramref name="maxAreas"/> (the nearest are joined beyond that). Empty when none move.
     /// </summary>
-    public static void MovingSolidAreas(RenderRegistry reg, in ViewInfo view, List<Vector4> areas, int maxAreas = 12)
+    public static void MovingSolidAreas(RenderRegistry reg, in ViewInfo view, List<Vector4> areas, int maxAreas = 24)
     {
         areas.Clear();
         var m = view.View * view.Projection;
@@ -126,26 +126,15 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = meshes[i];
             if (r.Mesh == null || (r.Material?.Transparent ?? false) || StaticSignature.IsCached(r)) continue;
-            var b = r.WorldBounds;
-            if (!view.Frustum.Intersects(b)) continue;
-            float minX = 1f, minY = 1f, maxX = -1f, maxY = -1f;
-            bool behind = false;
-            for (int k = 0; k < 8 && !behind; k++)
-            {
-                var corner = new Vector3((k & 1) == 0 ? b.Min.X : b.Max.X, (k & 2) == 0 ? b.Min.Y : b.Max.Y, (k & 4) == 0 ? b.Min.Z : b.Max.Z);
-                var clip = Vector4.Transform(new Vector4(corner, 1f), m);
-                if (clip.W <= 1e-4f) { behind = true; break; }
-                float x = clip.X / clip.W, y = clip.Y / clip.W;
-                minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
-                minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
-            }
-            // A corner behind the eye: not worth bounding, take the whole view.
-            var area = behind ? new Vector4(-1f, -1f, 1f, 1f)
-                : new Vector4(MathF.Max(minX, -1f), MathF.Max(minY, -1f), MathF.Min(maxX, 1f), MathF.Min(maxY, 1f));
+            if (!view.Frustum.Intersects(r.WorldBounds)) continue;
+            // A point behind the eye: not worth bounding, take the whole view.
+            var area = ScreenBounds.Of(r, m, out var rect)
+                ? new Vector4(MathF.Max(rect.X, -1f), MathF.Max(rect.Y, -1f), MathF.Min(rect.Z, 1f), MathF.Min(rect.W, 1f))
+                : new Vector4(-1f, -1f, 1f, 1f);
             if (area.X < area.Z && area.Y < area.W) areas.Add(area);
         }
         // Every pixel of an area drawn once.
-        AreaJoin.Join(areas, maxAreas);
+        AreaCover.Disjoint(areas, maxAreas);
     }
 
 
