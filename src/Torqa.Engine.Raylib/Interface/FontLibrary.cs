@@ -94,16 +94,15 @@ public sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 
     internal static int[] Codepoints()
     {
-        // The game's texts and a typed level number need printable ASCII and the signs below; Latin-1
-        // covers names and paths a notice may quote. Each glyph costs atlas space at 96 px (the atlas
-        // is most of a font's memory), so the rarer Latin letters are left out.
+        // The game's texts (English) and a typed level number need printable ASCII and the signs
+        // below, nothing more. Each glyph costs atlas space at 96 px: with Latin-1 as well the atlas
+        // was twice the size, 5.6 MB a font on the GPU against 2.8.
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        // Dashes, quotes, bullet, ellipsis, euro sign, arrows, check and cross marks, star, heart.
-        int[] extra = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
-            0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2717, 0x2605, 0x2665 };
-        foreach (int c in extra) if (!list.Contains(c)) list.Add(c);
+        // Middle dot, multiplication sign, dashes, quotes, bullet, ellipsis, euro sign, arrows, check
+        // and cross marks, star, heart.
+        list.AddRange(new[] { 0xB7, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2717, 0x2605, 0x2665 });
         return list.ToArray();
     }
 
