@@ -38,9 +38,10 @@ public sealed class RaylibInputSource : IInputSource
         _wentDown |= Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left);
         _wentUp |= Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left);
 
-        // A modifier pressed and let go within one poll (a scripted Ctrl+S) is only seen in the queue of
-        // pressed keys, ahead of the key it modifies; one held is seen as held.
+        // A modifier pressed and let go within one poll (a scripted Ctrl+S, Alt+Enter on a slow frame) is
+        // only seen in the queue of pressed keys, ahead of the key it modifies; one held is seen as held.
         var modifiers = HeldModifiers();
+        bool alt = AltHeld();
         for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
         {
             if (ModifierOf((KeyboardKey)key) is var m && m != KeyModifiers.None)
@@ -48,8 +49,13 @@ public sealed class RaylibInputSource : IInputSource
                 modifiers |= m;
                 continue;
             }
+            if ((KeyboardKey)key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt)
+            {
+                alt = true;
+                continue;
+            }
             // F11 and Alt+Enter belong to the window: they switch full screen and do not reach the game.
-            if (IsFullScreenKey((KeyboardKey)key, AltHeld())) _fullScreen = true;
+            if (IsFullScreenKey((KeyboardKey)key, alt)) _fullScreen = true;
             else AddKey(Map((KeyboardKey)key), modifiers);
         }
         foreach (var k in Repeating)
@@ -80,10 +86,16 @@ public sealed class RaylibInputSource : IInputSource
     };
 
     private static KeyModifiers HeldModifiers() =>
-        (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : 0)
-        | (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : 0);
+        (Held(KeyboardKey.LeftControl, KeyboardKey.RightControl) ? KeyModifiers.Control : 0)
+        | (Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? KeyModifiers.Shift : 0);
 
-    private static bool AltHeld() => Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+    private static bool AltHeld() => Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt);
+
+    // Held now, or let go since the last poll: after a slow frame the key it modified may come in the
+    // same poll as its release.
+    private static bool Held(KeyboardKey left, KeyboardKey right) =>
+        Raylib_cs.Raylib.IsKeyDown(left) || Raylib_cs.Raylib.IsKeyDown(right)
+        || Raylib_cs.Raylib.IsKeyReleased(left) || Raylib_cs.Raylib.IsKeyReleased(right);
 
     public void Poll(InputSnapshot snapshot)
     {

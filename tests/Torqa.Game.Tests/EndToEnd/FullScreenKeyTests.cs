@@ -33,7 +33,9 @@ public class FullScreenKeyTests
                 Assert.True(SidesShowTheWorld(picture, screen), "the sides of the full-screen window show no world");
             }
 
-            window.Key("alt+Return");
+            // Sent while the game stands still, Alt goes down and up within the same poll as Enter, as
+            // it does on a slow frame.
+            using (game.Freeze()) window.Key("alt+Return");
             Assert.True(WaitForSize(window, windowed), $"the window is {window.Size()}, not back at {windowed}");
             Assert.False(game.HasExited, game.Output);
         }
