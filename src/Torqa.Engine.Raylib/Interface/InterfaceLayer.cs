@@ -40,7 +40,7 @@ internal sealed unsafe class InterfaceLayer : IDisposable
     // Elements that left the picture: the frames they must now look the same before joining it, and the
     // frame they last joined it.
     private readonly Dictionary<Torqa.Engine.UI.UiGraphic, (int Frames, long Joined)> _settle = new(ReferenceEqualityComparer.Instance);
-    private long _frame, _forcedBuild = long.MinValue / 2;
+    private long _frame, _forcedBuild = long.MinValue / 2, _lastBuild = long.MinValue / 2;
     // The picture was given up because something it held changed, and has not been drawn again since.
     private bool _forced;
 
@@ -89,8 +89,10 @@ internal sealed unsafe class InterfaceLayer : IDisposable
         }
         _count = n;
         if (found != _holds.Count) shrink = true;
+        // What has settled since is drawn directly until the picture may be drawn again: adding it is
+        // worth a drawing of the picture, but not one every few frames while a panel's parts settle.
         if (_valid && !shrink)
-            return grow ? Rebuild(items, n) : Decision.Reuse;
+            return grow && _frame - _lastBuild >= SettleFrames ? Rebuild(items, n) : Decision.Reuse;
         // A held element changed, went or has something moving under it: the picture is drawn again
         // without it, but at most once every few frames, so that one sliding over others is drawn directly.
         if (wasValid && shrink) _forced = true;
@@ -103,6 +105,7 @@ internal sealed unsafe class InterfaceLayer : IDisposable
 
     private Decision Rebuild(IReadOnlyList<Torqa.Engine.UI.UiDrawItem> items, int n)
     {
+        _lastBuild = _frame;
         _holds.Clear();
         for (int i = 0; i < n; i++)
         {

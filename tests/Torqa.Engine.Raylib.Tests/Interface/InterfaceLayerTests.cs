@@ -162,4 +162,21 @@ public class InterfaceLayerTests
         Assert.False(s.Holds(s.Front));
         Assert.True(s.Holds(s.Back) && s.Holds(s.Button));
     }
+    [Fact]
+    public void PartsThatSettleOneAfterAnotherJoinThePictureAFewFramesApart()
+    {
+        using var s = new Scene();
+        Settle(s);
+        // Both slide a while; the button stops three frames before the badge, as a panel's parts do.
+        var builds = new List<int>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (frame < 20) UiRect.Of(s.Button.SceneObject).AnchoredPosition += new Vector2(0, 1);
+            if (frame < 23) UiRect.Of(s.Front.SceneObject).AnchoredPosition += new Vector2(0, 1);
+            if (s.Frame() == InterfaceLayer.Decision.Build) builds.Add(frame);
+        }
+        Assert.True(s.Holds(s.Button) && s.Holds(s.Front));
+        for (int i = 1; i < builds.Count; i++)
+            Assert.True(builds[i] - builds[i - 1] >= InterfaceLayer.SettleFrames, "builds at frames " + string.Join(", ", builds));
+    }
 }
