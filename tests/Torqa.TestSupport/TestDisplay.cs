@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Torqa.TestSupport;
 
@@ -72,7 +71,7 @@ public sealed class TestDisplay : IDisposable
     private static void Stop(Process server)
     {
         // A terminated server removes its lock file and socket; a killed one would leave them behind.
-        if (!server.HasExited) _ = kill(server.Id, SigTerm);
+        if (!server.HasExited) Signals.Send(server.Id, Signals.Terminate);
         if (!server.WaitForExit(10_000)) server.Kill();
         server.WaitForExit();
         server.Dispose();
@@ -87,9 +86,4 @@ public sealed class TestDisplay : IDisposable
         }
         return null;
     }
-
-    private const int SigTerm = 15;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
 }

@@ -40,7 +40,9 @@ internal sealed unsafe class InterfaceLayer : IDisposable
     // Elements that left the picture: the frames they must now look the same before joining it, and the
     // frame they last joined it.
     private readonly Dictionary<Torqa.Engine.UI.UiGraphic, (int Frames, long Joined)> _settle = new(ReferenceEqualityComparer.Instance);
-    private long _frame, _forcedBuild = long.MinValue / 2, _lastBuild = long.MinValue / 2;
+    // A frame long before any other, for what has not happened yet.
+    private const long Never = long.MinValue / 2;
+    private long _frame, _forcedBuild = Never, _lastBuild = Never;
     // The picture was given up because something it held changed, and has not been drawn again since.
     private bool _forced;
 
@@ -148,8 +150,8 @@ internal sealed unsafe class InterfaceLayer : IDisposable
     private void Left(Torqa.Engine.UI.UiGraphic g)
     {
         // Held since before anything was noted of it: it had been at rest a long while.
-        var (frames, joined) = _settle.TryGetValue(g, out var s) ? s : (SettleFrames, long.MinValue / 2);
-        _settle[g] = (_frame - joined < frames * 4L ? Math.Min(frames * 2, MaxSettleFrames) : SettleFrames, long.MinValue / 2);
+        var (frames, joined) = _settle.TryGetValue(g, out var s) ? s : (SettleFrames, Never);
+        _settle[g] = (_frame - joined < frames * 4L ? Math.Min(frames * 2, MaxSettleFrames) : SettleFrames, Never);
     }
 
     /// <summary>Points drawing at the picture, cleared to nothing; false when it cannot be had (the caller draws directly).</summary>

@@ -60,11 +60,10 @@ internal sealed class StaticLayer : IDisposable
     private int _bandRowLocation = -1;
     // The band being drawn, and the kept picture's rows a band holds.
     private int _bandIndex, _bandRows;
-    // Whether this build draws one band a frame, and the zoom the bands drawn so far were drawn at.
-    private bool _spread;
     // Whether this build draws the picture at the view's size straight into the kept one: only shown
     // scaled while the lens zooms, it is drawn again at twice the size once the lens stops.
     private bool _plain, _builtPlain;
+    // The zoom the bands drawn so far were drawn at.
     private float _bandsZoom;
     private bool _valid;
     // Whether trails were drawn into the kept picture since it was last drawn whole.
@@ -116,7 +115,7 @@ internal sealed class StaticLayer : IDisposable
     public bool Current => _valid;
 
     /// <summary>Whether this frame's build draws a band of the picture only, the rest on the frames after.</summary>
-    internal bool Spread { get => _spread; set => _spread = value; }
+    internal bool Spread { get; set; }
 
     /// <summary>Times the kept picture was drawn.</summary>
     public int Builds { get; private set; }
@@ -151,7 +150,7 @@ internal sealed class StaticLayer : IDisposable
         _lastZoom = zoom;
         if (decision != Decision.Reuse) _valid = false;
         if (decision != Decision.Build || _buildZoom != _bandsZoom || viewWidth != _kept.Width || viewHeight != _kept.Height) _bandIndex = 0;
-        _spread = decision == Decision.Build && resting;
+        Spread = decision == Decision.Build && resting;
         _plain = decision == Decision.Build && !resting && !KeepLargeDepth;
         _bandsZoom = _buildZoom;
         Scale = scale;
@@ -317,7 +316,7 @@ internal sealed class StaticLayer : IDisposable
         DepthTarget.End();
         if (++_bandIndex * _bandRows < _kept.Height)
         {
-            if (_spread) return false;
+            if (Spread) return false;
             BeginBand();
             return true;
         }

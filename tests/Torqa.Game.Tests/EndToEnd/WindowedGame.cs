@@ -66,19 +66,14 @@ public sealed class WindowedGame : IDisposable
     /// </summary>
     public IDisposable Freeze()
     {
-        if (kill(_process.Id, SigStop) != 0) throw new InvalidOperationException("the game could not be stopped");
+        if (!Signals.Send(_process.Id, Signals.Stop)) throw new InvalidOperationException("the game could not be stopped");
         return new Thaw(_process.Id);
     }
 
     private sealed class Thaw(int pid) : IDisposable
     {
-        public void Dispose() => _ = kill(pid, SigCont);
+        public void Dispose() => Signals.Send(pid, Signals.Continue);
     }
-
-    private const int SigStop = 19, SigCont = 18;
-
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
 
     /// <summary>Closes the game: it ends by itself at its frame limit, otherwise it is ended here.</summary>
     public void Dispose()
